@@ -1,0 +1,91 @@
+using System.Text;
+
+namespace Trunkful.Platform.Logging;
+
+/// <summary>
+/// The engine's log. Every line is kept in order for the report; lines at or above
+/// <see cref="ConsoleLevel"/> also go to standard error, as UTF-8.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<LogLine> lines = [];
+    private static bool consoleReady;
+
+    /// <summary>Lines below this level are kept but not printed. Tests default to <see cref="LogLevel.None"/>.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Lines below this level are dropped altogether.</summary>
+    public LogLevel KeepLevel { get; set; } = LogLevel.Debug;
+
+    /// <summary>At most this many lines are kept; later ones are counted but dropped.</summary>
+    public int MaxKept { get; set; } = 100_000;
+
+    public int Dropped { get; private set; }
+
+    public IReadOnlyList<LogLine> Lines => lines;
+
+    /// <summary>Called for each line kept (tests listen here).</summary>
+    public event Action<LogLine>? LineWritten;
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level < KeepLevel || level == LogLevel.None) return;
+        var line = new LogLine(level, message);
+        if (lines.Count < MaxKept) lines.Add(line);
+        else Dropped++;
+        if (level >= ConsoleLevel)
+        {
+            if (!consoleReady)
+            {
+                Console.OutputEncoding = Encoding.UTF8;
+                consoleReady = true;
+            }
+            Console.Error.WriteLine($"[{Prefix(level)}] {message}");
+        }
+        LineWritten?.Invoke(line);
+    }
+
+    public bool Contains(string text)
+    {
+        foreach (LogLine l in lines) if (l.Message.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public int CountOf(string text)
+    {
+        int n = 0;
+        foreach (LogLine l in lines) if (l.Message == text) n++;
+        return n;
+    }
+
+    private static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warn",
+        _ => "error",
+    };
+
+    public static bool TryParseLevel(string text, out LogLevel level)
+    {
+        switch (text.ToLowerInvariant())
+        {
+            case "debug": level = LogLevel.Debug; return true;
+            case "info": level = LogLevel.Info; return true;
+            case "warn" or "warning": level = LogLevel.Warning; return true;
+            case "error": level = LogLevel.Error; return true;
+            case "none" or "off": level = LogLevel.None; return true;
+            default: level = LogLevel.Info; return false;
+        }
+    }
+}
+
+public readonly record struct LogLine(LogLevel Level, string Message);

@@ -1,0 +1,10 @@
+namespace Trunkful.Platform.Logging;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+    None,
+}

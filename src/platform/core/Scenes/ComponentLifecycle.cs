@@ -1,0 +1,169 @@
+namespace Trunkful.Platform.Scenes;
+
+/// <summary>
+/// Drives the handlers of every component: created, enabled, started, frame, fixed step,
+/// disabled and destroyed. Frame and fixed-step handlers run in the order components were created.
+/// </summary>
+public sealed class ComponentLifecycle
+{
+    private readonly Engine engine;
+    private readonly List<Component> frameList = [];
+    private readonly List<Component> fixedList = [];
+    private readonly List<Component> startQueue = [];
+    private readonly List<Component> startScratch = [];
+    private int suspended;
+    private bool needsCompaction;
+
+    internal ComponentLifecycle(Engine engine) => this.engine = engine;
+
+    /// <summary>Live components that have been created (for the report and checks).</summary>
+    public int CreatedCount { get; private set; }
+
+    internal void Suspend() => suspended++;
+
+    internal void Resume() => suspended--;
+
+    internal void Attached(Component c)
+    {
+        if (suspended > 0 || !c.SceneObject.ActiveInHierarchy) return;
+        Activate(c);
+    }
+
+    internal void AttachedTree(SceneObject root)
+    {
+        if (suspended > 0 || !root.ActiveInHierarchy) return;
+        ActivateTree(root);
+    }
+
+    internal void HierarchyActivationChanged(SceneObject obj, bool active)
+    {
+        if (suspended > 0) return;
+        if (active) ActivateTree(obj);
+        else DeactivateTree(obj);
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        if (suspended > 0 || !c.Created) return;
+        bool shouldRun = c.Enabled && c.SceneObject.ActiveInHierarchy;
+        if (shouldRun && !c.EnabledCalled) Enable(c);
+        else if (!shouldRun && c.EnabledCalled) Disable(c);
+    }
+
+    private void ActivateTree(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || !obj.IsAlive) return;
+        List<Component> list = obj.ComponentsForSend();
+        for (int i = 0; i < list.Count; i++) Activate(list[i]);
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) ActivateTree(children[i].SceneObject);
+    }
+
+    private void Activate(Component c)
+    {
+        if (!c.IsAlive || !c.SceneObject.ActiveInHierarchy) return;
+        if (!c.Created) Create(c);
+        if (c.IsAlive && c.Enabled && !c.EnabledCalled && c.SceneObject.ActiveInHierarchy) Enable(c);
+    }
+
+    private void DeactivateTree(SceneObject obj)
+    {
+        List<Component> list = obj.ComponentsForSend();
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            engine.Routines.StopAll(c);
+            if (c.EnabledCalled) Disable(c);
+        }
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveSelf) DeactivateTree(children[i].SceneObject);
+    }
+
+    private void Create(Component c)
+    {
+        c.Created = true;
+        CreatedCount++;
+        if (c.TypeInfo.HasFrame) frameList.Add(c);
+        if (c.TypeInfo.HasFixedStep) fixedList.Add(c);
+        startQueue.Add(c);
+        engine.Guard(c, "created", static x => x.OnCreated());
+    }
+
+    private void Enable(Component c)
+    {
+        c.EnabledCalled = true;
+        engine.Guard(c, "enabled", static x => x.OnEnabled());
+    }
+
+    private void Disable(Component c)
+    {
+        c.EnabledCalled = false;
+        engine.Guard(c, "disabled", static x => x.OnDisabled());
+    }
+
+    /// <summary>Ends one component's life now (the engine calls this at the end of the frame).</summary>
+    internal void DestroyNow(Component c)
+    {
+        if (!c.IsAlive) return;
+        if (c.EnabledCalled) Disable(c);
+        if (c.Created)
+        {
+            engine.Guard(c, "destroyed", static x => x.OnDestroyed());
+            CreatedCount--;
+        }
+        engine.Routines.StopAll(c);
+        engine.DelayedCalls.Cancel(c, null);
+        c.MarkDead();
+        c.SceneObject.RemoveComponent(c);
+        needsCompaction = true;
+    }
+
+    internal void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        startScratch.Clear();
+        startScratch.AddRange(startQueue);
+        startQueue.Clear();
+        foreach (Component c in startScratch)
+        {
+            if (!c.IsAlive || c.Started) continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                startQueue.Add(c);
+                continue;
+            }
+            c.Started = true;
+            if (c.TypeInfo.HasStart) engine.Guard(c, "start", static x => x.OnStart());
+        }
+    }
+
+    internal void RunFrame()
+    {
+        int count = frameList.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = frameList[i];
+            if (c.Started && c.IsActiveAndEnabled) engine.Guard(c, "frame", static x => x.OnFrame());
+        }
+    }
+
+    internal void RunFixedStep()
+    {
+        int count = fixedList.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = fixedList[i];
+            if (c.Started && c.IsActiveAndEnabled) engine.Guard(c, "fixed step", static x => x.OnFixedStep());
+        }
+    }
+
+    internal void Compact()
+    {
+        if (!needsCompaction) return;
+        needsCompaction = false;
+        frameList.RemoveAll(static c => !c.IsAlive);
+        fixedList.RemoveAll(static c => !c.IsAlive);
+        startQueue.RemoveAll(static c => !c.IsAlive);
+    }
+}

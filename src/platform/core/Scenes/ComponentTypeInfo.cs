@@ -1,0 +1,33 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Trunkful.Platform.Scenes;
+
+/// <summary>Which handlers a component type overrides, looked up once per type.</summary>
+internal sealed class ComponentTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> cache = new();
+
+    private ComponentTypeInfo(Type type)
+    {
+        HasFrame = Overrides(type, nameof(Component.OnFrame));
+        HasFixedStep = Overrides(type, nameof(Component.OnFixedStep));
+        HasStart = Overrides(type, nameof(Component.OnStart));
+        HasTriggerStay = Overrides(type, "OnTriggerStay");
+        HasTriggerExit = Overrides(type, "OnTriggerExit");
+    }
+
+    public bool HasFrame { get; }
+    public bool HasFixedStep { get; }
+    public bool HasStart { get; }
+    public bool HasTriggerStay { get; }
+    public bool HasTriggerExit { get; }
+
+    public static ComponentTypeInfo Of(Type type) => cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
+
+    private static bool Overrides(Type type, string method)
+    {
+        MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Trunkful.Platform.Scenes;
+
+public sealed partial class SceneObject
+{
+    /// <summary>
+    /// Copies <paramref name="original"/> with its whole hierarchy. Every scene value of every
+    /// component is copied, references into the hierarchy lead to the copies, run-time state starts
+    /// fresh, and the copy's root is named "&lt;name&gt;(Clone)". Without a parent the copy takes the
+    /// original's world pose; with one it keeps the original's local values under it.
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool worldPositionStays = false)
+    {
+        var map = new CopyMap();
+        original.Engine.Lifecycle.Suspend();
+        SceneObject copy = CopyTree(original, map);
+        copy.Name = original.Name + "(Clone)";
+        if (parent is not null)
+        {
+            copy.Transform.SetParent(parent, false);
+            if (worldPositionStays)
+            {
+                copy.Transform.Position = original.Transform.Position;
+                copy.Transform.Rotation = original.Transform.Rotation;
+            }
+        }
+        else
+        {
+            copy.Transform.SetLocalPositionAndRotation(original.Transform.Position, original.Transform.Rotation);
+            copy.Transform.LocalScale = original.Transform.LossyScale;
+        }
+        FinishCopy(original, copy, map);
+        return copy;
+    }
+
+    /// <summary>Copies <paramref name="original"/> and places the copy's root at a world pose.</summary>
+    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        SceneObject copy = Instantiate(original, parent);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        return copy;
+    }
+
+    /// <summary>Copies the object that carries <paramref name="component"/> and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T component, Transform? parent = null) where T : Component
+    {
+        var map = new CopyMap();
+        SceneObject original = component.SceneObject;
+        original.Engine.Lifecycle.Suspend();
+        SceneObject copy = CopyTree(original, map);
+        copy.Name = original.Name + "(Clone)";
+        if (parent is not null) copy.Transform.SetParent(parent, false);
+        else
+        {
+            copy.Transform.SetLocalPositionAndRotation(original.Transform.Position, original.Transform.Rotation);
+            copy.Transform.LocalScale = original.Transform.LossyScale;
+        }
+        FinishCopy(original, copy, map);
+        return map.Map(component);
+    }
+
+    private static SceneObject CopyTree(SceneObject original, CopyMap map)
+    {
+        var copy = new SceneObject(original.Engine, original.Name)
+        {
+            Tag = original.Tag,
+            Layer = original.Layer,
+        };
+        copy.activeSelf = original.activeSelf;
+        copy.Transform.SetLocalPositionAndRotation(original.Transform.LocalPosition, original.Transform.LocalRotation);
+        copy.Transform.LocalScale = original.Transform.LocalScale;
+        map.Add(original, copy);
+        map.Add(original.Transform, copy.Transform);
+        foreach (Component c in original.components)
+        {
+            if (!c.IsAlive) continue;
+            var cc = (Component)Activator.CreateInstance(c.GetType())!;
+            copy.Add(cc, runLifecycle: false);
+            cc.Enabled = c.Enabled;
+            map.Add(c, cc);
+        }
+        foreach (Transform child in original.Transform.Children)
+        {
+            SceneObject childCopy = CopyTree(child.SceneObject, map);
+            childCopy.Transform.SetParent(copy.Transform, false);
+        }
+        return copy;
+    }
+
+    private static void FinishCopy(SceneObject original, SceneObject copy, CopyMap map)
+    {
+        CopyFields(original, map);
+        CallCopyHooks(original, map);
+        copy.Engine.Lifecycle.Resume();
+        copy.Engine.Lifecycle.AttachedTree(copy);
+    }
+
+    private static void CopyFields(SceneObject original, CopyMap map)
+    {
+        foreach (Component c in original.components)
+            if (c.IsAlive) FieldCopier.Copy(c, map.Map(c), map);
+        foreach (Transform child in original.Transform.Children) CopyFields(child.SceneObject, map);
+    }
+
+    private static void CallCopyHooks(SceneObject original, CopyMap map)
+    {
+        foreach (Component c in original.components)
+            if (c.IsAlive && map.Map(c) is ICopyHook hook) hook.OnCopied(c, map);
+        foreach (Transform child in original.Transform.Children) CallCopyHooks(child.SceneObject, map);
+    }
+}

@@ -1,0 +1,204 @@
+using System.Collections;
+using Trunkful.Platform.Scenes;
+
+namespace Trunkful.Platform.Timing;
+
+/// <summary>
+/// Runs waiting routines. Frame and timed waits are resumed after the frame handlers; physics-tick
+/// waits at the end of each tick, after its trigger handlers, so a routine that yields one tick
+/// from a trigger handler resumes at the end of that same tick.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly Engine engine;
+    private List<Routine> frameWaiters = [];
+    private List<Routine> frameScratch = [];
+    private List<Routine> tickWaiters = [];
+    private List<Routine> tickScratch = [];
+
+    internal RoutineScheduler(Engine engine) => this.engine = engine;
+
+    /// <summary>Routines currently waiting.</summary>
+    public int Count => frameWaiters.Count + tickWaiters.Count + waitingOnOthers;
+
+    private int waitingOnOthers;
+
+    internal Routine Start(Component owner, IEnumerator body, string? name)
+    {
+        var r = new Routine(owner, body, name);
+        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
+        {
+            // A routine of an inactive object does not run, as the object's own routines end on deactivation.
+            r.IsRunning = false;
+            return r;
+        }
+        Advance(r);
+        return r;
+    }
+
+    internal void Stop(Routine? r)
+    {
+        if (r is null || !r.IsRunning) return;
+        End(r);
+    }
+
+    internal void StopNamed(Component owner, string name)
+    {
+        StopMatching(frameWaiters, owner, name);
+        StopMatching(tickWaiters, owner, name);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        StopMatching(frameWaiters, owner, null);
+        StopMatching(tickWaiters, owner, null);
+    }
+
+    private void StopMatching(List<Routine> list, Component owner, string? name)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            Routine r = list[i];
+            if (ReferenceEquals(r.Owner, owner) && r.IsRunning && (name is null || r.Name == name)) End(r);
+        }
+        // Routines waiting on another routine are not in the lists; find them through their awaited chain.
+        if (waitingOnOthers > 0) StopAwaiting(owner, name);
+    }
+
+    private readonly List<Routine> awaiting = [];
+
+    private void StopAwaiting(Component owner, string? name)
+    {
+        for (int i = awaiting.Count - 1; i >= 0; i--)
+        {
+            Routine r = awaiting[i];
+            if (ReferenceEquals(r.Owner, owner) && r.IsRunning && (name is null || r.Name == name)) End(r);
+        }
+    }
+
+    private void End(Routine r)
+    {
+        if (!r.IsRunning) return;
+        r.IsRunning = false;
+        if (r.Kind == WaitKind.OtherRoutine)
+        {
+            awaiting.Remove(r);
+            waitingOnOthers--;
+            if (r.Awaited is not null) r.Awaited.Waiter = null;
+        }
+        else
+        {
+            // Lists are pruned lazily when they are next walked.
+        }
+        Routine? waiter = r.Waiter;
+        r.Waiter = null;
+        if (waiter is not null && waiter.IsRunning)
+        {
+            awaiting.Remove(waiter);
+            waitingOnOthers--;
+            Advance(waiter);
+        }
+    }
+
+    internal void ResumeFrame()
+    {
+        if (frameWaiters.Count == 0) return;
+        (frameWaiters, frameScratch) = (frameScratch, frameWaiters);
+        frameWaiters.Clear();
+        int frame = engine.Time.FrameCount;
+        foreach (Routine r in frameScratch)
+        {
+            if (!r.IsRunning) continue;
+            if (!IsDue(r, frame)) { frameWaiters.Add(r); continue; }
+            Advance(r);
+        }
+        frameScratch.Clear();
+    }
+
+    internal void ResumeTick()
+    {
+        if (tickWaiters.Count == 0) return;
+        (tickWaiters, tickScratch) = (tickScratch, tickWaiters);
+        tickWaiters.Clear();
+        foreach (Routine r in tickScratch)
+            if (r.IsRunning) Advance(r);
+        tickScratch.Clear();
+    }
+
+    private bool IsDue(Routine r, int frame)
+    {
+        if (frame <= r.YieldFrame) return false;
+        return r.Kind switch
+        {
+            WaitKind.ScaledTime => engine.Time.TimeExact + 1e-9 >= r.WaitUntil,
+            WaitKind.RealTime => engine.Time.UnscaledTimeExact + 1e-9 >= r.WaitUntil,
+            WaitKind.Condition => engine.Guard(r.Owner, "routine condition", r.Condition!),
+            _ => true,
+        };
+    }
+
+    private void Advance(Routine r)
+    {
+        Component owner = r.Owner;
+        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy) { End(r); return; }
+        bool more;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        catch (Exception ex)
+        {
+            engine.ReportError(ex, $"{owner} routine {r.Name}");
+            more = false;
+        }
+        if (!more || !r.IsRunning) { End(r); return; }
+        Park(r, r.Body.Current);
+    }
+
+    private void Park(Routine r, object? wait)
+    {
+        r.YieldFrame = engine.Time.FrameCount;
+        switch (wait)
+        {
+            case null:
+            case Wait.NextFrameWait:
+                r.Kind = WaitKind.Frame;
+                frameWaiters.Add(r);
+                break;
+            case Wait.PhysicsTickWait:
+                r.Kind = WaitKind.PhysicsTick;
+                tickWaiters.Add(r);
+                break;
+            case Wait.TimedWait t:
+                r.Kind = t.Real ? WaitKind.RealTime : WaitKind.ScaledTime;
+                r.WaitUntil = (t.Real ? engine.Time.UnscaledTimeExact : engine.Time.TimeExact) + t.Duration;
+                Wait.TimedWait.Return(t);
+                frameWaiters.Add(r);
+                break;
+            case Wait.ConditionWait c:
+                r.Kind = WaitKind.Condition;
+                r.Condition = c.Condition;
+                frameWaiters.Add(r);
+                break;
+            case Routine other when other.IsRunning:
+                r.Kind = WaitKind.OtherRoutine;
+                r.Awaited = other;
+                other.Waiter = r;
+                awaiting.Add(r);
+                waitingOnOthers++;
+                break;
+            case Routine:
+                r.Kind = WaitKind.Frame;
+                frameWaiters.Add(r);
+                break;
+            case IEnumerator nested:
+                Routine child = Start(r.Owner, nested, null);
+                Park(r, child);
+                break;
+            default:
+                r.Kind = WaitKind.Frame;
+                frameWaiters.Add(r);
+                break;
+        }
+    }
+}

@@ -1,0 +1,56 @@
+namespace Trunkful.Platform.Timing;
+
+/// <summary>
+/// What a routine yields to wait. <c>yield return null</c> waits for the next frame; the objects
+/// made here wait scaled or real seconds, one physics tick, or a condition. The frame and tick
+/// waits are shared instances; the timed ones are pooled by the scheduler.
+/// </summary>
+public abstract class Wait
+{
+    private protected Wait() { }
+
+    /// <summary>Resume in the next frame.</summary>
+    public static readonly Wait NextFrame = new NextFrameWait();
+
+    /// <summary>Resume at the end of the next physics tick, after its trigger handlers.</summary>
+    public static readonly Wait PhysicsTick = new PhysicsTickWait();
+
+    /// <summary>Resume once this many seconds of scaled game time have passed.</summary>
+    public static Wait Seconds(float seconds) => TimedWait.Rent(seconds, real: false);
+
+    /// <summary>Resume once this many seconds of real time have passed, whatever the time scale.</summary>
+    public static Wait RealSeconds(float seconds) => TimedWait.Rent(seconds, real: true);
+
+    /// <summary>Resume in the first frame in which <paramref name="condition"/> holds.</summary>
+    public static Wait Until(Func<bool> condition) => new ConditionWait(condition);
+
+    internal sealed class NextFrameWait : Wait;
+
+    internal sealed class PhysicsTickWait : Wait;
+
+    internal sealed class TimedWait : Wait
+    {
+        private static readonly Stack<TimedWait> pool = new();
+
+        public float Duration;
+        public bool Real;
+
+        public static TimedWait Rent(float seconds, bool real)
+        {
+            TimedWait w = pool.Count > 0 ? pool.Pop() : new TimedWait();
+            w.Duration = seconds;
+            w.Real = real;
+            return w;
+        }
+
+        public static void Return(TimedWait w)
+        {
+            if (pool.Count < 256) pool.Push(w);
+        }
+    }
+
+    internal sealed class ConditionWait(Func<bool> condition) : Wait
+    {
+        public Func<bool> Condition { get; } = condition;
+    }
+}
