@@ -7,5 +7,15 @@ public sealed class RenderSystem
 
     internal RenderSystem(Engine engine) => this.engine = engine;
 
-    internal void Draw() => _ = engine;
+    /// <summary>The camera that draws the frame: the first active camera marked main, or none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? c = engine.FindFirst<Camera>();
+            return c is not null && c.isMain ? c : null;
+        }
+    }
+
+    internal void Draw() { }
 }

@@ -4,8 +4,8 @@ namespace Trunkful.Platform.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with the world pose
-/// derived on demand (cached until this transform or an ancestor changes). +X is right, +Y up and
-/// +Z forward.
+/// derived on demand (cached until this transform or an ancestor changes). The world is
+/// left-handed: +X is right, +Y up and +Z forward.
 /// </summary>
 public sealed class Transform : EngineObject
 {
