@@ -1,28 +1,75 @@
-using Raylib_cs;
+using Trunkful.Platform.Input;
+using Trunkful.Platform.Logging;
 
 namespace Trunkful.Platform.Raylib;
 
-/// <summary>Runs the engine in a resizable native window, drawn through raylib.</summary>
+/// <summary>
+/// Runs the engine in a resizable native window titled "Trunkful", drawn through raylib at the
+/// display rate. The window's size and focus reach the engine each frame; F11 toggles a borderless
+/// fullscreen window.
+/// </summary>
 public sealed class WindowHost
 {
     private readonly Engine engine;
+    private readonly WindowHostOptions options;
 
-    public WindowHost(Engine engine) => this.engine = engine;
-
-    public int Run(int maxFrames)
+    public WindowHost(Engine engine, WindowHostOptions options)
     {
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(540, 960, "Trunkful");
-        int frames = 0;
-        while (!Raylib_cs.Raylib.WindowShouldClose() && (maxFrames <= 0 || frames < maxFrames))
-        {
-            engine.Frame(Raylib_cs.Raylib.GetFrameTime());
-            Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.ClearBackground(Color.SkyBlue);
-            Raylib_cs.Raylib.EndDrawing();
-            frames++;
-        }
-        Raylib_cs.Raylib.CloseWindow();
-        return 0;
+        this.engine = engine;
+        this.options = options;
     }
+
+    /// <summary>The window's own input; used unless the engine already has a source (a replay).</summary>
+    public IInputSource WindowInput { get; } = new RaylibInput();
+
+    /// <summary>Opens the window, runs frames until it closes or <paramref name="shouldStop"/> says so, and closes it.</summary>
+    public void Run(Func<Engine, bool> shouldStop, Action<Engine>? afterFrame = null)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, "Trunkful");
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        engine.InputSource ??= WindowInput;
+        using var renderer = new RaylibRenderer();
+        bool focused = true;
+        try
+        {
+            while (!Raylib_cs.Raylib.WindowShouldClose())
+            {
+                engine.Input.SetScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                bool nowFocused = Raylib_cs.Raylib.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    engine.Input.SetFocus(focused);
+                    engine.Log.Debug(focused ? "Window focus regained." : "Window focus lost.");
+                }
+                if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+
+                float dt = options.FixedFrameTime > 0 ? options.FixedFrameTime : Raylib_cs.Raylib.GetFrameTime();
+                engine.MakeCurrent();
+                engine.Frame(dt);
+                renderer.Draw(engine.Rendering.DrawList);
+                afterFrame?.Invoke(engine);
+                if (shouldStop(engine) || engine.QuitRequested) break;
+            }
+            if (options.ScreenshotPath is { } path) renderer.SaveScreenshot(Path.GetFullPath(path));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+}
+
+/// <summary>How the window host opens its window.</summary>
+public sealed class WindowHostOptions
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    /// <summary>Seconds each frame counts; 0 uses the measured frame time.</summary>
+    public float FixedFrameTime { get; set; }
+    /// <summary>Where to save a PNG of the last frame before the window closes.</summary>
+    public string? ScreenshotPath { get; set; }
+    public LogLevel LogLevel { get; set; } = LogLevel.Warning;
 }

@@ -11,6 +11,9 @@ public sealed class InterfaceSystem
 
     internal void ProcessEvents() => _ = engine;
 
+    /// <summary>Adds the canvas's quads and texts to the frame's draw list, back to front.</summary>
+    internal void BuildDrawCommands(Rendering.DrawList list) { }
+
     /// <summary>True when an interface element that takes pointer events lies under the screen point.</summary>
     public bool IsPointerOverElement(Vector2 screenPoint) => false;
 }
