@@ -33,8 +33,6 @@ public sealed class Localisation
         set => requested = LanguageOf(value) ?? ENGLISH;
     }
 
-    public IEnumerable<string> Languages => tables.Keys;
-
     /// <summary>Sets the terms of one language (a later table for the same language replaces it).</summary>
     public void AddLanguage(string language, IReadOnlyDictionary<string, string> terms) =>
         tables[LanguageOf(language) ?? throw new ArgumentException($"'{language}' is not a language code.", nameof(language))] = terms;
