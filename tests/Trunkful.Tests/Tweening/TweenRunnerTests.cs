@@ -20,7 +20,7 @@ public sealed class TweenRunnerTests
 
     private TweenRunner Tweens => engine.Tweens;
 
-    private Tween FloatTo(float end, float duration, object? target = null) =>
+    private TweenHandle FloatTo(float end, float duration, object? target = null) =>
         Tweens.To(target, () => value, v => { value = v; writes++; }, end, duration).OnComplete(() => completions++);
 
     [Theory]
@@ -31,7 +31,7 @@ public sealed class TweenRunnerTests
     [InlineData(Ease.InOutCubic, 0.5f)]
     public void AFloatFollowsItsEaseAndEndsExactlyOnTheEndValue(Ease? ease, float eased)
     {
-        Tween t = FloatTo(10f, 1f);
+        TweenHandle t = FloatTo(10f, 1f);
         if (ease is { } e) t.SetEase(e);
 
         host.Step(5);
@@ -148,7 +148,7 @@ public sealed class TweenRunnerTests
     [Fact]
     public void KillEndsWithoutCompletingAndEndedHandlesStayInertAfterReuse()
     {
-        Tween killed = FloatTo(10f, 1f);
+        TweenHandle killed = FloatTo(10f, 1f);
         host.Step(3);
         float where = value;
         killed.Kill();
@@ -157,13 +157,13 @@ public sealed class TweenRunnerTests
         Assert.Equal(where, value);
         Assert.Equal(0, completions);
 
-        Tween done = FloatTo(1f, 0f);
+        TweenHandle done = FloatTo(1f, 0f);
         host.Step(1);
         Assert.Equal(1, completions);
         done.Kill();
 
         // New tweens reuse pooled storage; the old handles must not reach them.
-        Tween fresh = FloatTo(20f, 1f);
+        TweenHandle fresh = FloatTo(20f, 1f);
         killed.Kill();
         done.Kill();
         done.Pause();
@@ -180,8 +180,8 @@ public sealed class TweenRunnerTests
     [Fact]
     public void ACompletionCallbackMayKillItsOwnTweenAndMakeTheNext()
     {
-        Tween first = default;
-        Tween second = default;
+        TweenHandle first = default;
+        TweenHandle second = default;
         first = Tweens.To(null, () => value, v => value = v, 1f, 0.5f).OnComplete(() =>
         {
             first.Kill();
@@ -216,7 +216,7 @@ public sealed class TweenRunnerTests
     [Fact]
     public void PausedTweensHoldUntilPlayed()
     {
-        Tween t = FloatTo(10f, 1f).SetEase(Ease.Linear);
+        TweenHandle t = FloatTo(10f, 1f).SetEase(Ease.Linear);
         host.Step(2);
         t.Pause();
         host.Step(20);
@@ -234,12 +234,12 @@ public sealed class TweenRunnerTests
         var thing = new SceneObject("Thing");
         var part = thing.Add<ActionOnFrame>();
         var other = new SceneObject("Other");
-        Tween move = Tweens.Move(thing.Transform, new Vector3(5f, 0f, 0f), 1f);
-        Tween own = FloatTo(10f, 1f, part);
-        Tween ofObject = Tweens.To(thing, () => 0f, _ => { }, 1f, 1f);
-        Tween elsewhere = Tweens.ScaleTo(other.Transform, Vector3.Zero, 1f);
+        TweenHandle move = Tweens.Move(thing.Transform, new Vector3(5f, 0f, 0f), 1f);
+        TweenHandle own = FloatTo(10f, 1f, part);
+        TweenHandle ofObject = Tweens.To(thing, () => 0f, _ => { }, 1f, 1f);
+        TweenHandle elsewhere = Tweens.ScaleTo(other.Transform, Vector3.Zero, 1f);
 
-        var found = new List<Tween>();
+        var found = new List<TweenHandle>();
         Tweens.TweensOf(thing, found);
         Assert.Equal([move, own, ofObject], found);
         found.Clear();
@@ -264,7 +264,7 @@ public sealed class TweenRunnerTests
         var thing = new SceneObject("Thing");
         var part = thing.Add<ActionOnFrame>();
         Tweens.LocalMove(thing.Transform, new Vector3(0f, 0f, 10f), 1f).OnComplete(() => completions++);
-        Tween onPart = FloatTo(10f, 1f, part);
+        TweenHandle onPart = FloatTo(10f, 1f, part);
         host.Step(3);
         int writesBefore = writes;
 

@@ -36,50 +36,50 @@ public sealed class TweenRunner
         }
     }
 
-    public Tween To(object? target, Func<float> getter, Action<float> setter, float endValue, float duration) =>
+    public TweenHandle To(object? target, Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Value(target, TweenNode.Kind.Float, getter, setter, new Vector4(endValue, 0f, 0f, 0f), duration);
 
-    public Tween To(object? target, Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
+    public TweenHandle To(object? target, Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
         Value(target, TweenNode.Kind.Vector2, getter, setter, new Vector4(endValue, 0f, 0f), duration);
 
-    public Tween To(object? target, Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+    public TweenHandle To(object? target, Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
         Value(target, TweenNode.Kind.Vector3, getter, setter, new Vector4(endValue, 0f), duration);
 
-    public Tween To(object? target, Func<Vector4> getter, Action<Vector4> setter, Vector4 endValue, float duration) =>
+    public TweenHandle To(object? target, Func<Vector4> getter, Action<Vector4> setter, Vector4 endValue, float duration) =>
         Value(target, TweenNode.Kind.Vector4, getter, setter, endValue, duration);
 
-    public Tween To(object? target, Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+    public TweenHandle To(object? target, Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
         Value(target, TweenNode.Kind.Color, getter, setter, endValue.ToVector4(), duration);
 
     /// <summary>A rotation value; it turns the short way from the start to the end orientation.</summary>
-    public Tween To(object? target, Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
+    public TweenHandle To(object? target, Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
         Value(target, TweenNode.Kind.Quaternion, getter, setter, TweenNode.ToVector(Quaternion.Normalize(endValue)), duration);
 
     /// <summary>Moves the transform to a world position.</summary>
-    public Tween Move(Transform transform, Vector3 endPosition, float duration) =>
+    public TweenHandle Move(Transform transform, Vector3 endPosition, float duration) =>
         OfTransform(transform, TweenNode.Kind.Move, new Vector4(endPosition, 0f), duration);
 
     /// <summary>Moves the transform to a position relative to its parent.</summary>
-    public Tween LocalMove(Transform transform, Vector3 endPosition, float duration) =>
+    public TweenHandle LocalMove(Transform transform, Vector3 endPosition, float duration) =>
         OfTransform(transform, TweenNode.Kind.LocalMove, new Vector4(endPosition, 0f), duration);
 
     /// <summary>
     /// Moves the transform along one world axis to <paramref name="endCoordinate"/>; the other two
     /// world coordinates are read back at every step, so something else may move them meanwhile.
     /// </summary>
-    public Tween MoveAlong(Transform transform, Axis axis, float endCoordinate, float duration) =>
+    public TweenHandle MoveAlong(Transform transform, Axis axis, float endCoordinate, float duration) =>
         OfTransform(transform, TweenNode.Kind.MoveAlong, new Vector4(endCoordinate, 0f, 0f, 0f), duration, axis);
 
     /// <summary>Turns the transform to world Euler angles (degrees), the shortest way round.</summary>
-    public Tween RotateTo(Transform transform, Vector3 endEulerDegrees, float duration) =>
+    public TweenHandle RotateTo(Transform transform, Vector3 endEulerDegrees, float duration) =>
         OfTransform(transform, TweenNode.Kind.Rotate, TweenNode.ToVector(EulerAngles.ToQuaternion(endEulerDegrees)), duration);
 
     /// <summary>Turns the transform to Euler angles (degrees) relative to its parent, the shortest way round.</summary>
-    public Tween LocalRotateTo(Transform transform, Vector3 endEulerDegrees, float duration) =>
+    public TweenHandle LocalRotateTo(Transform transform, Vector3 endEulerDegrees, float duration) =>
         OfTransform(transform, TweenNode.Kind.LocalRotate, TweenNode.ToVector(EulerAngles.ToQuaternion(endEulerDegrees)), duration);
 
     /// <summary>Scales the transform to a local scale.</summary>
-    public Tween ScaleTo(Transform transform, Vector3 endScale, float duration) =>
+    public TweenHandle ScaleTo(Transform transform, Vector3 endScale, float duration) =>
         OfTransform(transform, TweenNode.Kind.Scale, new Vector4(endScale, 0f), duration);
 
     /// <summary>
@@ -87,10 +87,10 @@ public sealed class TweenRunner
     /// belongs to the object it was made for; a scene object also owns the tweens of its transform
     /// and of its components.
     /// </summary>
-    public void TweensOf(object target, List<Tween> results)
+    public void TweensOf(object target, List<TweenHandle> results)
     {
         foreach (TweenNode n in running)
-            if (!n.Ended && BelongsTo(n, target)) results.Add(new Tween(n));
+            if (!n.Ended && BelongsTo(n, target)) results.Add(new TweenHandle(n));
     }
 
     /// <summary>Kills the live tweens of <paramref name="target"/> (see <see cref="TweensOf"/>); returns how many.</summary>
@@ -192,22 +192,22 @@ public sealed class TweenRunner
         running.RemoveRange(write, running.Count - write);
     }
 
-    private Tween Value(object? target, TweenNode.Kind kind, Delegate getter, Delegate setter, Vector4 end, float duration)
+    private TweenHandle Value(object? target, TweenNode.Kind kind, Delegate getter, Delegate setter, Vector4 end, float duration)
     {
         TweenNode n = Acquire(kind, target, duration);
         n.Getter = getter;
         n.Setter = setter;
         n.To = end;
-        return new Tween(n);
+        return new TweenHandle(n);
     }
 
-    private Tween OfTransform(Transform transform, TweenNode.Kind kind, Vector4 end, float duration, Axis axis = Axis.X)
+    private TweenHandle OfTransform(Transform transform, TweenNode.Kind kind, Vector4 end, float duration, Axis axis = Axis.X)
     {
         TweenNode n = Acquire(kind, transform, duration);
         n.Transform = transform;
         n.Axis = axis;
         n.To = end;
-        return new Tween(n);
+        return new TweenHandle(n);
     }
 
     private TweenNode Acquire(TweenNode.Kind kind, object? target, float duration)

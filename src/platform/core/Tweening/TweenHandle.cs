@@ -5,12 +5,12 @@ namespace Trunkful.Platform.Tweening;
 /// handle to it is inert (its setters do nothing, <see cref="IsActive"/> is false), even after
 /// the runner reuses the tween's storage for another one. The default handle is no tween.
 /// </summary>
-public readonly struct Tween : IEquatable<Tween>
+public readonly struct TweenHandle : IEquatable<TweenHandle>
 {
     private readonly TweenNode? node;
     private readonly int id;
 
-    internal Tween(TweenNode node)
+    internal TweenHandle(TweenNode node)
     {
         this.node = node;
         id = node.Id;
@@ -29,21 +29,21 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Seconds the tween has run, its delay included; 0 once it has ended.</summary>
     public float Elapsed => Live is { } n ? (float)n.Elapsed : 0f;
 
-    public Tween SetEase(Ease ease)
+    public TweenHandle SetEase(Ease ease)
     {
         if (Live is { } n) n.Ease = ease;
         return this;
     }
 
     /// <summary>Seconds to wait before moving; nothing is read or written meanwhile.</summary>
-    public Tween SetDelay(float seconds)
+    public TweenHandle SetDelay(float seconds)
     {
         if (Live is { } n) n.Delay = MathF.Max(0f, seconds);
         return this;
     }
 
     /// <summary>Advance in real time, so the tween runs while the game's time scale is 0.</summary>
-    public Tween SetUnscaled(bool unscaled = true)
+    public TweenHandle SetUnscaled(bool unscaled = true)
     {
         if (Live is { } n) n.Unscaled = unscaled;
         return this;
@@ -53,20 +53,20 @@ public readonly struct Tween : IEquatable<Tween>
     /// Called from the runner's update once the delay and the duration have passed, after the end
     /// value is written; never from a call that creates or configures the tween.
     /// </summary>
-    public Tween OnComplete(Action? callback)
+    public TweenHandle OnComplete(Action? callback)
     {
         if (Live is { } n) n.Completed = callback;
         return this;
     }
 
     /// <summary>Stops advancing until <see cref="Play"/>.</summary>
-    public Tween Pause()
+    public TweenHandle Pause()
     {
         if (Live is { } n) n.Paused = true;
         return this;
     }
 
-    public Tween Play()
+    public TweenHandle Play()
     {
         if (Live is { } n) n.Paused = false;
         return this;
@@ -75,13 +75,13 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Ends the tween where it is, without its completion callback. Does nothing once it has ended.</summary>
     public void Kill() => Live?.End();
 
-    public bool Equals(Tween other) => ReferenceEquals(node, other.node) && id == other.id;
+    public bool Equals(TweenHandle other) => ReferenceEquals(node, other.node) && id == other.id;
 
-    public override bool Equals(object? obj) => obj is Tween t && Equals(t);
+    public override bool Equals(object? obj) => obj is TweenHandle t && Equals(t);
 
     public override int GetHashCode() => HashCode.Combine(node, id);
 
-    public static bool operator ==(Tween a, Tween b) => a.Equals(b);
+    public static bool operator ==(TweenHandle a, TweenHandle b) => a.Equals(b);
 
-    public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
+    public static bool operator !=(TweenHandle a, TweenHandle b) => !a.Equals(b);
 }
