@@ -10,5 +10,5 @@ public sealed class LinearProbe : Component
     public float timer;
     public float time = 1f;
 
-    protected override void OnFrame() => value = Lerp.LerpLinear(0f, 10f, ref timer, ref time);
+    protected internal override void OnFrame() => value = Lerp.LerpLinear(0f, 10f, ref timer, ref time);
 }
