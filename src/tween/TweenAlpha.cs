@@ -1,3 +1,4 @@
+using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Tweening;
 using Trunkful.Platform.Ui;
@@ -6,7 +7,8 @@ namespace Trunkful.Tween;
 
 /// <summary>
 /// Fades its object between an in and an out alpha: a canvas group's alpha when the object has
-/// one, else the alpha of its image's colour, keeping red, green and blue. It takes its start
+/// one, else the alpha of its image's colour and of its sprite renderer's colour (both when it has
+/// both), keeping red, green and blue. It takes its start
 /// state when it starts, whatever came before.
 /// </summary>
 public sealed class TweenAlpha : Component
@@ -30,6 +32,7 @@ public sealed class TweenAlpha : Component
 
     private CanvasGroup? canvasGroup;
     private Image? image;
+    private SpriteRenderer? spriteRenderer;
     public bool state;
     private TweenHandle tween;
     private float curValue;
@@ -95,18 +98,20 @@ public sealed class TweenAlpha : Component
     public void SetValue(float value)
     {
         curValue = value;
-        if (canvasGroup is not null)
+        if (Alive(canvasGroup))
         {
             canvasGroup.alpha = value;
             return;
         }
-        if (image is not null) image.color = image.color.WithAlpha(value);
+        if (Alive(image)) image.color = image.color.WithAlpha(value);
+        if (Alive(spriteRenderer)) spriteRenderer.color = spriteRenderer.color.WithAlpha(value);
     }
 
     protected override void OnCreated()
     {
         canvasGroup = Get<CanvasGroup>();
         image = Get<Image>();
+        spriteRenderer = Get<SpriteRenderer>();
     }
 
     protected override void OnStart()

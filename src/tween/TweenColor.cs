@@ -99,8 +99,8 @@ public sealed class TweenColor : Component
     public void SetValue(Color value)
     {
         curValue = value;
-        text ??= Get<Text>();
-        image ??= Get<Image>();
+        if (!Alive(text)) text = Get<Text>();
+        if (!Alive(image)) image = Get<Image>();
         if (text is not null) text.color = value;
         if (image is not null) image.color = value;
     }
