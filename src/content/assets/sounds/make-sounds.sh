@@ -52,7 +52,7 @@ sox -n $fx "$tmp/door-gap.wav" trim 0 0.12
 sox "$tmp/door.wav" "$tmp/door-gap.wav" "$tmp/door.wav" $fx doors-close.wav
 
 # The van starting and driving off: a rumble that rises and fades into the distance.
-sox -n $fx "$tmp/engine.wav" synth 2.4 sawtooth 42:110 lowpass 500 tremolo 18 35 fade 0.15 2.4 1.1 gain -10
+sox -n $fx "$tmp/engine.wav" synth 2.4 sawtooth 42:110 gain -3 lowpass 500 tremolo 18 35 fade 0.15 2.4 1.1 gain -10
 sox -n $fx "$tmp/tyres.wav" synth 2.4 brownnoise gain -6 lowpass 300 fade 0.6 2.4 1.2 gain -18
 sox -m "$tmp/engine.wav" "$tmp/tyres.wav" $fx drive-off.wav
 
