@@ -8,5 +8,6 @@ public static class GameContent
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(0, "Level1", PlaceholderScene.Build);
+        engine.Scenes.Register(RenderCheckScene.BuildIndex, RenderCheckScene.Name, RenderCheckScene.Build);
     }
 }

@@ -39,6 +39,13 @@ public sealed class RenderSystem
     /// <summary>Light that reaches every surface, whatever it faces.</summary>
     public Color AmbientColor { get; set; } = new(0.42f, 0.45f, 0.5f);
 
+    /// <summary>
+    /// Interface draws that code keeps here itself (readouts, check scenes), drawn above the canvas
+    /// every frame while their source object is active; a draw whose source has been destroyed is
+    /// dropped, so a scene's draws leave with it. Draws without a source stay until removed.
+    /// </summary>
+    public List<UiDrawCommand> Overlay { get; } = [];
+
     /// <summary>The virtual camera the main camera follows now, or none.</summary>
     public VirtualCamera? ActiveVirtualCamera => Rig.Active;
 
@@ -75,6 +82,20 @@ public sealed class RenderSystem
         Rig.Update(cam, engine.Time.UnscaledDeltaTime);
         if (cam is not null) BuildWorld(list, cam);
         engine.Ui.BuildDrawCommands(list);
+        AddOverlay(list);
+    }
+
+    private void AddOverlay(DrawList list)
+    {
+        int kept = 0;
+        for (int i = 0; i < Overlay.Count; i++)
+        {
+            UiDrawCommand c = Overlay[i];
+            if (c.Source is { IsAlive: false }) continue;
+            Overlay[kept++] = c;
+            if (c.Source is null || c.Source.ActiveInHierarchy) list.Interface.Add(c);
+        }
+        if (kept < Overlay.Count) Overlay.RemoveRange(kept, Overlay.Count - kept);
     }
 
     private void BuildWorld(DrawList list, Camera cam)
