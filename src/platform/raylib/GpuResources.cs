@@ -12,6 +12,7 @@ internal sealed class GpuResources : IDisposable
     private readonly Dictionary<Mesh, Raylib_cs.Mesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, (Raylib_cs.Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
     private Raylib_cs.Texture2D white;
+    private Raylib_cs.Texture2D disc;
 
     /// <summary>A 1 × 1 white texture for untextured surfaces.</summary>
     public Raylib_cs.Texture2D White
@@ -26,6 +27,42 @@ internal sealed class GpuResources : IDisposable
             }
             return white;
         }
+    }
+
+    /// <summary>A soft round spot, for particles that have no texture of their own.</summary>
+    public unsafe Raylib_cs.Texture2D Disc
+    {
+        get
+        {
+            if (disc.Id != 0) return disc;
+            const int size = 32;
+            byte[] rgba = new byte[size * size * 4];
+            for (int y = 0; y < size; y++)
+                for (int x = 0; x < size; x++)
+                {
+                    float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                    float a = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) * 2.5f, 0f, 1f);
+                    int i = (y * size + x) * 4;
+                    rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                    rgba[i + 3] = (byte)(a * 255f);
+                }
+            fixed (byte* data = rgba) disc = Upload(data, size, size);
+            return disc;
+        }
+    }
+
+    private static unsafe Raylib_cs.Texture2D Upload(byte* data, int width, int height)
+    {
+        var t = new Raylib_cs.Texture2D
+        {
+            Id = Raylib_cs.Rlgl.LoadTexture(data, width, height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib_cs.Raylib.SetTextureFilter(t, Raylib_cs.TextureFilter.Bilinear);
+        return t;
     }
 
     public unsafe Raylib_cs.Mesh MeshFor(Mesh mesh)
@@ -70,15 +107,7 @@ internal sealed class GpuResources : IDisposable
             else
             {
                 if (gpu.Id != 0) Raylib_cs.Raylib.UnloadTexture(gpu);
-                gpu = new Raylib_cs.Texture2D
-                {
-                    Id = Raylib_cs.Rlgl.LoadTexture(data, texture.Width, texture.Height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1),
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = 1,
-                    Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-                };
-                Raylib_cs.Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+                gpu = Upload(data, texture.Width, texture.Height);
             }
         }
         textures[texture] = (gpu, texture.Version);
@@ -92,6 +121,8 @@ internal sealed class GpuResources : IDisposable
         foreach ((Raylib_cs.Texture2D gpu, _) in textures.Values) Raylib_cs.Raylib.UnloadTexture(gpu);
         textures.Clear();
         if (white.Id != 0) Raylib_cs.Raylib.UnloadTexture(white);
+        if (disc.Id != 0) Raylib_cs.Raylib.UnloadTexture(disc);
         white = default;
+        disc = default;
     }
 }

@@ -8,8 +8,13 @@ namespace Trunkful.Platform.Raylib;
 /// left) and texts in the shipped font, aligned inside their rectangles. Commands are in pixels
 /// with y up; raylib's 2D y runs down, so every rectangle is turned over here.
 /// </summary>
-internal sealed class InterfacePainter(GpuResources gpu, FontAtlas fonts)
+internal sealed unsafe class InterfacePainter(GpuResources gpu, FontAtlas fonts)
 {
+    private const int MaxCachedTexts = 512;
+
+    // Texts as raylib takes them (UTF-8, ending in zero), kept so that steady frames convert nothing.
+    private readonly Dictionary<string, byte[]> utf8 = [];
+
     public void Paint(DrawList list)
     {
         int height = list.ScreenHeight;
@@ -47,7 +52,9 @@ internal sealed class InterfacePainter(GpuResources gpu, FontAtlas fonts)
         float size = c.FontSize > 0f ? c.FontSize : 24f;
         Raylib_cs.Font font = fonts.For(size);
         float spacing = size / 32f;
-        Vector2 measured = Raylib_cs.Raylib.MeasureTextEx(font, c.Text!, size, spacing);
+        byte[] text = Utf8(c.Text!);
+        Vector2 measured;
+        fixed (byte* p = text) measured = Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing);
         float top = screenHeight - c.Min.Y - c.Size.Y;
         float x = c.Min.X, y = top;
         switch (c.Alignment)
@@ -68,6 +75,17 @@ internal sealed class InterfacePainter(GpuResources gpu, FontAtlas fonts)
                 y += c.Size.Y - measured.Y;
                 break;
         }
-        Raylib_cs.Raylib.DrawTextEx(font, c.Text!, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, c.Color.ToRaylib());
+        fixed (byte* p = text)
+            Raylib_cs.Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, c.Color.ToRaylib());
+    }
+
+    private byte[] Utf8(string text)
+    {
+        if (utf8.TryGetValue(text, out byte[]? bytes)) return bytes;
+        if (utf8.Count >= MaxCachedTexts) utf8.Clear();
+        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        utf8[text] = bytes;
+        return bytes;
     }
 }

@@ -172,7 +172,7 @@ internal sealed unsafe class WorldPainter : IDisposable
             {
                 if (begun) EndQuads();
                 current = p.Texture;
-                Raylib_cs.Rlgl.SetTexture(gpu.TextureFor(current).Id);
+                Raylib_cs.Rlgl.SetTexture(current is null ? gpu.Disc.Id : gpu.TextureFor(current).Id);
                 Raylib_cs.Rlgl.Begin(RlQuads);
                 begun = true;
             }

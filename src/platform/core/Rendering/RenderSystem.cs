@@ -18,7 +18,8 @@ public sealed class RenderSystem
     private readonly List<Light> lights = [];
     private readonly List<PostProcessVolume> volumes = [];
     private readonly List<MeshRenderer> outlineScratch = [];
-    private readonly BackToFront backToFront = new();
+    // A cached delegate: sorting through an IComparer would make a new delegate every frame.
+    private static readonly Comparison<MeshDraw> backToFront = BackToFront;
 
     internal RenderSystem(Engine engine) => this.engine = engine;
 
@@ -153,12 +154,9 @@ public sealed class RenderSystem
     }
 
     /// <summary>Farthest first; equal depths keep the renderers' order.</summary>
-    private sealed class BackToFront : IComparer<MeshDraw>
+    private static int BackToFront(MeshDraw a, MeshDraw b)
     {
-        public int Compare(MeshDraw a, MeshDraw b)
-        {
-            int c = b.Depth.CompareTo(a.Depth);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        }
+        int c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
     }
 }
