@@ -10,6 +10,7 @@ public static class GameContent
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(0, "Level1", PlaceholderScene.Build);
+        engine.Scenes.Register(RenderCheckScene.BuildIndex, RenderCheckScene.Name, RenderCheckScene.Build);
         UtilContent.Register(engine);
         AudioContent.Register(engine);
         ReportSections.Of(engine).Set("analytics", WriteAnalytics);
