@@ -47,8 +47,8 @@ public class AudioDeviceTests
         Assert.Equal(0, engine.Log.CountOf(RaylibAudioOutput.NoDeviceWarning));
         engine.Audio.SetOutput(device);
         host.Step();
-        // Both sub-buffers are filled as soon as the stream starts.
-        Assert.Equal(2L * RaylibAudioOutput.BufferFrames, engine.Audio.RenderedFrames);
+        // The frame's own time is mixed at once; more only if the device has already asked for a buffer.
+        Assert.InRange(engine.Audio.RenderedFrames, AudioSystem.SampleRate / 60, AudioSystem.SampleRate / 60 + 2 * RaylibAudioOutput.BufferFrames);
         engine.Audio.SetOutput(null);
         Assert.Same(engine.Audio.SilentOutput, engine.Audio.Output);
     }
