@@ -1,19 +1,232 @@
+using System.CommandLine;
+using System.Globalization;
 using Trunkful.Content;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
+using Trunkful.Platform.Logging;
+using Trunkful.Platform.Raylib;
+using Trunkful.Platform.Replays;
+using Trunkful.Platform.Reports;
 
 namespace Trunkful;
 
-/// <summary>Reads the command line and runs the game in a window or headless.</summary>
+/// <summary>
+/// The command line: plays the game in a window, or runs it headless for tests, CI and
+/// benchmarks. Exit codes: 0 a normal run, 1 an uncaught error or a broken invariant was recorded,
+/// 2 bad options or a bad replay.
+/// </summary>
 public static class Launcher
 {
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitBadInput = 2;
+
+    /// <summary>A headless run given no limit stops after this much time.</summary>
+    private const float DefaultHeadlessSeconds = 10f;
+
+    private static readonly Option<int> scene = new("--scene") { Description = "Scene to start (build index).", DefaultValueFactory = _ => 0 };
+    private static readonly Option<bool> headless = new("--headless") { Description = "No window: the headless host with a fixed frame time." };
+    private static readonly Option<string?> size = new("--size") { Description = "Screen size in pixels, WxH (window 540x960, headless 1080x1920)." };
+    private static readonly Option<float?> frameTime = new("--frame-time") { Description = "Headless frame time in seconds (default 1/60)." };
+    private static readonly Option<int?> frames = new("--frames") { Description = "Stop after this many frames." };
+    private static readonly Option<float?> seconds = new("--seconds") { Description = "Stop after this many seconds of game time." };
+    private static readonly Option<string?> replay = new("--replay") { Description = "Drive the pointer and keys from a replay file; stop when it ends." };
+    private static readonly Option<string?> record = new("--record") { Description = "Write this session's input as a replay file." };
+    private static readonly Option<int?> monkey = new("--monkey") { Description = "Drive random gestures from this seed and check the puzzle's invariants." };
+    private static readonly Option<string?> report = new("--report") { Description = "At exit, write the JSON report to a file, or - for standard output." };
+    private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Window only: save a PNG of the last frame before exit." };
+    private static readonly Option<bool> mute = new("--mute") { Description = "No sound device." };
+    private static readonly Option<string?> lang = new("--lang") { Description = "Language code of the interface texts (e.g. en, de)." };
+    private static readonly Option<int> seed = new("--seed") { Description = "Seed of the shared random generator.", DefaultValueFactory = _ => 1 };
+    private static readonly Option<string> logLevel = new("--log-level") { Description = "debug, info, warning, error or none.", DefaultValueFactory = _ => "info" };
+
     public static int Run(string[] args)
     {
-        var engine = new Engine();
+        var root = new RootCommand("Trunkful: pack the van, cell by cell.")
+        {
+            scene, headless, size, frameTime, frames, seconds, replay, record, monkey, report, screenshot, mute, lang, seed, logLevel,
+        };
+        root.SetAction(Execute);
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors) Console.Error.WriteLine($"trunkful: {e.Message}");
+            Console.Error.WriteLine("Try --help for the options.");
+            return ExitBadInput;
+        }
+        return parsed.Invoke();
+    }
+
+    private static int Execute(ParseResult p)
+    {
+        RunSettings settings;
+        try
+        {
+            settings = RunSettings.From(p);
+        }
+        catch (BadOptionException ex)
+        {
+            Console.Error.WriteLine($"trunkful: {ex.Message}");
+            return ExitBadInput;
+        }
+
+        var engine = new Engine(new EngineOptions
+        {
+            ScreenWidth = settings.Width,
+            ScreenHeight = settings.Height,
+            Seed = settings.Seed,
+            ConsoleLogLevel = settings.LogLevel,
+            Mute = settings.Mute || settings.Headless,
+            Language = settings.Language,
+        });
         GameContent.Register(engine);
-        engine.Scenes.LoadNow(0);
-        var host = new HeadlessHost(engine);
-        host.Step(args.Length);
-        return 0;
+        if (!engine.Scenes.Exists(settings.Scene))
+        {
+            Console.Error.WriteLine($"trunkful: there is no scene {settings.Scene}.");
+            return ExitBadInput;
+        }
+
+        ReplayPlayer? player = null;
+        if (settings.ReplayPath is { } rp)
+        {
+            try
+            {
+                player = new ReplayPlayer(ReplayScript.Load(rp));
+            }
+            catch (ReplayException ex)
+            {
+                Console.Error.WriteLine($"trunkful: {ex.Message}");
+                return ExitBadInput;
+            }
+            engine.InputSource = player;
+        }
+        InputRecorder? recorder = settings.RecordPath is null ? null : new InputRecorder(settings.Width, settings.Height);
+        if (recorder is not null) engine.FrameStarted += recorder.Capture;
+
+        var stop = new StopRule(settings, player);
+        FrameMeter meter;
+        try
+        {
+            engine.Scenes.LoadNow(settings.Scene);
+            meter = settings.Headless ? RunHeadless(engine, settings, stop) : RunWindow(engine, settings, stop);
+        }
+        catch (ReplayException ex)
+        {
+            Console.Error.WriteLine($"trunkful: {ex.Message}");
+            return ExitBadInput;
+        }
+
+        recorder?.Save(settings.RecordPath!);
+        if (settings.ReportPath is { } target) RunReport.Write(engine, meter, target);
+        return engine.Errors.Count > 0 ? ExitFailed : ExitOk;
+    }
+
+    private static FrameMeter RunHeadless(Engine engine, RunSettings settings, StopRule stop)
+    {
+        var host = new HeadlessHost(engine, settings.FrameTime);
+        while (!stop.ShouldStop(engine)) host.StepOnce(settings.FrameTime);
+        return host.Meter;
+    }
+
+    private static FrameMeter RunWindow(Engine engine, RunSettings settings, StopRule stop)
+    {
+        var meter = new FrameMeter();
+        var host = new WindowHost(engine, new WindowHostOptions
+        {
+            Width = settings.Width,
+            Height = settings.Height,
+            ScreenshotPath = settings.ScreenshotPath,
+            // A replay plays back at the frame time it was made for, whatever the display does.
+            FixedFrameTime = settings.ReplayPath is not null ? settings.FrameTime : 0f,
+        });
+        engine.FrameStarted += _ => meter.Begin();
+        host.Run(stop.ShouldStop, _ => meter.End());
+        return meter;
+    }
+
+    /// <summary>When a run ends: after its frames or seconds, when its replay is played, or when the game quits.</summary>
+    private sealed class StopRule(RunSettings settings, ReplayPlayer? player)
+    {
+        public bool ShouldStop(Engine engine)
+        {
+            if (engine.QuitRequested) return true;
+            if (settings.Frames is int n && engine.Time.FrameCount >= n) return true;
+            if (settings.Seconds is float s && engine.Time.UnscaledTimeExact >= s - 1e-6) return true;
+            if (player is not null && player.Finished) return true;
+            bool unlimited = settings.Frames is null && settings.Seconds is null && player is null;
+            return unlimited && settings.Headless && engine.Time.UnscaledTimeExact >= DefaultHeadlessSeconds - 1e-6;
+        }
+    }
+
+    private sealed class BadOptionException(string message) : Exception(message);
+
+    /// <summary>The options of one run, checked.</summary>
+    private sealed record RunSettings
+    {
+        public int Scene { get; init; }
+        public bool Headless { get; init; }
+        public int Width { get; init; }
+        public int Height { get; init; }
+        public float FrameTime { get; init; }
+        public int? Frames { get; init; }
+        public float? Seconds { get; init; }
+        public string? ReplayPath { get; init; }
+        public string? RecordPath { get; init; }
+        public int? Monkey { get; init; }
+        public string? ReportPath { get; init; }
+        public string? ScreenshotPath { get; init; }
+        public bool Mute { get; init; }
+        public string? Language { get; init; }
+        public int Seed { get; init; }
+        public LogLevel LogLevel { get; init; }
+
+        public static RunSettings From(ParseResult p)
+        {
+            bool isHeadless = p.GetValue(headless);
+            (int w, int h) = ParseSize(p.GetValue(size), isHeadless ? (1080, 1920) : (540, 960));
+            float ft = p.GetValue(frameTime) ?? 1f / 60f;
+            if (!(ft > 0f) || ft > 1f) throw new BadOptionException($"--frame-time must be above 0 and at most 1 second, not {ft.ToString(CultureInfo.InvariantCulture)}.");
+            int? n = p.GetValue(frames);
+            if (n is <= 0) throw new BadOptionException($"--frames must be a positive number, not {n}.");
+            float? s = p.GetValue(seconds);
+            if (s is not null && !(s > 0f)) throw new BadOptionException($"--seconds must be above 0, not {s.Value.ToString(CultureInfo.InvariantCulture)}.");
+            string levelText = p.GetValue(logLevel) ?? "info";
+            if (!Log.TryParseLevel(levelText, out LogLevel level)) throw new BadOptionException($"--log-level '{levelText}' is not one of debug, info, warning, error, none.");
+            string? shot = p.GetValue(screenshot);
+            if (shot is not null && isHeadless) throw new BadOptionException("--screenshot needs the window; it cannot be used with --headless.");
+            string? replayPath = p.GetValue(replay);
+            if (replayPath is not null && !File.Exists(replayPath)) throw new BadOptionException($"replay file '{replayPath}' does not exist.");
+            return new RunSettings
+            {
+                Scene = p.GetValue(scene),
+                Headless = isHeadless,
+                Width = w,
+                Height = h,
+                FrameTime = ft,
+                Frames = n,
+                Seconds = s,
+                ReplayPath = replayPath,
+                RecordPath = p.GetValue(record),
+                Monkey = p.GetValue(monkey),
+                ReportPath = p.GetValue(report),
+                ScreenshotPath = shot,
+                Mute = p.GetValue(mute),
+                Language = p.GetValue(lang),
+                Seed = p.GetValue(seed),
+                LogLevel = level,
+            };
+        }
+
+        private static (int, int) ParseSize(string? text, (int, int) fallback)
+        {
+            if (text is null) return fallback;
+            string[] parts = text.ToLowerInvariant().Split('x');
+            if (parts.Length == 2
+                && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
+                && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h)
+                && w is > 0 and <= 16384 && h is > 0 and <= 16384)
+                return (w, h);
+            throw new BadOptionException($"--size '{text}' is not WIDTHxHEIGHT with positive whole numbers (for example 540x960).");
+        }
     }
 }

@@ -8,4 +8,12 @@ public sealed class AudioSystem
     internal AudioSystem(Engine engine) => this.engine = engine;
 
     internal void Update() => _ = engine;
+
+    /// <summary>Writes the report's audio figures: voices at the peak, units created, largest output sample.</summary>
+    internal void WriteReport(System.Text.Json.Utf8JsonWriter w)
+    {
+        w.WriteNumber("voicesPeak", 0);
+        w.WriteNumber("unitsCreated", 0);
+        w.WriteNumber("outputPeak", 0);
+    }
 }

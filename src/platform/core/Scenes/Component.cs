@@ -44,33 +44,33 @@ public abstract class Component : EngineObject
     public bool IsActiveAndEnabled => enabled && IsAlive && SceneObject.ActiveInHierarchy;
 
     /// <summary>Called once, when the component first exists on an object active in the hierarchy.</summary>
-    protected internal virtual void OnCreated() { }
+    protected virtual void OnCreated() { }
 
-    protected internal virtual void OnEnabled() { }
+    protected virtual void OnEnabled() { }
 
     /// <summary>Called once, before the component's first frame handler.</summary>
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
 
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
     /// <summary>Called at the start of every physics tick, before the physics step.</summary>
-    protected internal virtual void OnFixedStep() { }
+    protected virtual void OnFixedStep() { }
 
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnDisabled() { }
 
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
 
     /// <summary>A trigger and another collider overlap during this tick (sent to both objects).</summary>
-    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
 
     /// <summary>A trigger overlap ended (sent once to both objects).</summary>
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>The primary button went down over this object's collider.</summary>
-    protected internal virtual void OnPress() { }
+    protected virtual void OnPress() { }
 
     /// <summary>The primary button went up after a press on this object, wherever the pointer is.</summary>
-    protected internal virtual void OnRelease() { }
+    protected virtual void OnRelease() { }
 
     public T? Get<T>() where T : class => SceneObject.Get<T>();
 
@@ -103,6 +103,19 @@ public abstract class Component : EngineObject
     public void CancelAllCalls() => Engine.DelayedCalls.Cancel(this, null);
 
     public bool IsCallPending(string methodName) => Engine.DelayedCalls.IsPending(this, methodName);
+
+    // The engine calls the handlers through these, so that components elsewhere override them as protected.
+    internal void RaiseCreated() => OnCreated();
+    internal void RaiseEnabled() => OnEnabled();
+    internal void RaiseStart() => OnStart();
+    internal void RaiseFrame() => OnFrame();
+    internal void RaiseFixedStep() => OnFixedStep();
+    internal void RaiseDisabled() => OnDisabled();
+    internal void RaiseDestroyed() => OnDestroyed();
+    internal void RaiseTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void RaiseTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void RaisePress() => OnPress();
+    internal void RaiseRelease() => OnRelease();
 
     internal void MarkDead() => IsAlive = false;
 

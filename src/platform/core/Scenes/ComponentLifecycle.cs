@@ -87,19 +87,19 @@ public sealed class ComponentLifecycle
         if (c.TypeInfo.HasFrame) frameList.Add(c);
         if (c.TypeInfo.HasFixedStep) fixedList.Add(c);
         startQueue.Add(c);
-        engine.Guard(c, "created", static x => x.OnCreated());
+        engine.Guard(c, "created", static x => x.RaiseCreated());
     }
 
     private void Enable(Component c)
     {
         c.EnabledCalled = true;
-        engine.Guard(c, "enabled", static x => x.OnEnabled());
+        engine.Guard(c, "enabled", static x => x.RaiseEnabled());
     }
 
     private void Disable(Component c)
     {
         c.EnabledCalled = false;
-        engine.Guard(c, "disabled", static x => x.OnDisabled());
+        engine.Guard(c, "disabled", static x => x.RaiseDisabled());
     }
 
     /// <summary>Ends one component's life now (the engine calls this at the end of the frame).</summary>
@@ -109,7 +109,7 @@ public sealed class ComponentLifecycle
         if (c.EnabledCalled) Disable(c);
         if (c.Created)
         {
-            engine.Guard(c, "destroyed", static x => x.OnDestroyed());
+            engine.Guard(c, "destroyed", static x => x.RaiseDestroyed());
             CreatedCount--;
         }
         engine.Routines.StopAll(c);
@@ -134,7 +134,7 @@ public sealed class ComponentLifecycle
                 continue;
             }
             c.Started = true;
-            if (c.TypeInfo.HasStart) engine.Guard(c, "start", static x => x.OnStart());
+            if (c.TypeInfo.HasStart) engine.Guard(c, "start", static x => x.RaiseStart());
         }
     }
 
@@ -144,7 +144,7 @@ public sealed class ComponentLifecycle
         for (int i = 0; i < count; i++)
         {
             Component c = frameList[i];
-            if (c.Started && c.IsActiveAndEnabled) engine.Guard(c, "frame", static x => x.OnFrame());
+            if (c.Started && c.IsActiveAndEnabled) engine.Guard(c, "frame", static x => x.RaiseFrame());
         }
     }
 
@@ -154,7 +154,7 @@ public sealed class ComponentLifecycle
         for (int i = 0; i < count; i++)
         {
             Component c = fixedList[i];
-            if (c.Started && c.IsActiveAndEnabled) engine.Guard(c, "fixed step", static x => x.OnFixedStep());
+            if (c.Started && c.IsActiveAndEnabled) engine.Guard(c, "fixed step", static x => x.RaiseFixedStep());
         }
     }
 

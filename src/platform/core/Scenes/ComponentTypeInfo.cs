@@ -10,9 +10,9 @@ internal sealed class ComponentTypeInfo
 
     private ComponentTypeInfo(Type type)
     {
-        HasFrame = Overrides(type, nameof(Component.OnFrame));
-        HasFixedStep = Overrides(type, nameof(Component.OnFixedStep));
-        HasStart = Overrides(type, nameof(Component.OnStart));
+        HasFrame = Overrides(type, "OnFrame");
+        HasFixedStep = Overrides(type, "OnFixedStep");
+        HasStart = Overrides(type, "OnStart");
         HasTriggerStay = Overrides(type, "OnTriggerStay");
         HasTriggerExit = Overrides(type, "OnTriggerExit");
     }

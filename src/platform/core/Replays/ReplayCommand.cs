@@ -1,0 +1,36 @@
+namespace Trunkful.Platform.Replays;
+
+public enum ReplayVerb
+{
+    Wait,
+    Frames,
+    Press,
+    Move,
+    Drag,
+    Release,
+    Tap,
+    Click,
+    Key,
+}
+
+/// <summary>A screen position in a replay: pixels, or the centre of a named object on the screen.</summary>
+public readonly record struct ReplayPoint(float X, float Y, string? TargetName)
+{
+    public bool IsNamed => TargetName is not null;
+}
+
+/// <summary>A replay length: pixels, or a share of the screen's width (dx) or height (dy).</summary>
+public readonly record struct ReplayLength(float Value, bool IsPercent);
+
+/// <summary>One line of a replay.</summary>
+public sealed record ReplayCommand(ReplayVerb Verb, int Line)
+{
+    public float Seconds { get; init; }
+    public int Count { get; init; } = 1;
+    public ReplayPoint? Point { get; init; }
+    public ReplayLength Dx { get; init; }
+    public ReplayLength Dy { get; init; }
+    public Input.Key Key { get; init; }
+    /// <summary>For keys: null for down-then-up, true for down only, false for up only.</summary>
+    public bool? KeyDown { get; init; }
+}

@@ -1,0 +1,117 @@
+using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
+
+namespace Trunkful.Tests.Platform;
+
+public class RoutineAndMessageTests
+{
+    [Fact]
+    public void Scaled_waits_stop_with_the_time_scale_and_real_waits_go_on()
+    {
+        var world = new TestWorld();
+        var probe = new SceneObject("a").Add<Probe>();
+        probe.StartRoutine(probe.WaitScaled(0.5f));
+        probe.StartRoutine(probe.WaitReal(0.5f));
+        world.Engine.Time.TimeScale = 0f;
+        world.Host.RunSeconds(1f);
+        Assert.Contains("p.real-done", probe.journal);
+        Assert.DoesNotContain("p.scaled-done", probe.journal);
+
+        world.Engine.Time.TimeScale = 1f;
+        world.Host.RunSeconds(0.55f);
+        Assert.Contains("p.scaled-done", probe.journal);
+    }
+
+    [Fact]
+    public void Routines_by_name_can_be_stopped_and_physics_tick_waits_follow_ticks()
+    {
+        var world = new TestWorld();
+        world.Host.FrameTime = 0.04f; // two ticks a frame
+        var probe = new SceneObject("a").Add<Probe>();
+        probe.StartRoutine("Ticker");
+        world.Step(2);
+        Assert.Equal(4, probe.journal.Count(j => j == "p.tick"));
+
+        probe.StartRoutine("Named");
+        probe.StopRoutine("Named");
+        probe.StopRoutine("Ticker");
+        world.Step(3);
+        Assert.Equal(4, probe.journal.Count(j => j == "p.tick"));
+        Assert.DoesNotContain("p.named-1", probe.journal);
+        Assert.Null(probe.StartRoutine("NoSuchRoutine"));
+    }
+
+    [Fact]
+    public void Messages_reach_every_component_with_the_method_and_skip_the_rest()
+    {
+        var world = new TestWorld();
+        var obj = new SceneObject("a");
+        var p1 = obj.Add<Probe>();
+        obj.Add<FrameLoopTestsHelpers.Silent>();
+        var p2 = obj.Add<Probe>();
+        p2.label = "q";
+        obj.Send("Ping");
+        obj.Send("PingWith", 3);
+        obj.Send("Nobody");
+        obj.Send("PingWith", "wrong type");
+        Assert.Equal(["p.created", "p.enabled", "p.ping", "p.ping3"], p1.journal);
+        Assert.Equal(["p.created", "p.enabled", "q.ping", "q.ping3"], p2.journal); // labelled after it was created
+    }
+
+    [Fact]
+    public void Delayed_calls_fire_once_after_their_time_and_can_be_cancelled()
+    {
+        var world = new TestWorld();
+        var probe = new SceneObject("a").Add<Probe>();
+        probe.CallLater("Later", 0.25f);
+        probe.CallLater("Ping", 0.25f);
+        probe.CancelCall("Ping");
+        Assert.True(probe.IsCallPending("Later"));
+        world.Host.RunSeconds(0.2f);
+        Assert.DoesNotContain("p.later", probe.journal);
+        world.Host.RunSeconds(0.1f);
+        world.Host.RunSeconds(1f);
+        Assert.Equal(1, probe.journal.Count(j => j == "p.later"));
+        Assert.DoesNotContain("p.ping", probe.journal);
+    }
+
+    [Fact]
+    public void A_scene_load_takes_effect_after_the_frame_and_keeps_objects_marked_to_survive()
+    {
+        var world = new TestWorld();
+        world.Engine.Scenes.Register(0, "First", _ => new SceneObject("first-only").Add<Probe>());
+        world.Engine.Scenes.Register(1, "Second", _ => new SceneObject("second-only").Add<Probe>());
+        world.Engine.Scenes.LoadNow(0);
+        var keeper = new SceneObject("keeper");
+        keeper.KeepAcrossScenes();
+        SceneObject first = world.Engine.Find("first-only")!;
+        var probe = first.Get<Probe>()!;
+        probe.CallLater("Later", 0.1f);
+
+        world.Engine.Scenes.Load(1);
+        Assert.Equal(0, world.Engine.Scenes.ActiveIndex);
+        Assert.True(first.IsAlive);
+        world.Step(1);
+        Assert.Equal(1, world.Engine.Scenes.ActiveIndex);
+        Assert.Equal("Second", world.Engine.Scenes.ActiveName);
+        Assert.False(first.IsAlive);
+        Assert.True(keeper.IsAlive);
+        Assert.NotNull(world.Engine.Find("second-only"));
+        world.Host.RunSeconds(0.5f);
+        Assert.DoesNotContain("p.later", probe.journal);
+        Assert.Empty(world.Engine.Errors);
+    }
+
+    [Fact]
+    public void Loading_a_missing_resource_names_it()
+    {
+        var world = new TestWorld();
+        var ex = Assert.Throws<MissingResourceException>(() => world.Engine.Resources.Load<object>("SYS Nothing"));
+        Assert.Contains("SYS Nothing", ex.Message);
+    }
+}
+
+public static class FrameLoopTestsHelpers
+{
+    public sealed class Silent : Component;
+}
