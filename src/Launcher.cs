@@ -3,6 +3,7 @@ using System.Globalization;
 using Trunkful.Content;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
+using Trunkful.Platform.Input;
 using Trunkful.Platform.Logging;
 using Trunkful.Platform.Raylib;
 using Trunkful.Platform.Replays;
@@ -100,6 +101,20 @@ public static class Launcher
             }
             engine.InputSource = player;
         }
+        MonkeyInput? monkeyInput = null;
+        InvariantMonitor? invariants = null;
+        if (settings.Monkey is int monkeySeed)
+        {
+            monkeyInput = new MonkeyInput(monkeySeed, MonkeyTargets.For);
+            engine.InputSource = monkeyInput;
+            invariants = InvariantMonitor.Of(engine);
+            engine.FrameEnded += e =>
+            {
+                invariants.Gestures = monkeyInput.Gestures;
+                invariants.Check(e);
+            };
+            ReportSections.Of(engine).Set("invariants", (w, _) => invariants.Write(w));
+        }
         InputRecorder? recorder = settings.RecordPath is null ? null : new InputRecorder(settings.Width, settings.Height);
         if (recorder is not null) engine.FrameStarted += recorder.Capture;
 
@@ -108,7 +123,7 @@ public static class Launcher
         try
         {
             engine.Scenes.LoadNow(settings.Scene);
-            meter = settings.Headless ? RunHeadless(engine, settings, stop) : RunWindow(engine, settings, stop);
+            meter = settings.Headless ? RunHeadless(engine, settings, stop, monkeyInput) : RunWindow(engine, settings, stop);
         }
         catch (ReplayException ex)
         {
@@ -118,13 +133,14 @@ public static class Launcher
 
         recorder?.Save(settings.RecordPath!);
         if (settings.ReportPath is { } target) RunReport.Write(engine, meter, target);
-        return engine.Errors.Count > 0 ? ExitFailed : ExitOk;
+        bool failed = engine.Errors.Count > 0 || invariants?.Violations.Count > 0;
+        return failed ? ExitFailed : ExitOk;
     }
 
-    private static FrameMeter RunHeadless(Engine engine, RunSettings settings, StopRule stop)
+    private static FrameMeter RunHeadless(Engine engine, RunSettings settings, StopRule stop, MonkeyInput? monkeyInput)
     {
         var host = new HeadlessHost(engine, settings.FrameTime);
-        while (!stop.ShouldStop(engine)) host.StepOnce(settings.FrameTime);
+        while (!stop.ShouldStop(engine)) host.StepOnce(monkeyInput?.TakeFrameTime(settings.FrameTime) ?? settings.FrameTime);
         return host.Meter;
     }
 

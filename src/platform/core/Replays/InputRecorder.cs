@@ -59,5 +59,5 @@ public sealed class InputRecorder
         idle = 0;
     }
 
-    private static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+    private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
 }

@@ -2,7 +2,7 @@ using System.Collections;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Timing;
 
-namespace Trunkful.Tests.Platform;
+namespace Trunkful.Tests.Core;
 
 /// <summary>Records which of its handlers ran, in order, into a shared journal.</summary>
 public sealed class Probe : Component

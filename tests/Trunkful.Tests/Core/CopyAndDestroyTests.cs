@@ -2,7 +2,7 @@ using System.Numerics;
 using Trunkful.Platform.Scenes;
 using Trunkful.Tests.Support;
 
-namespace Trunkful.Tests.Platform;
+namespace Trunkful.Tests.Core;
 
 public class CopyAndDestroyTests
 {

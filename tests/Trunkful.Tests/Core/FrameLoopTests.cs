@@ -1,7 +1,7 @@
 using Trunkful.Platform.Scenes;
 using Trunkful.Tests.Support;
 
-namespace Trunkful.Tests.Platform;
+namespace Trunkful.Tests.Core;
 
 public class FrameLoopTests
 {

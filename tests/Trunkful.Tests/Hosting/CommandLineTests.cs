@@ -1,0 +1,38 @@
+namespace Trunkful.Tests.Hosting;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--headless --size 0x100")]
+    [InlineData("--headless --size -5x100")]
+    [InlineData("--headless --size big")]
+    [InlineData("--headless --frames -1")]
+    [InlineData("--headless --frame-time 0")]
+    [InlineData("--headless --log-level loud")]
+    [InlineData("--headless --scene 42")]
+    [InlineData("--headless --screenshot x.png")]
+    [InlineData("--headless --replay /no/such/file.replay")]
+    public void Bad_options_exit_with_2(string args)
+    {
+        Assert.Equal(2, Launcher.Run(args.Split(' ')));
+    }
+
+    [Fact]
+    public void A_malformed_replay_exits_with_2_and_a_headless_run_writes_its_report()
+    {
+        string dir = Directory.CreateTempSubdirectory("trunkful").FullName;
+        string bad = Path.Combine(dir, "bad.replay");
+        File.WriteAllText(bad, "wait 1\nfly away\n");
+        Assert.Equal(2, Launcher.Run(["--headless", "--replay", bad]));
+
+        string report = Path.Combine(dir, "report.json");
+        Assert.Equal(0, Launcher.Run(["--headless", "--frames", "30", "--report", report]));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var engine = doc.RootElement.GetProperty("engine");
+        Assert.Equal(30, engine.GetProperty("frames").GetInt32());
+        Assert.Equal(0, engine.GetProperty("scene").GetProperty("index").GetInt32());
+        Assert.Equal(0, engine.GetProperty("errors").GetArrayLength());
+        Assert.True(engine.GetProperty("perf").TryGetProperty("allocatedBytesPerFrame", out _));
+    }
+}

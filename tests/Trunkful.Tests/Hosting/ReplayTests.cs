@@ -1,0 +1,125 @@
+using System.Numerics;
+using Trunkful.Platform.Replays;
+using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
+
+namespace Trunkful.Tests.Hosting;
+
+public class ReplayTests
+{
+    [Theory]
+    [InlineData("jump 3 4", 1, "unknown command 'jump'")]
+    [InlineData("wait 1\nwait soon", 2, "'soon' is not a number")]
+    [InlineData("# comment\n\nframes 0", 3, "not a positive whole number")]
+    [InlineData("press 10", 1, "'press' takes 'X Y' or '@Name'")]
+    [InlineData("wait 1\nsize 100 100", 2, "'size' must come before")]
+    [InlineData("key Hyperspace", 1, "unknown key 'Hyperspace'")]
+    [InlineData("key Escape sideways", 1, "expected 'down' or 'up'")]
+    [InlineData("drag 1", 1, "'drag' takes")]
+    [InlineData("wait -2", 1, "must not be negative")]
+    public void A_malformed_line_is_named_with_its_problem(string text, int line, string problem)
+    {
+        var ex = Assert.Throws<ReplayException>(() => ReplayScript.Parse(text, "r.replay"));
+        Assert.Contains($"r.replay, line {line}:", ex.Message);
+        Assert.Contains(problem, ex.Message);
+    }
+
+    [Fact]
+    public void Commands_take_their_frames_and_scale_from_the_replay_screen()
+    {
+        var world = new TestWorld(540, 960);
+        var script = ReplayScript.Parse("""
+            size 1080 1920
+            press 540 300     # one frame, pointer down
+            drag 0 10% 4      # four frames of movement, 10% of the height
+            release
+            frames 2
+            key Escape
+            """);
+        var player = new ReplayPlayer(script);
+        world.Engine.InputSource = player;
+        var seen = new List<(Vector2 P, bool Held, bool Esc)>();
+        world.Engine.FrameStarted += e => seen.Add((e.Input.PointerPosition, e.Input.PrimaryHeld, e.Input.KeyHeld(Trunkful.Platform.Input.Key.Escape)));
+        world.Host.RunUntil(() => player.Finished, 5f);
+
+        // The player notices it has ended in the frame after its last command.
+        Assert.Equal(1 + 4 + 1 + 2 + 2 + 1, seen.Count);
+        Assert.Equal((new Vector2(270, 150), true, false), seen[0]);
+        Assert.Equal(new Vector2(270, 150 + 96), seen[4].P);
+        Assert.True(seen[4].Held);
+        Assert.False(seen[5].Held);
+        Assert.True(seen[8].Esc);
+        Assert.False(seen[9].Esc);
+    }
+
+    [Fact]
+    public void Wait_lets_its_time_pass_and_a_missing_target_is_named()
+    {
+        var world = new TestWorld();
+        var player = new ReplayPlayer(ReplayScript.Parse("wait 0.5\npress @Ghost", "g.replay"));
+        world.Engine.InputSource = player;
+        world.Host.RunSeconds(0.49f);
+        Assert.False(player.Finished);
+        var ex = Assert.Throws<ReplayException>(() => world.Host.RunSeconds(0.1f));
+        Assert.Contains("g.replay, line 2", ex.Message);
+        Assert.Contains("'Ghost'", ex.Message);
+    }
+
+    [Fact]
+    public void A_recorded_session_replays_to_the_same_input()
+    {
+        var first = new TestWorld();
+        var script = ReplayScript.Parse("press 100 200\ndrag 50 -30 3\nframes 5\nrelease\nkey Space\nwait 0.1\ntap 10 10");
+        var recorder = new InputRecorder(1080, 1920);
+        var player = new ReplayPlayer(script);
+        first.Engine.InputSource = player;
+        var original = new List<string>();
+        first.Engine.FrameStarted += recorder.Capture;
+        first.Engine.FrameStarted += e => original.Add(Describe(e));
+        first.Host.RunUntil(() => player.Finished, 5f);
+
+        var second = new TestWorld();
+        var again = new ReplayPlayer(ReplayScript.Parse(recorder.Text));
+        second.Engine.InputSource = again;
+        var replayed = new List<string>();
+        second.Engine.FrameStarted += e => replayed.Add(Describe(e));
+        second.Host.RunUntil(() => again.Finished, 5f);
+
+        // Each player notices its end one frame late, so the replayed run may be a frame longer.
+        Assert.Equal(original, replayed.Take(original.Count));
+        Assert.InRange(replayed.Count, original.Count, original.Count + 1);
+    }
+
+    private static string Describe(Trunkful.Platform.Engine e) =>
+        $"{e.Input.PointerPosition} {e.Input.PrimaryHeld} {e.Input.KeyHeld(Trunkful.Platform.Input.Key.Space)}";
+
+    [Fact]
+    public void Named_targets_aim_at_the_anchor_with_the_lowest_priority()
+    {
+        var world = new TestWorld();
+        var obj = new SceneObject("Target");
+        obj.Add<FixedAnchor>().Set(2, new Vector2(5, 5));
+        obj.Add<FixedAnchor>().Set(0, new Vector2(40, 60));
+        Assert.True(ScreenAnchors.TryFind(world.Engine, "Target", out Vector2 p));
+        Assert.Equal(new Vector2(40, 60), p);
+    }
+
+    private sealed class FixedAnchor : Component, IScreenAnchor
+    {
+        private Vector2 point;
+
+        public int AnchorPriority { get; private set; }
+
+        public void Set(int priority, Vector2 at)
+        {
+            AnchorPriority = priority;
+            point = at;
+        }
+
+        public bool TryGetScreenPoint(out Vector2 screenPoint)
+        {
+            screenPoint = point;
+            return true;
+        }
+    }
+}
