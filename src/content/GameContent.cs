@@ -1,4 +1,6 @@
 using Trunkful.Platform;
+using Trunkful.Platform.Reports;
+using Trunkful.Platform.Services;
 
 namespace Trunkful.Content;
 
@@ -8,5 +10,20 @@ public static class GameContent
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(0, "Level1", PlaceholderScene.Build);
+        UtilContent.Register(engine);
+        ReportSections.Of(engine).Set("analytics", WriteAnalytics);
+    }
+
+    private static void WriteAnalytics(System.Text.Json.Utf8JsonWriter w, Engine engine)
+    {
+        w.WriteStartArray();
+        foreach (ProgressionEvent e in Analytics.Of(engine).Events)
+        {
+            w.WriteStartObject();
+            w.WriteString("status", e.StatusText);
+            w.WriteString("name", e.Name);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 }

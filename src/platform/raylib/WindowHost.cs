@@ -32,13 +32,16 @@ public sealed class WindowHost
         engine.InputSource ??= WindowInput;
         using var renderer = new RaylibRenderer();
         bool focused = true;
+        bool everFocused = false;
         try
         {
             while (!Raylib_cs.Raylib.WindowShouldClose())
             {
                 engine.Input.SetScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
                 bool nowFocused = Raylib_cs.Raylib.IsWindowFocused();
-                if (nowFocused != focused)
+                everFocused |= nowFocused;
+                // A window that never had the focus (a display without a window manager) has not lost it.
+                if (everFocused && nowFocused != focused)
                 {
                     focused = nowFocused;
                     engine.Input.SetFocus(focused);

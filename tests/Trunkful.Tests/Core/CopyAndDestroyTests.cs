@@ -132,7 +132,7 @@ public class CopyAndDestroyTests
         public SceneObject? victim;
         public bool sawAliveAfterDestroy;
 
-        protected override void OnFrame()
+        protected internal override void OnFrame()
         {
             if (victim is null || !victim.IsAlive) return;
             SceneObject.Destroy(victim);

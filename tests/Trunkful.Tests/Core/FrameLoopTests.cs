@@ -103,11 +103,11 @@ public class FrameLoopTests
     {
         public Probe? spawned;
 
-        protected override void OnFrame() => spawned ??= new SceneObject("spawned").Add<Probe>();
+        protected internal override void OnFrame() => spawned ??= new SceneObject("spawned").Add<Probe>();
     }
 
     private sealed class Thrower : Component
     {
-        protected override void OnFrame() => throw new InvalidOperationException("boom");
+        protected internal override void OnFrame() => throw new InvalidOperationException("boom");
     }
 }

@@ -18,13 +18,13 @@ public sealed class Probe : Component
 
     private void Note(string what) => journal.Add($"{label}.{what}");
 
-    protected override void OnCreated() => Note("created");
-    protected override void OnEnabled() => Note("enabled");
-    protected override void OnStart() => Note("start");
-    protected override void OnFrame() => Note("frame");
-    protected override void OnFixedStep() => Note("fixed");
-    protected override void OnDisabled() => Note("disabled");
-    protected override void OnDestroyed() => Note("destroyed");
+    protected internal override void OnCreated() => Note("created");
+    protected internal override void OnEnabled() => Note("enabled");
+    protected internal override void OnStart() => Note("start");
+    protected internal override void OnFrame() => Note("frame");
+    protected internal override void OnFixedStep() => Note("fixed");
+    protected internal override void OnDisabled() => Note("disabled");
+    protected internal override void OnDestroyed() => Note("destroyed");
 
     public void Ping() => Note("ping");
     public void PingWith(int n) => Note($"ping{n}");

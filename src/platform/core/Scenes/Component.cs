@@ -44,33 +44,33 @@ public abstract class Component : EngineObject
     public bool IsActiveAndEnabled => enabled && IsAlive && SceneObject.ActiveInHierarchy;
 
     /// <summary>Called once, when the component first exists on an object active in the hierarchy.</summary>
-    protected virtual void OnCreated() { }
+    protected internal virtual void OnCreated() { }
 
-    protected virtual void OnEnabled() { }
+    protected internal virtual void OnEnabled() { }
 
     /// <summary>Called once, before the component's first frame handler.</summary>
-    protected virtual void OnStart() { }
+    protected internal virtual void OnStart() { }
 
-    protected virtual void OnFrame() { }
+    protected internal virtual void OnFrame() { }
 
     /// <summary>Called at the start of every physics tick, before the physics step.</summary>
-    protected virtual void OnFixedStep() { }
+    protected internal virtual void OnFixedStep() { }
 
-    protected virtual void OnDisabled() { }
+    protected internal virtual void OnDisabled() { }
 
-    protected virtual void OnDestroyed() { }
+    protected internal virtual void OnDestroyed() { }
 
     /// <summary>A trigger and another collider overlap during this tick (sent to both objects).</summary>
-    protected virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
 
     /// <summary>A trigger overlap ended (sent once to both objects).</summary>
-    protected virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>The primary button went down over this object's collider.</summary>
-    protected virtual void OnPress() { }
+    protected internal virtual void OnPress() { }
 
     /// <summary>The primary button went up after a press on this object, wherever the pointer is.</summary>
-    protected virtual void OnRelease() { }
+    protected internal virtual void OnRelease() { }
 
     public T? Get<T>() where T : class => SceneObject.Get<T>();
 

@@ -1,19 +1,323 @@
 using System.Numerics;
+using Trunkful.Platform.Input;
+using Trunkful.Platform.Rendering;
+using Trunkful.Platform.Scenes;
 
 namespace Trunkful.Platform.Ui;
 
-/// <summary>The interface canvas's event system: pointer enter, leave, press, release, click and navigation.</summary>
+/// <summary>
+/// The interface's layout, event system and drawing. Each pass lays every active canvas out from
+/// its root down into a flat list in drawing order (lower sort orders first, parents before
+/// children, siblings in order); the pointer hits that list from the top. Events go to the
+/// components of the element under the pointer (see <see cref="IPointerDownHandler"/> and the
+/// other handler interfaces). Runs on the engine's thread; a frame's passes allocate nothing.
+/// </summary>
 public sealed class InterfaceSystem
 {
+    /// <summary>Presses on the same element at most this many real seconds apart count as one series of clicks.</summary>
+    public const float MultiClickInterval = 0.3f;
+
+    private static readonly Key[] moveKeys = [Key.Left, Key.Up, Key.Right, Key.Down];
+    private static readonly MoveDirection[] moveDirections = [MoveDirection.Left, MoveDirection.Up, MoveDirection.Right, MoveDirection.Down];
+
     private readonly Engine engine;
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> sortedCanvases = [];
+    private readonly List<Text> texts = [];
+    private readonly List<Element> elements = [];
+    private readonly PointerEventData pointer = new();
+    private readonly MoveEventData move = new();
+
+    private SceneObject? hovered;
+    private bool pressActive;
+    private SceneObject? downTarget;
+    private SceneObject? upTarget;
+    private SceneObject? clickTarget;
+    private SceneObject? dragTarget;
+    private SceneObject? lastPressElement;
+    private float lastPressTime = float.NegativeInfinity;
+    private int clickCount;
+
+    /// <summary>One laid-out element of the current pass.</summary>
+    private readonly record struct Element(SceneObject Object, UiFrame Frame, float Alpha, bool Hittable, bool Interactable, Image? Image, Text? Text);
 
     internal InterfaceSystem(Engine engine) => this.engine = engine;
 
-    internal void ProcessEvents() => _ = engine;
+    /// <summary>The element that receives navigation moves: the last one pressed that handles them, or none.</summary>
+    public SceneObject? Selected { get; set; }
 
-    /// <summary>Adds the canvas's quads and texts to the frame's draw list, back to front.</summary>
-    internal void BuildDrawCommands(Rendering.DrawList list) { }
+    /// <summary>The object that took the pointer's hover (nearest enter handler above the hit element), or none.</summary>
+    public SceneObject? Hovered => hovered;
+
+    internal void AddCanvas(Canvas c)
+    {
+        if (!canvases.Contains(c)) canvases.Add(c);
+    }
+
+    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+
+    internal void AddText(Text t)
+    {
+        if (!texts.Contains(t)) texts.Add(t);
+    }
+
+    internal void RemoveText(Text t) => texts.Remove(t);
 
     /// <summary>True when an interface element that takes pointer events lies under the screen point.</summary>
-    public bool IsPointerOverElement(Vector2 screenPoint) => false;
+    public bool IsPointerOverElement(Vector2 screenPoint)
+    {
+        Layout();
+        return HitTest(screenPoint) >= 0;
+    }
+
+    /// <summary>The element (the object of the hit graphic) under the screen point, or none; lays the interface out first.</summary>
+    public SceneObject? ElementAt(Vector2 screenPoint)
+    {
+        Layout();
+        int i = HitTest(screenPoint);
+        return i >= 0 ? elements[i].Object : null;
+    }
+
+    internal void ProcessEvents()
+    {
+        Layout();
+        InputState input = engine.Input;
+        Vector2 p = input.PointerPosition;
+        int hit = HitTest(p);
+        SceneObject? hitObject = hit >= 0 && elements[hit].Interactable ? elements[hit].Object : null;
+        float now = engine.Time.UnscaledTime;
+
+        pointer.Position = p;
+        pointer.Delta = input.PointerDelta;
+        pointer.Button = PointerButton.Primary;
+        pointer.Time = now;
+        pointer.Target = hitObject;
+
+        UpdateHover(FindHandler<IPointerEnterHandler>(hitObject));
+
+        if (input.PrimaryDown) Press(hit >= 0 ? elements[hit].Object : null, hitObject, now);
+        else if (pressActive && input.PrimaryHeld && pointer.Delta != Vector2.Zero && Alive(dragTarget))
+            Deliver<IDragHandler>(dragTarget!, static (h, d) => h.OnDrag(d));
+
+        if (pressActive && input.PrimaryUp) Release(hitObject);
+
+        SceneObject? selected = Selected;
+        if (Alive(selected) && selected!.ActiveInHierarchy)
+        {
+            for (int i = 0; i < moveKeys.Length; i++)
+            {
+                if (!input.KeyDown(moveKeys[i])) continue;
+                move.Direction = moveDirections[i];
+                DeliverMove(selected);
+            }
+        }
+    }
+
+    private void UpdateHover(SceneObject? target)
+    {
+        if (Alive(hovered) && hovered == target) return;
+        SceneObject? old = hovered;
+        hovered = target;
+        if (Alive(old)) Deliver<IPointerExitHandler>(old!, static (h, d) => h.OnPointerExit(d));
+        if (target is not null) Deliver<IPointerEnterHandler>(target, static (h, d) => h.OnPointerEnter(d));
+    }
+
+    private void Press(SceneObject? element, SceneObject? hitObject, float now)
+    {
+        pressActive = element is not null;
+        downTarget = FindHandler<IPointerDownHandler>(hitObject);
+        upTarget = FindHandler<IPointerUpHandler>(hitObject);
+        clickTarget = FindHandler<IPointerClickHandler>(hitObject);
+        dragTarget = FindHandler<IDragHandler>(hitObject);
+        Selected = FindHandler<IMoveHandler>(hitObject);
+
+        // Clicks count per element that acts on them, so a double click stays one series even
+        // when the two presses land on different graphics of the same button.
+        SceneObject? counted = clickTarget ?? downTarget ?? element;
+        bool quick = counted is not null && ReferenceEquals(counted, lastPressElement) && now - lastPressTime <= MultiClickInterval;
+        clickCount = quick ? clickCount + 1 : 1;
+        lastPressElement = counted;
+        lastPressTime = now;
+
+        pointer.PressPosition = pointer.Position;
+        pointer.ClickCount = clickCount;
+        if (downTarget is not null) Deliver<IPointerDownHandler>(downTarget, static (h, d) => h.OnPointerDown(d));
+    }
+
+    private void Release(SceneObject? hitObject)
+    {
+        pressActive = false;
+        pointer.ClickCount = clickCount;
+        if (Alive(upTarget)) Deliver<IPointerUpHandler>(upTarget!, static (h, d) => h.OnPointerUp(d));
+        if (Alive(clickTarget) && ReferenceEquals(FindHandler<IPointerClickHandler>(hitObject), clickTarget))
+            Deliver<IPointerClickHandler>(clickTarget!, static (h, d) => h.OnPointerClick(d));
+        downTarget = upTarget = clickTarget = dragTarget = null;
+    }
+
+    /// <summary>Adds the canvas's quads and texts to the frame's draw list, back to front.</summary>
+    internal void BuildDrawCommands(DrawList list)
+    {
+        AddWorldTexts(list);
+        Layout();
+        foreach (Element e in elements)
+        {
+            if (e.Alpha <= 0f) continue;
+            Rect2 r = e.Frame.ScreenRect;
+            float unit = MathF.Min(MathF.Abs(e.Frame.Scale.X), MathF.Abs(e.Frame.Scale.Y));
+            if (e.Image is { } img)
+            {
+                list.Interface.Add(new UiDrawCommand
+                {
+                    Kind = UiDrawKind.Quad,
+                    Min = r.Min,
+                    Size = r.Size,
+                    Color = img.color.WithAlpha(img.color.A * e.Alpha),
+                    Texture = img.texture,
+                    CornerRadius = img.cornerRadius * unit,
+                    FillAmount = Math.Clamp(img.fillAmount, 0f, 1f),
+                    Source = e.Object,
+                });
+            }
+            if (e.Text is { } txt && !string.IsNullOrEmpty(txt.text))
+            {
+                list.Interface.Add(new UiDrawCommand
+                {
+                    Kind = UiDrawKind.Text,
+                    Min = r.Min,
+                    Size = r.Size,
+                    Color = txt.color.WithAlpha(txt.color.A * e.Alpha),
+                    Text = txt.text,
+                    FontSize = txt.fontSize * MathF.Abs(e.Frame.Scale.Y),
+                    Alignment = txt.alignment,
+                    FillAmount = 1f,
+                    Source = e.Object,
+                });
+            }
+        }
+    }
+
+    /// <summary>World-space texts go under the interface, at the main camera's projection of their objects.</summary>
+    private void AddWorldTexts(DrawList list)
+    {
+        if (texts.Count == 0) return;
+        Camera? cam = engine.Rendering.MainCamera;
+        if (cam is null) return;
+        float pixelsPerUnitAtOne = engine.Input.ScreenHeight / (2f * MathF.Tan(cam.fieldOfView * Maths.EulerAngles.Deg2Rad * 0.5f));
+        foreach (Text t in texts)
+        {
+            if (string.IsNullOrEmpty(t.text) || t.SceneObject.GetInParent<Canvas>() is not null) continue;
+            Vector3 s = cam.WorldToScreenPoint(t.Transform.Position);
+            if (s.Z <= cam.nearClip) continue;
+            list.Interface.Add(new UiDrawCommand
+            {
+                Kind = UiDrawKind.Text,
+                Min = new Vector2(s.X, s.Y),
+                Size = Vector2.Zero,
+                Color = t.color,
+                Text = t.text,
+                FontSize = t.fontSize * pixelsPerUnitAtOne / s.Z,
+                Alignment = t.alignment,
+                FillAmount = 1f,
+                Source = t.SceneObject,
+            });
+        }
+    }
+
+    /// <summary>Lays out every active canvas into <see cref="elements"/>, in drawing order.</summary>
+    private void Layout()
+    {
+        elements.Clear();
+        sortedCanvases.Clear();
+        foreach (Canvas c in canvases)
+        {
+            // Stable insertion by sort order: equal orders keep the order they were enabled in.
+            int at = sortedCanvases.Count;
+            while (at > 0 && sortedCanvases[at - 1].sortOrder > c.sortOrder) at--;
+            sortedCanvases.Insert(at, c);
+        }
+        foreach (Canvas c in sortedCanvases)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            UiRect rect = c.Rect;
+            Visit(c.SceneObject, c.RootFrame(rect), 1f, true, true);
+        }
+    }
+
+    private void Visit(SceneObject obj, UiFrame frame, float alpha, bool interactable, bool blocks)
+    {
+        CanvasGroup? group = obj.Get<CanvasGroup>();
+        if (group is not null && group.Enabled)
+        {
+            alpha *= group.alpha;
+            interactable &= group.interactable;
+            blocks &= group.blocksPointer;
+        }
+        Image? image = obj.Get<Image>();
+        if (image is not null && !image.Enabled) image = null;
+        Text? text = obj.Get<Text>();
+        if (text is not null && !text.Enabled) text = null;
+        if (image is not null || text is not null)
+        {
+            bool target = (image is not null && image.raycastTarget) || (text is not null && text.raycastTarget);
+            elements.Add(new Element(obj, frame, alpha, target && blocks && alpha > 0f, interactable, image, text));
+        }
+        IReadOnlyList<Transform> children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            SceneObject child = children[i].SceneObject;
+            if (!child.ActiveSelf || !child.IsAlive) continue;
+            UiRect? rect = child.Get<UiRect>();
+            UiFrame childFrame = rect is null ? frame : child.Get<Canvas>() is { } nested ? nested.RootFrame(rect) : rect.Layout(frame);
+            Visit(child, childFrame, alpha, interactable, blocks);
+        }
+    }
+
+    /// <summary>Index of the topmost element that takes the pointer at the point, or -1.</summary>
+    private int HitTest(Vector2 p)
+    {
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            Element e = elements[i];
+            if (e.Hittable && e.Object.IsAlive && e.Frame.ScreenRect.Contains(p)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The nearest object, from <paramref name="start"/> up through its parents, with an enabled <typeparamref name="T"/>.</summary>
+    private static SceneObject? FindHandler<T>(SceneObject? start) where T : class
+    {
+        for (Transform? t = start?.Transform; t is not null; t = t.Parent)
+        {
+            IReadOnlyList<Component> comps = t.SceneObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].IsActiveAndEnabled) return t.SceneObject;
+        }
+        return null;
+    }
+
+    private void Deliver<T>(SceneObject target, Action<T, PointerEventData> call) where T : class
+    {
+        IReadOnlyList<Component> comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            if (c is not T handler || !c.IsActiveAndEnabled) continue;
+            try { call(handler, pointer); }
+            catch (Exception ex) { engine.ReportError(ex, $"{c} {typeof(T).Name}"); }
+        }
+    }
+
+    private void DeliverMove(SceneObject target)
+    {
+        IReadOnlyList<Component> comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            if (c is not IMoveHandler handler || !c.IsActiveAndEnabled) continue;
+            try { handler.OnMove(move); }
+            catch (Exception ex) { engine.ReportError(ex, $"{c} OnMove"); }
+        }
+    }
+
+    private static bool Alive(SceneObject? o) => o is not null && o.IsAlive;
 }

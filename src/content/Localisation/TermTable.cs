@@ -1,0 +1,61 @@
+using Trunkful.Platform;
+using LocalisationService = Trunkful.Platform.Services.Localisation;
+
+namespace Trunkful.Content.Localisation;
+
+/// <summary>
+/// The interface's texts in English and German. Terms are written in sentence case; the interface
+/// shows most of them upper-cased through <c>TextUtils.LocUpper</c>.
+/// </summary>
+public static class TermTable
+{
+    public const string GERMAN = "de";
+
+    public static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>
+    {
+        [Terms.LevelStarts] = "Level {0} starts",
+        [Terms.Next] = "Next",
+        [Terms.Paused] = "Paused",
+        [Terms.Resume] = "Resume",
+        [Terms.Restart] = "Restart",
+        [Terms.Options] = "Options",
+        [Terms.Quit] = "Quit",
+        [Terms.Music] = "Music",
+        [Terms.Sound] = "Sound",
+        [Terms.Mute] = "Mute",
+        [Terms.Back] = "Back",
+        [Terms.RatingGood] = "Good",
+        [Terms.RatingGreat] = "Great",
+        [Terms.RatingPerfect] = "Perfect",
+        [Terms.LevelComplete] = "Level complete",
+        [Terms.Continue] = "Continue",
+    };
+
+    public static readonly IReadOnlyDictionary<string, string> German = new Dictionary<string, string>
+    {
+        [Terms.LevelStarts] = "Level {0} beginnt",
+        [Terms.Next] = "Weiter",
+        [Terms.Paused] = "Pause",
+        [Terms.Resume] = "Fortsetzen",
+        [Terms.Restart] = "Neu starten",
+        [Terms.Options] = "Optionen",
+        [Terms.Quit] = "Beenden",
+        [Terms.Music] = "Musik",
+        [Terms.Sound] = "Ton",
+        [Terms.Mute] = "Stumm",
+        [Terms.Back] = "Zurück",
+        [Terms.RatingGood] = "Gut",
+        [Terms.RatingGreat] = "Sehr gut",
+        [Terms.RatingPerfect] = "Perfekt",
+        [Terms.LevelComplete] = "Level geschafft",
+        [Terms.Continue] = "Fortfahren",
+    };
+
+    /// <summary>Gives the engine's localisation both tables.</summary>
+    public static void Register(Engine engine)
+    {
+        var localisation = LocalisationService.Of(engine);
+        localisation.AddLanguage(LocalisationService.ENGLISH, English);
+        localisation.AddLanguage(GERMAN, German);
+    }
+}

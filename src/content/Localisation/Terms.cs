@@ -1,0 +1,23 @@
+namespace Trunkful.Content.Localisation;
+
+/// <summary>The terms the interface translates; pass them to <c>TextUtils.Loc</c> or <c>TextUtils.LocUpper</c>.</summary>
+public static class Terms
+{
+    /// <summary>The pop tip at a level's start; "{0}" is the level number.</summary>
+    public const string LevelStarts = "Level {0} starts";
+    public const string Next = "Next";
+    public const string Paused = "Paused";
+    public const string Resume = "Resume";
+    public const string Restart = "Restart";
+    public const string Options = "Options";
+    public const string Quit = "Quit";
+    public const string Music = "Music";
+    public const string Sound = "Sound";
+    public const string Mute = "Mute";
+    public const string Back = "Back";
+    public const string RatingGood = "Good";
+    public const string RatingGreat = "Great";
+    public const string RatingPerfect = "Perfect";
+    public const string LevelComplete = "Level complete";
+    public const string Continue = "Continue";
+}

@@ -1,0 +1,15 @@
+using Trunkful.Platform.Scenes;
+
+namespace Trunkful.Platform.Ui;
+
+/// <summary>A pressable element: a click on it (press and release on it) fires <see cref="onClick"/>.</summary>
+public sealed class Button : Component, IPointerClickHandler
+{
+    public PersistentEvent onClick = new();
+    public bool interactable = true;
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (interactable) onClick.Invoke();
+    }
+}

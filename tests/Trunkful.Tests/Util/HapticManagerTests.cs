@@ -1,0 +1,131 @@
+using Trunkful.Content;
+using Trunkful.Platform;
+using Trunkful.Platform.Hosting;
+using Trunkful.Platform.Logging;
+using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Services;
+using Trunkful.Util;
+
+namespace Trunkful.Tests.Util;
+
+public class HapticManagerTests
+{
+    private const string CopyName = HapticManager.RESOURCE_NAME + "(Clone)";
+
+    private static HeadlessHost StartGame()
+    {
+        var engine = new Engine();
+        engine.Scenes.Register(0, "A", static _ => new SceneObject("Floor"));
+        engine.Scenes.Register(1, "B", static _ => new SceneObject("Floor"));
+        UtilContent.Register(engine);
+        engine.Scenes.LoadNow(0);
+        var host = new HeadlessHost(engine);
+        host.Step();
+        return host;
+    }
+
+    private static int CopiesOf(Engine engine) => engine.FindAll<HapticManager>(includeInactive: true).Count;
+
+    [Fact]
+    public void TwoInstanceCallsGiveOneServiceFromOneCopy()
+    {
+        var host = StartGame();
+        HapticManager first = HapticManager.Instance;
+        HapticManager second = HapticManager.Instance;
+        host.Step();
+        Assert.Same(first, second);
+        Assert.Equal(1, CopiesOf(host.Engine));
+        Assert.Equal(CopyName, first.Name);
+        Assert.NotNull(host.Engine.Find(CopyName));
+    }
+
+    [Fact]
+    public void TheServiceSurvivesASceneChange()
+    {
+        var host = StartGame();
+        HapticManager service = HapticManager.Instance;
+        host.Engine.Scenes.Load(1);
+        host.Step(2);
+        Assert.Equal("B", host.Engine.Scenes.ActiveName);
+        Assert.True(service.IsAlive);
+        Assert.Same(service, HapticManager.Instance);
+        Assert.Equal(1, CopiesOf(host.Engine));
+    }
+
+    [Fact]
+    public void ADestroyedServiceIsMadeAgain()
+    {
+        var host = StartGame();
+        HapticManager old = HapticManager.Instance;
+        SceneObject.Destroy(old.SceneObject);
+        host.Step();
+        HapticManager fresh = HapticManager.Instance;
+        Assert.NotSame(old, fresh);
+        Assert.True(fresh.IsAlive);
+        Assert.Equal(1, CopiesOf(host.Engine));
+    }
+
+    [Fact]
+    public void AManagerPlacedByHandIsNotTheService()
+    {
+        var host = StartGame();
+        HapticManager byHand = new SceneObject("Hand placed").Add<HapticManager>();
+        host.Step();
+        Assert.NotSame(byHand, HapticManager.Instance);
+        Assert.Equal(2, CopiesOf(host.Engine));
+    }
+
+    [Fact]
+    public void AnotherEnginesServiceIsNotReused()
+    {
+        StartGame();
+        HapticManager before = HapticManager.Instance;
+        var host = StartGame();
+        HapticManager after = HapticManager.Instance;
+        Assert.NotSame(before, after);
+        Assert.Same(host.Engine, after.Engine);
+    }
+
+    [Theory]
+    [InlineData(HapticType.Selection, HapticPattern.Selection)]
+    [InlineData(HapticType.Success, HapticPattern.Success)]
+    [InlineData(HapticType.Failure, HapticPattern.Failure)]
+    [InlineData(HapticType.SoftImpact, HapticPattern.SoftImpact)]
+    public void TriggerPlaysThePatternAndLogsItAtDebugLevel(HapticType type, HapticPattern pattern)
+    {
+        var host = StartGame();
+        HapticManager.Instance.Trigger(type);
+        Assert.Equal([pattern], Haptics.Of(host.Engine).Played);
+        LogLine line = host.Engine.Log.Lines[^1];
+        Assert.Equal(LogLevel.Debug, line.Level);
+        Assert.Equal($"Haptic pattern {pattern}", line.Message);
+    }
+
+    [Fact]
+    public void NoneAndADisabledServicePlayNothing()
+    {
+        var host = StartGame();
+        HapticManager service = HapticManager.Instance;
+        service.Trigger(HapticType.None);
+        service.Enabled = false;
+        service.Trigger(HapticType.HeavyImpact);
+        Assert.Empty(Haptics.Of(host.Engine).Played);
+        service.Enabled = true;
+        service.Trigger(HapticType.HeavyImpact);
+        Assert.Equal([HapticPattern.HeavyImpact], Haptics.Of(host.Engine).Played);
+    }
+
+    [Fact]
+    public void HapticTypesKeepTheirStoredNumbers()
+    {
+        // Scenes store the pattern by number, so the numbers must not move.
+        Assert.Equal(0, (int)HapticType.Selection);
+        Assert.Equal(4, (int)HapticType.LightImpact);
+        Assert.Equal(7, (int)HapticType.RigidImpact);
+        Assert.Equal(9, (int)HapticType.None);
+        foreach (HapticType t in Enum.GetValues<HapticType>()) Assert.Equal(t.ToString(), ((HapticPattern)(int)t).ToString());
+    }
+
+    [Fact]
+    public void TheNotchQueryAnswersNo() => Assert.False(iOSUtils.IsNotchScreen);
+}
