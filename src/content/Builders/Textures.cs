@@ -52,6 +52,10 @@ public static class Textures
     public static Texture Ribbon(string name, Color paper, Color ribbon) =>
         Paint(name, (x, y) => (x >= 14 && x <= 17) || (y >= 14 && y <= 17) ? ribbon : paper);
 
+    /// <summary>One floor cell with a dark seam round it; repeated once per trunk cell it draws the grid.</summary>
+    public static Texture Tile(string name, Color floor) =>
+        Paint(name, (x, y) => x <= 1 || y <= 1 || x >= SIZE - 2 || y >= SIZE - 2 ? Shade(floor, 0.55f) : floor);
+
     /// <summary>Asphalt with a dashed centre line along y.</summary>
     public static Texture Road(string name) =>
         Paint(name, (x, y) =>
