@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Trunkful.Platform.Maths;
+using Trunkful.Platform.Physics;
 using Trunkful.Platform.Services;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
@@ -23,6 +24,7 @@ public sealed class GameManager : Component
 
     public bool outCarThingDown;
     public bool isGameStart;
+    private RayHit hit;
     public bool isDrag;
     public Transform? currenDragThing;
     public Transform? currentOverThing;
@@ -93,7 +95,8 @@ public sealed class GameManager : Component
         Camera? cam = Engine.Rendering.MainCamera;
         if (cam is null) return;
         Ray ray = cam.ScreenPointToRay(Engine.Input.PointerPosition);
-        if (!PickThing(ray, out Transform? picked)) return;
+        if (!Engine.Physics.Raycast(ray, out hit, PICK_DISTANCE, thingsMask)) return;
+        Transform picked = hit.Transform;
         Transform? parent = picked.Parent;
         if (currentOverThing != null && parent != currentOverThing) return;
         if (currentOverThing != null)
@@ -104,13 +107,6 @@ public sealed class GameManager : Component
         }
         Drag? drag = picked.SceneObject.Get<Drag>();
         if (drag is not null && drag.state == DragState.inCar) picked.SceneObject.Send("InCarClicked");
-    }
-
-    private bool PickThing(Ray ray, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Transform? picked)
-    {
-        picked = null;
-        _ = ray;
-        return false;
     }
 
     /// <summary>Ends the level: the success page comes in after a wait that depends on the scene.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trunkful.Content.Levels;
 using Trunkful.Game;
 using Trunkful.Platform.Maths;
+using Trunkful.Platform.Physics;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
 
@@ -28,6 +29,11 @@ public static class ThingBuilder
 
         SceneObject body = Body(spec, root.Transform, size);
         body.Layer = Layers.Things;
+        // A kinematic body makes the thing a mover, so the trunk cells' triggers feel it.
+        RigidBody rb = body.Add<RigidBody>();
+        rb.isKinematic = true;
+        rb.useGravity = false;
+        body.Add<BoxCollider>().size = size;
         Outline outline = body.Add<Outline>();
         outline.outlineColor = Color.Green;
         outline.outlineWidth = 5f;
