@@ -3,7 +3,7 @@ using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
 using Trunkful.Util;
 
-namespace Trunkful.UI;
+namespace Trunkful.Ui;
 
 /// <summary>
 /// Turns the pointer events of its element into persistent events, with press feedback (haptic

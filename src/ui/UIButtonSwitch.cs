@@ -2,7 +2,7 @@ using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
 using Trunkful.Util;
 
-namespace Trunkful.UI;
+namespace Trunkful.Ui;
 
 /// <summary>A button that flips a bool on each press and fires <see cref="On"/> or <see cref="Off"/>.</summary>
 public class UIButtonSwitch : UIButton

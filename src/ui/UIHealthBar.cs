@@ -1,7 +1,7 @@
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
 
-namespace Trunkful.UI;
+namespace Trunkful.Ui;
 
 /// <summary>A 0..1 value shown on the slider of the same object.</summary>
 public sealed class UIHealthBar : Component

@@ -3,7 +3,7 @@ using Trunkful.Platform.Input;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Services;
 using Trunkful.Platform.Ui;
-using Trunkful.UI;
+using Trunkful.Ui;
 using Trunkful.Util;
 
 namespace Trunkful.Tests.UiKit;

@@ -1,6 +1,6 @@
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Scenes;
-using Trunkful.UI;
+using Trunkful.Ui;
 
 namespace Trunkful.Tests.UiKit;
 
