@@ -1,3 +1,4 @@
+using Trunkful.Audio;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
@@ -18,6 +19,7 @@ public class UIButton : Component, IPointerEnterHandler, IPointerExitHandler, IP
     public PersistentEvent PointerClick = new();
     public PersistentEvent PointerClickDouble = new();
     public PersistentEvent PointerMove = new();
+    public AudioData? audioClick;
     public HapticType hapticType;
     /// <summary>A key that acts as a press and a release (never a click); none by default.</summary>
     public Key altKey;
@@ -32,6 +34,7 @@ public class UIButton : Component, IPointerEnterHandler, IPointerExitHandler, IP
     public virtual void OnPointerDown(PointerEventData? eventData)
     {
         HapticManager.Instance.Trigger(hapticType);
+        if (audioClick is not null) audioClick.Play();
         PointerDown.Invoke();
     }
 

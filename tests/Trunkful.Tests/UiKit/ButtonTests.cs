@@ -117,6 +117,19 @@ public class ButtonTests
     }
 
     [Fact]
+    public void EveryPressPlaysTheClickSoundAClickOrTheKey()
+    {
+        UIButton b = MakeButton<UIButton>();
+        b.audioClick = UiKitWorld.Sound("click");
+        b.altKey = Key.Space;
+        world.Click(b.SceneObject);
+        Assert.Equal(1, UiKitWorld.Playing(b.audioClick));
+        world.KeyDown(Key.Space);
+        world.KeyUp(Key.Space);
+        Assert.Equal(2, UiKitWorld.Playing(b.audioClick));
+    }
+
+    [Fact]
     public void TheNoneHapticTypeIsTheDefaultAndPlaysNothing()
     {
         var plain = new SceneObject("Plain").Add<UIButton>();

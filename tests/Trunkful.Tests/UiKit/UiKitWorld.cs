@@ -1,6 +1,8 @@
 using System.Numerics;
+using Trunkful.Audio;
 using Trunkful.Content;
 using Trunkful.Platform;
+using Trunkful.Platform.Audio;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Scenes;
@@ -19,6 +21,7 @@ public sealed class UiKitWorld
     {
         Engine = new Engine(new EngineOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
         UtilContent.Register(Engine);
+        AudioContent.Register(Engine);
         Host = new HeadlessHost(Engine);
         Canvas = new SceneObject("Canvas").Add<Canvas>();
     }
@@ -30,6 +33,22 @@ public sealed class UiKitWorld
     public IReadOnlyList<HapticPattern> Haptics => Platform.Services.Haptics.Of(Engine).Played;
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>A sound of two seconds of silence, long enough to count as playing while a test looks.</summary>
+    public static AudioData Sound(string name) => new()
+    {
+        clips = [AudioClip.Create(name, new float[88200], 1, 44100)],
+        spatialBlend = 0f,
+    };
+
+    /// <summary>How many of the audio manager's units are playing <paramref name="sound"/> now.</summary>
+    public static int Playing(AudioData sound)
+    {
+        int n = 0;
+        foreach (AudioUnit u in AudioManager.Instance.audioUnits)
+            if (u.IsPlaying && ReferenceEquals(u.AudioData, sound)) n++;
+        return n;
+    }
 
     /// <summary>A visible element of the canvas: a rectangle of the given size at an offset from the centre, with an image.</summary>
     public SceneObject Element(string name, Vector2 position, Vector2 size, Transform? parent = null)
