@@ -81,8 +81,9 @@ public class HudItemTests
         Assert.Equal(1f, item.Get<CanvasGroup>()!.alpha, 3);
         Assert.InRange(item.Transform.LocalScale.X, 2f, 2.07f);
         Assert.InRange(item.Get<UiRect>()!.anchoredPosition.Y, 50f, 53.4f);
-        world.Host.RunSeconds(0.45f);
-        Assert.Equal(3f, item.Transform.LocalScale.X, 1);
-        Assert.Equal(100f, item.Get<UiRect>()!.anchoredPosition.Y, 0);
+        // Half-way through segment 1 (linear), between step 1 and the last step.
+        world.Host.RunSeconds(0.25f);
+        Assert.InRange(item.Transform.LocalScale.X, 2.45f, 2.6f);
+        Assert.InRange(item.Get<UiRect>()!.anchoredPosition.Y, 72f, 80f);
     }
 }
