@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Tweening;
+using Trunkful.Platform.Ui;
 
 namespace Trunkful.Tween;
 
@@ -40,6 +41,7 @@ public sealed class TweenPosition : Component
 
     private Vector3 originPos;
     private bool originPosSetted;
+    private UiRect? uiRect;
     private Vector3 curValue;
     private TweenHandle tween;
     private bool ignoreStartState;
@@ -138,6 +140,16 @@ public sealed class TweenPosition : Component
     private void SetValue(Vector3 v)
     {
         curValue = v;
+        if (uiRect is null) uiRect = Get<UiRect>();
+        if (uiRect is not null)
+        {
+            // An interface element moves in the plane of its canvas: z is never written.
+            Vector2 a = uiRect.anchoredPosition;
+            uiRect.anchoredPosition = new Vector2(
+                !x ? a.X : relative ? v.X + OriginPos().X : v.X,
+                !y ? a.Y : relative ? v.Y + OriginPos().Y : v.Y);
+            return;
+        }
         Vector3 c = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(
             !x ? c.X : relative ? v.X + OriginPos().X : v.X,
@@ -150,7 +162,7 @@ public sealed class TweenPosition : Component
     {
         if (originPosSetted) return originPos;
         originPosSetted = true;
-        originPos = Transform.LocalPosition;
+        originPos = uiRect is not null ? new Vector3(uiRect.anchoredPosition, 0f) : Transform.LocalPosition;
         return originPos;
     }
 

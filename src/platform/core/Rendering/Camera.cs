@@ -17,8 +17,22 @@ public sealed class Camera : Component
     public float nearClip = 0.3f;
     public float farClip = 1000f;
     public Color backgroundColor = new(0.53f, 0.75f, 0.92f);
-    /// <summary>The camera that draws the frame; the first one wins when several are.</summary>
+    /// <summary>The camera that draws the frame; the first one enabled wins when several are.</summary>
     public bool isMain = true;
+    /// <summary>A main camera that follows the active virtual camera (when there is one).</summary>
+    public bool followVirtualCameras = true;
+    /// <summary>Seconds a switch between two virtual cameras takes.</summary>
+    public float blendTime = 0.6f;
+
+    /// <summary>How far impulses shake the camera this frame; projection and rays include it.</summary>
+    public Vector3 ShakeOffset { get; internal set; }
+
+    /// <summary>Where the camera sees from: its position moved by the shake.</summary>
+    public Vector3 EyePosition => Transform.Position + ShakeOffset;
+
+    protected internal override void OnEnabled() => Engine.Rendering.Add(this);
+
+    protected internal override void OnDisabled() => Engine.Rendering.Remove(this);
 
     private int PixelWidth => Engine.Input.ScreenWidth;
     private int PixelHeight => Engine.Input.ScreenHeight;
@@ -30,7 +44,7 @@ public sealed class Camera : Component
     {
         get
         {
-            Vector3 eye = Transform.Position;
+            Vector3 eye = EyePosition;
             return Matrix4x4.CreateLookAtLeftHanded(eye, eye + Transform.Forward, Transform.Up);
         }
     }
@@ -63,7 +77,7 @@ public sealed class Camera : Component
         float x = (viewport.X * 2f - 1f) * tanHalf * Aspect;
         float y = (viewport.Y * 2f - 1f) * tanHalf;
         Vector3 dir = Vector3.Normalize(Transform.Forward + Transform.Right * x + Transform.Up * y);
-        return new Ray(Transform.Position, dir);
+        return new Ray(EyePosition, dir);
     }
 
     public Vector3 ScreenToWorldPoint(Vector3 screen)

@@ -1,23 +1,68 @@
+using System.Numerics;
+using Trunkful.Platform.Maths;
+
 namespace Trunkful.Platform.Rendering;
 
-/// <summary>Builds the frame's draw list; the window's backend draws it, the headless host keeps it.</summary>
+/// <summary>
+/// Builds the frame's draw list from the enabled cameras, renderers, outlines, lights and
+/// post-processing volumes, which register themselves while enabled on active objects; the
+/// window's backend draws the list, the headless host keeps it. Before drawing, the main camera
+/// follows the active virtual camera and the impulses' shake. Steady frames allocate nothing.
+/// </summary>
 public sealed class RenderSystem
 {
     private readonly Engine engine;
+    private readonly List<Camera> cameras = [];
+    private readonly List<Renderer> renderers = [];
+    private readonly List<Outline> outlines = [];
+    private readonly List<Light> lights = [];
+    private readonly List<PostProcessVolume> volumes = [];
+    private readonly List<MeshRenderer> outlineScratch = [];
+    private readonly BackToFront backToFront = new();
 
     internal RenderSystem(Engine engine) => this.engine = engine;
 
     /// <summary>What the last frame drew.</summary>
     public DrawList DrawList { get; } = new();
 
-    /// <summary>The camera that draws the frame: the first active camera marked main, or none.</summary>
+    /// <summary>The camera that draws the frame: the first enabled camera marked main, or none.</summary>
     public Camera? MainCamera
     {
         get
         {
-            Camera? c = engine.FindFirst<Camera>();
-            return c is not null && c.isMain ? c : null;
+            foreach (Camera c in cameras)
+                if (c.isMain && c.IsActiveAndEnabled) return c;
+            return null;
         }
+    }
+
+    /// <summary>Light that reaches every surface, whatever it faces.</summary>
+    public Color AmbientColor { get; set; } = new(0.42f, 0.45f, 0.5f);
+
+    /// <summary>The virtual camera the main camera follows now, or none.</summary>
+    public VirtualCamera? ActiveVirtualCamera => Rig.Active;
+
+    /// <summary>The enabled renderers, in the order they were enabled.</summary>
+    public IReadOnlyList<Renderer> Renderers => renderers;
+
+    internal CameraRig Rig { get; } = new();
+
+    internal void Add(Camera c) => AddOnce(cameras, c);
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(Renderer r) => AddOnce(renderers, r);
+    internal void Remove(Renderer r) => renderers.Remove(r);
+    internal void Add(Outline o) => AddOnce(outlines, o);
+    internal void Remove(Outline o) => outlines.Remove(o);
+    internal void Add(Light l) => AddOnce(lights, l);
+    internal void Remove(Light l) => lights.Remove(l);
+    internal void Add(PostProcessVolume v) => AddOnce(volumes, v);
+    internal void Remove(PostProcessVolume v) => volumes.Remove(v);
+    internal void Add(VirtualCamera v) => Rig.Add(v);
+    internal void Remove(VirtualCamera v) => Rig.Remove(v);
+
+    private static void AddOnce<T>(List<T> list, T item) where T : class
+    {
+        if (!list.Contains(item)) list.Add(item);
     }
 
     internal void Draw()
@@ -27,12 +72,70 @@ public sealed class RenderSystem
         list.ScreenWidth = engine.Input.ScreenWidth;
         list.ScreenHeight = engine.Input.ScreenHeight;
         Camera? cam = MainCamera;
-        if (cam is not null)
-        {
-            list.View = cam.ViewMatrix;
-            list.Projection = cam.ProjectionMatrix;
-            list.Background = cam.backgroundColor;
-        }
+        Rig.Update(cam, engine.Time.UnscaledDeltaTime);
+        if (cam is not null) BuildWorld(list, cam);
         engine.Ui.BuildDrawCommands(list);
+    }
+
+    private void BuildWorld(DrawList list, Camera cam)
+    {
+        list.Camera = cam;
+        list.View = cam.ViewMatrix;
+        list.Projection = cam.ProjectionMatrix;
+        list.Background = cam.backgroundColor;
+        Vector3 eye = cam.EyePosition, forward = cam.Transform.Forward;
+        list.CameraPosition = eye;
+        list.CameraForward = forward;
+        list.CameraRight = cam.Transform.Right;
+        list.CameraUp = cam.Transform.Up;
+
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer r = renderers[i];
+            if (r.IsActiveAndEnabled) r.AddDraws(list, new DrawContext(eye, forward, i));
+        }
+        list.SeeThrough.Sort(backToFront);
+        foreach (Outline o in outlines)
+            if (o.IsActiveAndEnabled) o.AddDraws(list, outlineScratch);
+        outlineScratch.Clear();
+        AddLights(list);
+        AddPostEffect(list);
+    }
+
+    private void AddLights(DrawList list)
+    {
+        Light? sun = null;
+        foreach (Light l in lights)
+        {
+            if (!l.IsActiveAndEnabled) continue;
+            if (l.type == LightType.Directional) sun ??= l;
+            else if (list.PointLights.Count < DrawList.MaxPointLights)
+                list.PointLights.Add(new PointLightDraw { Position = l.Transform.Position, Color = l.color * l.intensity, Range = l.range });
+        }
+        // Without a sun the scene is still shaded, from above and behind the viewer's left shoulder.
+        list.Lighting = new LightingDraw
+        {
+            Direction = sun is null ? Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f)) : sun.Transform.Forward,
+            Color = sun is null ? new Color(0.75f, 0.75f, 0.72f) : sun.color * sun.intensity,
+            Ambient = AmbientColor,
+        };
+    }
+
+    private void AddPostEffect(DrawList list)
+    {
+        PostProcessVolume? heaviest = null;
+        foreach (PostProcessVolume v in volumes)
+            if (v.IsActiveAndEnabled && (heaviest is null || v.weight > heaviest.weight)) heaviest = v;
+        if (heaviest is not null) list.PostEffect = heaviest.ToDraw();
+    }
+
+    /// <summary>Farthest first; equal depths keep the renderers' order.</summary>
+    private sealed class BackToFront : IComparer<MeshDraw>
+    {
+        public int Compare(MeshDraw a, MeshDraw b)
+        {
+            int c = b.Depth.CompareTo(a.Depth);
+            return c != 0 ? c : a.Order.CompareTo(b.Order);
+        }
     }
 }

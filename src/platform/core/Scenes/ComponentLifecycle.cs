@@ -55,7 +55,7 @@ public sealed class ComponentLifecycle
         if (!obj.ActiveSelf || !obj.IsAlive) return;
         List<Component> list = obj.ComponentsForSend();
         for (int i = 0; i < list.Count; i++) Activate(list[i]);
-        IReadOnlyList<Transform> children = obj.Transform.Children;
+        TransformChildren children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) ActivateTree(children[i].SceneObject);
     }
 
@@ -75,7 +75,7 @@ public sealed class ComponentLifecycle
             engine.Routines.StopAll(c);
             if (c.EnabledCalled) Disable(c);
         }
-        IReadOnlyList<Transform> children = obj.Transform.Children;
+        TransformChildren children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].SceneObject.ActiveSelf) DeactivateTree(children[i].SceneObject);
     }

@@ -41,7 +41,7 @@ public sealed class Transform : EngineObject
     public Transform GetChild(int index) => children[index];
 
     /// <summary>The children in sibling order. Do not change the hierarchy while walking it.</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public TransformChildren Children => new(children);
 
     public Vector3 LocalPosition
     {

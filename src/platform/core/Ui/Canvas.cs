@@ -6,8 +6,8 @@ namespace Trunkful.Platform.Ui;
 /// <summary>
 /// The root of an interface drawn over the screen. Its rectangle covers the whole screen in
 /// interface units: the layout is made for <see cref="referenceResolution"/> and scaled to the
-/// screen by <see cref="ScaleFactor"/>. Canvases draw in ascending <see cref="sortOrder"/> (later
-/// roots on top at equal order) and the top one takes the pointer first.
+/// screen by <see cref="ScaleFactor"/>. Canvases draw in ascending <see cref="sortOrder"/> (at equal
+/// order, the one enabled later on top) and the top one takes the pointer first.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -53,7 +53,8 @@ public sealed class Canvas : Component
 
     private Vector2 ScreenSize => new(Engine.Input.ScreenWidth, Engine.Input.ScreenHeight);
 
-    protected internal override void OnCreated() => _ = Rect;
+    // The rectangle covers the screen from the start, for code that reads its size before the first layout.
+    protected internal override void OnCreated() => RootFrame(Rect);
 
     protected internal override void OnEnabled() => Engine.Ui.AddCanvas(this);
 

@@ -46,9 +46,6 @@ public sealed class InterfaceSystem
     /// <summary>The element that receives navigation moves: the last one pressed that handles them, or none.</summary>
     public SceneObject? Selected { get; set; }
 
-    /// <summary>The object that took the pointer's hover (nearest enter handler above the hit element), or none.</summary>
-    public SceneObject? Hovered => hovered;
-
     internal void AddCanvas(Canvas c)
     {
         if (!canvases.Contains(c)) canvases.Add(c);
@@ -68,14 +65,6 @@ public sealed class InterfaceSystem
     {
         Layout();
         return HitTest(screenPoint) >= 0;
-    }
-
-    /// <summary>The element (the object of the hit graphic) under the screen point, or none; lays the interface out first.</summary>
-    public SceneObject? ElementAt(Vector2 screenPoint)
-    {
-        Layout();
-        int i = HitTest(screenPoint);
-        return i >= 0 ? elements[i].Object : null;
     }
 
     internal void ProcessEvents()
@@ -199,13 +188,18 @@ public sealed class InterfaceSystem
     /// <summary>World-space texts go under the interface, at the main camera's projection of their objects.</summary>
     private void AddWorldTexts(DrawList list)
     {
-        if (texts.Count == 0) return;
-        Camera? cam = engine.Rendering.MainCamera;
-        if (cam is null) return;
-        float pixelsPerUnitAtOne = engine.Input.ScreenHeight / (2f * MathF.Tan(cam.fieldOfView * Maths.EulerAngles.Deg2Rad * 0.5f));
+        Camera? cam = null;
+        float pixelsPerUnitAtOne = 0f;
         foreach (Text t in texts)
         {
             if (string.IsNullOrEmpty(t.text) || t.SceneObject.GetInParent<Canvas>() is not null) continue;
+            if (cam is null)
+            {
+                // Looked up only when there is world text: finding the camera walks the scene.
+                cam = engine.Rendering.MainCamera;
+                if (cam is null) return;
+                pixelsPerUnitAtOne = engine.Input.ScreenHeight / (2f * MathF.Tan(cam.fieldOfView * Maths.EulerAngles.Deg2Rad * 0.5f));
+            }
             Vector3 s = cam.WorldToScreenPoint(t.Transform.Position);
             if (s.Z <= cam.nearClip) continue;
             list.Interface.Add(new UiDrawCommand

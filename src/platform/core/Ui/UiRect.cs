@@ -25,7 +25,6 @@ public sealed class UiRect : Component, IScreenAnchor
     /// <summary>What the rectangle adds to the distance between its anchors: its size when they coincide.</summary>
     public Vector2 sizeDelta = new(100f, 100f);
 
-    private UiFrame frame;
     private bool mirrored;
     private Vector2 mirroredLocal;
 
@@ -53,9 +52,6 @@ public sealed class UiRect : Component, IScreenAnchor
     /// <summary>The canvas this rectangle belongs to, or none when it stands outside every canvas.</summary>
     public Canvas? Canvas => SceneObject.GetInParent<Canvas>();
 
-    /// <summary>The rectangle as the last layout pass left it (no new layout).</summary>
-    internal UiFrame Frame => frame;
-
     public bool TryGetScreenPoint(out Vector2 screenPoint)
     {
         screenPoint = default;
@@ -78,7 +74,7 @@ public sealed class UiRect : Component, IScreenAnchor
     internal UiFrame Resolve()
     {
         Canvas? own = SceneObject.Get<Canvas>();
-        if (own is not null) return frame = own.RootFrame(this);
+        if (own is not null) return own.RootFrame(this);
         UiRect? parent = ParentRect();
         UiFrame parentFrame = parent is not null
             ? parent.Resolve()
@@ -110,8 +106,7 @@ public sealed class UiRect : Component, IScreenAnchor
         mirroredLocal = pivotPos;
 
         Vector3 scale = t.LocalScale;
-        frame = new UiFrame(parent.ToScreen(pivotPos), parent.Scale * new Vector2(scale.X, scale.Y), -pivot * size, size);
-        return frame;
+        return new UiFrame(parent.ToScreen(pivotPos), parent.Scale * new Vector2(scale.X, scale.Y), -pivot * size, size);
     }
 
     private UiRect? ParentRect()
