@@ -16,13 +16,18 @@ public sealed class RigConstraint : Component
     public Transform? target;
     public float weight = 1f;
 
-    private SkeletalAnimator? driver;
+    /// <summary>The animator on the same object that runs this rig after its pose, if any.</summary>
+    internal SkeletalAnimator? Driver { get; set; }
 
-    protected internal override void OnCreated() => driver = Get<SkeletalAnimator>();
+    protected internal override void OnCreated()
+    {
+        Driver = Get<SkeletalAnimator>();
+        Driver?.AddRig(this);
+    }
 
     protected internal override void OnFrame()
     {
-        if (EngineObject.Alive(driver) && driver.IsActiveAndEnabled) return;
+        if (EngineObject.Alive(Driver) && Driver.IsActiveAndEnabled) return;
         Apply();
     }
 
