@@ -11,6 +11,7 @@ public static class GameContent
     {
         engine.Scenes.Register(0, "Level1", PlaceholderScene.Build);
         UtilContent.Register(engine);
+        AudioContent.Register(engine);
         ReportSections.Of(engine).Set("analytics", WriteAnalytics);
     }
 

@@ -140,7 +140,7 @@ public sealed class TweenPosition : Component
     private void SetValue(Vector3 v)
     {
         curValue = v;
-        if (uiRect is null) uiRect = Get<UiRect>();
+        if (!Alive(uiRect)) uiRect = Get<UiRect>();
         if (uiRect is not null)
         {
             // An interface element moves in the plane of its canvas: z is never written.

@@ -92,7 +92,9 @@ internal static class VoiceMixer
         s.GainLeft = targetLeft;
         s.GainRight = targetRight;
 
-        long step = (long)Math.Round(s.pitch * (double)clip.Frequency / AudioSystem.SampleRate * AudioSource.FrameOne);
+        // Rounded away from zero, so a clip never lags a device's count of its samples.
+        double exactStep = s.pitch * (double)clip.Frequency / AudioSystem.SampleRate * AudioSource.FrameOne;
+        long step = (long)(exactStep >= 0 ? Math.Ceiling(exactStep) : Math.Floor(exactStep));
         if (step == 0) return Result.Playing;
 
         int clipFrames = clip.Samples;

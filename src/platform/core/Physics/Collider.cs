@@ -1,6 +1,82 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Trunkful.Platform.Maths;
 using Trunkful.Platform.Scenes;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Trunkful.Platform.Physics;
 
-/// <summary>A physical shape on a scene object.</summary>
-public abstract class Collider : Component;
+/// <summary>
+/// A physical shape on a scene object, following its transform (scale included). Solid colliders
+/// collide; a trigger only reports overlaps (stay every tick, exit once) and never pushes. Without
+/// a rigid body on the object or an ancestor the collider is static. An enabled collider on an
+/// active object is in the physics world; its layer is the object's.
+/// </summary>
+public abstract class Collider : Component, IScreenAnchor
+{
+    /// <summary>Reports overlaps instead of colliding.</summary>
+    public bool isTrigger;
+
+    /// <summary>The shape's centre in the object's own space.</summary>
+    public Vector3 center;
+
+    internal ColliderShape? Shape;
+    /// <summary>The physics body holding <see cref="Shape"/>: the rigid body's or the collider's own static one.</summary>
+    internal JBody? Carrier;
+    internal RigidBody? Body;
+    internal ColliderGeometry Geometry;
+    internal int SyncedVersion = -1;
+    internal Vector3 SyncedCenter;
+    internal int Id;
+    internal int WorldIndex = -1;
+    internal int MoverIndex = -1;
+
+    internal bool InWorld => WorldIndex >= 0;
+
+    /// <summary>The rigid body that carries this collider; none when it is static or not in the world.</summary>
+    public RigidBody? AttachedBody => Body;
+
+    /// <summary>The world-space box around the shape.</summary>
+    public Bounds Bounds => (InWorld && SyncedVersion == Transform.Version && !ShapeChanged() ? Geometry : ComputeGeometry()).Bounds;
+
+    public int AnchorPriority => 0;
+
+    /// <summary>The screen point of the bounds' centre through the main camera; false without one or behind it.</summary>
+    public bool TryGetScreenPoint(out Vector2 screenPoint)
+    {
+        screenPoint = default;
+        var camera = Engine.Rendering.MainCamera;
+        if (camera is null) return false;
+        Vector3 p = camera.WorldToScreenPoint(Bounds.Center);
+        if (p.Z <= 0f) return false;
+        screenPoint = new Vector2(p.X, p.Y);
+        return true;
+    }
+
+    protected internal override void OnEnabled() => Engine.Physics.Add(this);
+
+    protected internal override void OnDisabled() => Engine.Physics.Remove(this);
+
+    /// <summary>The world-space shape from the transform and the scene values.</summary>
+    internal abstract ColliderGeometry ComputeGeometry();
+
+    internal abstract RigidBodyShape CreateShape(in ColliderGeometry geometry);
+
+    /// <summary>Gives the physics shape the geometry's size; true when it changed.</summary>
+    internal abstract bool ResizeShape(in ColliderGeometry geometry);
+
+    /// <summary>Whether a scene value of the shape changed since the last synchronisation.</summary>
+    internal virtual bool ShapeChanged() => center != SyncedCenter;
+
+    /// <summary>Remembers the scene values the physics world now has.</summary>
+    internal virtual void MarkSynced()
+    {
+        SyncedVersion = Transform.Version;
+        SyncedCenter = center;
+    }
+
+    private protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    /// <summary>The physics engine rejects empty shapes; a collider scaled to nothing keeps a speck.</summary>
+    private protected const float MinSize = 1e-4f;
+}

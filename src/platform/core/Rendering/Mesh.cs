@@ -61,6 +61,8 @@ public sealed partial class Mesh
     /// </summary>
     public static Mesh FromVertices(string name, Vector3[] vertices, int[] triangles, Vector2[]? uvs = null)
     {
+        foreach (int i in triangles)
+            if ((uint)i >= (uint)vertices.Length) throw new ArgumentException($"Triangle index {i} is outside the {vertices.Length} vertices.");
         var n = new Vector3[vertices.Length];
         for (int t = 0; t + 2 < triangles.Length; t += 3)
         {

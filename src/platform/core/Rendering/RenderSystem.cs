@@ -110,16 +110,18 @@ public sealed class RenderSystem
             if (!l.IsActiveAndEnabled) continue;
             if (l.type == LightType.Directional) sun ??= l;
             else if (list.PointLights.Count < DrawList.MaxPointLights)
-                list.PointLights.Add(new PointLightDraw { Position = l.Transform.Position, Color = l.color * l.intensity, Range = l.range });
+                list.PointLights.Add(new PointLightDraw { Position = l.Transform.Position, Color = Brightened(l.color, l.intensity), Range = l.range });
         }
         // Without a sun the scene is still shaded, from above and behind the viewer's left shoulder.
         list.Lighting = new LightingDraw
         {
             Direction = sun is null ? Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f)) : sun.Transform.Forward,
-            Color = sun is null ? new Color(0.75f, 0.75f, 0.72f) : sun.color * sun.intensity,
+            Color = sun is null ? new Color(0.75f, 0.75f, 0.72f) : Brightened(sun.color, sun.intensity),
             Ambient = AmbientColor,
         };
     }
+
+    private static Color Brightened(Color c, float intensity) => new(c.R * intensity, c.G * intensity, c.B * intensity, c.A);
 
     private void AddPostEffect(DrawList list)
     {

@@ -1,0 +1,57 @@
+using Trunkful.Platform.Scenes;
+
+namespace Trunkful.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private static readonly Action<Component> pressHandler = static c => c.OnPress();
+    private static readonly Action<Component> releaseHandler = static c => c.OnRelease();
+    private readonly List<Component> pointerTargets = [];
+    private SceneObject? pressedObject;
+
+    /// <summary>The object whose collider took the current press; none between presses.</summary>
+    public SceneObject? PressedObject => pressedObject;
+
+    /// <summary>
+    /// Press and release handlers of objects, once per frame after the physics ticks: a press of the
+    /// primary button casts a ray from the main camera through the pointer (triggers included,
+    /// every layer) and the first collider's object gets its press handlers; the release goes to
+    /// that same object wherever the pointer is then. Interface elements under the pointer take
+    /// the press first.
+    /// </summary>
+    internal void DispatchPointer()
+    {
+        var input = engine.Input;
+        if (input.PrimaryDown)
+        {
+            pressedObject = null;
+            var pointer = input.PointerPosition;
+            var camera = engine.Rendering.MainCamera;
+            if (camera is not null && !engine.Ui.IsPointerOverElement(pointer)
+                && Raycast(camera.ScreenPointToRay(pointer), out RayHit hit, camera.farClip, Layers.Everything, hitTriggers: true))
+            {
+                pressedObject = hit.SceneObject;
+                SendPointer(pressedObject, pressHandler, "press");
+            }
+        }
+        if (input.PrimaryUp && pressedObject is not null)
+        {
+            SceneObject target = pressedObject;
+            pressedObject = null;
+            if (target.IsAlive) SendPointer(target, releaseHandler, "release");
+        }
+    }
+
+    /// <summary>Enabled components only: a disabled component (a placement copy's) takes no press.</summary>
+    private void SendPointer(SceneObject target, Action<Component> handler, string where)
+    {
+        pointerTargets.Clear();
+        pointerTargets.AddRange(target.ComponentsForSend());
+        for (int i = 0; i < pointerTargets.Count; i++)
+        {
+            Component c = pointerTargets[i];
+            if (c.IsAlive && c.Enabled) engine.Guard(c, where, handler);
+        }
+        pointerTargets.Clear();
+    }
+}

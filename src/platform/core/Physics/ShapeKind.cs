@@ -1,0 +1,8 @@
+namespace Trunkful.Platform.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}

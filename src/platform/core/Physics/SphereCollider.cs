@@ -1,0 +1,36 @@
+using Jitter2.Collision.Shapes;
+
+namespace Trunkful.Platform.Physics;
+
+/// <summary>A sphere collider; its radius grows with the largest axis of the object's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float radius = 0.5f;
+
+    private SphereShape? shape;
+    private float syncedRadius;
+
+    internal override ColliderGeometry ComputeGeometry()
+    {
+        var t = Transform;
+        float r = MathF.Max(MathF.Abs(radius) * MaxAbs(t.LossyScale), MinSize);
+        return ColliderGeometry.Sphere(t.TransformPoint(center), r);
+    }
+
+    internal override RigidBodyShape CreateShape(in ColliderGeometry geometry) => shape = new SphereShape(geometry.Radius);
+
+    internal override bool ResizeShape(in ColliderGeometry geometry)
+    {
+        if (shape is null || shape.Radius == geometry.Radius) return false;
+        shape.Radius = geometry.Radius;
+        return true;
+    }
+
+    internal override bool ShapeChanged() => base.ShapeChanged() || radius != syncedRadius;
+
+    internal override void MarkSynced()
+    {
+        base.MarkSynced();
+        syncedRadius = radius;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Trunkful.Platform.Maths;
+using Trunkful.Platform.Rendering;
+using Trunkful.Platform.Scenes;
+
+namespace Trunkful.Tests.Rendering;
+
+public class ParticleSystemTests
+{
+    private static ParticleSystem Sparks(RenderScene scene, bool playOnStart = true)
+    {
+        ParticleSystem ps = new SceneObject("Sparks").Add<ParticleSystem>();
+        ps.playOnStart = playOnStart;
+        ps.rateOverTime = 60f;
+        ps.lifetime = 1f;
+        ps.speed = 3f;
+        ps.startColor = Color.Yellow;
+        ps.endColor = Color.Red.WithAlpha(0f);
+        return ps;
+    }
+
+    [Fact]
+    public void A_playing_system_emits_at_its_rate_and_particles_die_after_their_lifetime()
+    {
+        var scene = new RenderScene();
+        ParticleSystem ps = Sparks(scene);
+        scene.Frame(30);
+        Assert.True(ps.IsPlaying);
+        Assert.InRange(ps.ParticleCount, 28, 31);
+        Assert.Equal(ps.ParticleCount, scene.Drawn.Particles.Count);
+
+        // After more than a lifetime the count holds at rate × lifetime.
+        scene.Frame(120);
+        Assert.InRange(ps.ParticleCount, 58, 61);
+    }
+
+    [Fact]
+    public void Turning_emission_off_keeps_living_particles_until_they_die()
+    {
+        var scene = new RenderScene();
+        ParticleSystem ps = Sparks(scene);
+        scene.Frame(30);
+        int living = ps.ParticleCount;
+
+        ps.emitting = false;
+        scene.Frame(10);
+        Assert.True(ps.IsPlaying);
+        Assert.InRange(ps.ParticleCount, 1, living);
+        Assert.True(ps.ParticleCount >= living - 11);
+
+        scene.Frame(61);
+        Assert.Equal(0, ps.ParticleCount);
+
+        ps.emitting = true;
+        scene.Frame(10);
+        Assert.True(ps.ParticleCount > 0);
+    }
+
+    [Fact]
+    public void Stop_ends_emission_and_play_starts_it_again_with_a_burst()
+    {
+        var scene = new RenderScene();
+        ParticleSystem ps = Sparks(scene, playOnStart: false);
+        ps.burstCount = 12;
+        scene.Frame(10);
+        Assert.False(ps.IsPlaying);
+        Assert.Equal(0, ps.ParticleCount);
+
+        ps.Play();
+        Assert.Equal(12, ps.ParticleCount);
+        scene.Frame(5);
+        Assert.Equal(17, ps.ParticleCount);
+
+        ps.Stop();
+        scene.Frame(5);
+        Assert.False(ps.IsPlaying);
+        Assert.Equal(17, ps.ParticleCount);
+        ps.Clear();
+        Assert.Equal(0, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void A_system_that_does_not_loop_stops_after_its_duration()
+    {
+        var scene = new RenderScene();
+        ParticleSystem ps = Sparks(scene);
+        ps.loop = false;
+        ps.duration = 0.5f;
+        scene.Frame(40);
+        Assert.False(ps.IsPlaying);
+        Assert.True(ps.IsRunning);
+        Assert.InRange(ps.ParticleCount, 28, 31);
+    }
+
+    [Fact]
+    public void Particles_fly_up_at_their_speed_and_change_colour_over_their_life()
+    {
+        var scene = new RenderScene();
+        ParticleSystem ps = Sparks(scene, playOnStart: false);
+        ps.spreadAngle = 0f;
+        ps.size = 0.5f;
+        ps.endSizeFactor = 3f;
+        ps.Transform.Position = new Vector3(1, 0, 0);
+        ps.Emit(1);
+        scene.Frame(30);
+
+        ParticleDraw p = Assert.Single(scene.Drawn.Particles);
+        Assert.Equal(1f, p.Position.X, 1e-4f);
+        Assert.Equal(1.5f, p.Position.Y, 0.01f);
+        Assert.Equal(Color.Lerp(Color.Yellow, Color.Red.WithAlpha(0f), 0.5f).G, p.Color.G, 0.01f);
+        Assert.Equal(0.5f, p.Color.A, 0.01f);
+        Assert.Equal(1f, p.Size, 0.01f);
+    }
+
+    [Fact]
+    public void Two_runs_of_the_same_system_emit_the_same_particles()
+    {
+        static Vector3[] Run()
+        {
+            var scene = new RenderScene();
+            Sparks(scene);
+            scene.Frame(20);
+            return [.. scene.Drawn.Particles.Select(p => p.Position)];
+        }
+        Assert.Equal(Run(), Run());
+    }
+}
