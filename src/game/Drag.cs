@@ -47,6 +47,8 @@ public sealed class Drag : Component
     private bool isSeeThrough;
     private SceneObject? pendingCopy;
     private Routine? pendingCommit;
+    // Released while its move was pending: the protrusion test waits for where the move lands.
+    private bool protrusionTestPending;
 
     protected override void OnCreated()
     {
@@ -92,15 +94,8 @@ public sealed class Drag : Component
     protected override void OnRelease()
     {
         GameManager gm = GameManager.instance!;
-        CreatGrid trunk = CreatGrid.instance!;
         isCheck = false;
-        if (PlacementRules.Protrudes(thisTra.LocalPosition.Y, thingCover.Y, trunk.y_normal, trunk.XYZ.Y))
-        {
-            Engine.Log.Info("超出界面");
-            gm.Wobble(thisTra);
-            gm.currentOverThing = thisTra;
-            gm.currentOverThingStartRotate = thisTra.LocalRotation;
-        }
+        TestProtrusionOnRelease();
         gm.isDrag = false;
         gm.currenDragThing = null;
         gm.outCarThingDown = false;
@@ -110,6 +105,25 @@ public sealed class Drag : Component
             thingCover = new Vector3(thingCover.Z, thingCover.Y, thingCover.X);
         }
         downMousePos = Engine.Input.PointerPosition;
+    }
+
+    /// <summary>The release's protrusion test, made where the thing will stand: after its pending move, if one is.</summary>
+    private void TestProtrusionOnRelease()
+    {
+        if (isNotDes) protrusionTestPending = true;
+        else TestProtrusion();
+    }
+
+    /// <summary>A thing whose top stands more than half a cell above the trunk wobbles and becomes the protruding thing.</summary>
+    private void TestProtrusion()
+    {
+        GameManager gm = GameManager.instance!;
+        CreatGrid trunk = CreatGrid.instance!;
+        if (!PlacementRules.Protrudes(thisTra.LocalPosition.Y, thingCover.Y, trunk.y_normal, trunk.XYZ.Y)) return;
+        Engine.Log.Info("超出界面");
+        gm.Wobble(thisTra);
+        gm.currentOverThing = thisTra;
+        gm.currentOverThingStartRotate = thisTra.LocalRotation;
     }
 
     /// <summary>Picked inside the trunk by the level's pick ray: becomes the dragged thing.</summary>
@@ -129,10 +143,15 @@ public sealed class Drag : Component
         if (state == DragState.outCar) currentRotate = thisTra.LocalEulerAngles;
         if (Engine.Input.PrimaryUp)
         {
+            // A thing picked inside the trunk gets no release handler of its own (the press went to
+            // the pick ray), so its release is finished here: tested for protrusion and let go.
+            bool pickedInCar = isCheck;
             isCheck = false;
             gm.isDrag = false;
+            if (gm.currenDragThing == Transform) gm.currenDragThing = null;
             if (outline is not null) outline.Enabled = false;
             RestoreMaterials();
+            if (pickedInCar) TestProtrusionOnRelease();
         }
         if (isCheck)
         {
@@ -245,6 +264,10 @@ public sealed class Drag : Component
         pendingCopy = null;
         pendingCommit = null;
         isNotDes = false;
+        if (!protrusionTestPending) yield break;
+        protrusionTestPending = false;
+        // Taken again meanwhile: its next release tests it.
+        if (!isCheck) TestProtrusion();
     }
 
     private IEnumerator MoveOutCar()
@@ -268,6 +291,7 @@ public sealed class Drag : Component
         pendingCopy = null;
         pendingCommit = null;
         isNotDes = false;
+        protrusionTestPending = false;
     }
 
     // ---- looks ----
