@@ -1,0 +1,209 @@
+using System.Numerics;
+using Trunkful.Content.Builders;
+using Trunkful.Game;
+using Trunkful.Platform;
+using Trunkful.Platform.Maths;
+using Trunkful.Platform.Physics;
+using Trunkful.Platform.Rendering;
+using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Ui;
+using Trunkful.Ui;
+
+namespace Trunkful.Content.Levels;
+
+/// <summary>
+/// Builds a level scene from its spec: the level's controller, the camera looking into the van's
+/// open rear from behind and above, light, sky and ground, the van with its trunk grid, the shelf
+/// behind it with the things, the celebration props and the interface.
+/// </summary>
+public static class LevelScene
+{
+    /// <summary>Top of the shelf's board, in world units (the trunk's floor is at 0).</summary>
+    private const float SHELF_TOP = -0.5f;
+    private const float SHELF_Z = -1.35f;
+    private static readonly Color marker = new(0.2f, 1f, 0.35f, 0.45f);
+
+    public static void Build(Engine engine, LevelSpec spec)
+    {
+        var cells = new Vector3(spec.CellsX, spec.CellsY, spec.CellsZ);
+        Vector3 trunk = cells * spec.CellSize;
+
+        GameManager game = new SceneObject("GameManager").Add<GameManager>();
+        Camera camera = Cameras(spec, trunk);
+        Light();
+        Ground(spec);
+
+        VanParts van = VanBuilder.Build(new Vector3(-trunk.X * 0.5f, 0f, 0f), trunk, cells, spec.VanColor);
+        Transform shelf = Shelf(trunk);
+        foreach (ThingSpec thing in spec.Things) ThingBuilder.Build(thing, shelf, spec.CellSize);
+        Celebration(trunk);
+
+        Interface(engine, spec, game, camera, out Slider score, out Slider scroll, out Button next, out Transform ratings);
+        shelf.SceneObject.Get<LayoutThing>()!.slider = scroll;
+        Grid(engine, van, cells, score, scroll, next, ratings);
+    }
+
+    private static Camera Cameras(LevelSpec spec, Vector3 trunk)
+    {
+        var target = new Vector3(0f, trunk.Y * 0.1f - 0.1f, trunk.Z * 0.28f);
+        float back = 2.4f + trunk.Z * 0.8f;
+        var playPose = new Vector3(0f, 2.2f + trunk.Y * 1.1f, -back);
+        SceneObject play = VirtualCameraAt("PlayCamera", playPose, target, 56f);
+        SceneObject wide = VirtualCameraAt("WideCamera", playPose + new Vector3(0f, 2.5f, -2.5f), target + new Vector3(0f, 0f, 2f), 60f);
+
+        var main = new SceneObject("Main Camera");
+        main.Transform.Position = playPose;
+        main.Transform.LookAt(target);
+        Camera camera = main.Add<Camera>();
+        camera.backgroundColor = spec.Sky;
+        camera.fieldOfView = 56f;
+        camera.blendTime = 1.2f;
+
+        CameraManager manager = new SceneObject("CameraManager").Add<CameraManager>();
+        manager.main = camera;
+        manager.vcams.Add(new CameraManager.CameraInfo { name = "Play", cam = play.Get<VirtualCamera>() });
+        manager.vcams.Add(new CameraManager.CameraInfo { name = "Wide", cam = wide.Get<VirtualCamera>() });
+        manager.curVCamName = "Play";
+        return camera;
+    }
+
+    private static SceneObject VirtualCameraAt(string name, Vector3 position, Vector3 target, float fieldOfView)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        o.Transform.LookAt(target);
+        o.Add<VirtualCamera>().fieldOfView = fieldOfView;
+        return o;
+    }
+
+    private static void Light()
+    {
+        var sun = new SceneObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(52f, 35f, 0f);
+        Light light = sun.Add<Light>();
+        light.color = new Color(1f, 0.97f, 0.9f);
+        light.intensity = 1.05f;
+    }
+
+    private static void Ground(LevelSpec spec)
+    {
+        float y = -VanBuilder.GROUND_BELOW_FLOOR;
+        Material ground = Shapes.Lit("Ground", Color.White, spec.GrassGround ? Textures.Grass("Grass") : Textures.Road("Road"));
+        ground.textureScale = new Vector2(12f, 30f);
+        Shapes.Part("Ground", new SceneObject("Scenery").Transform, Mesh.Plane(24f, 60f), ground, new Vector3(0f, y, 16f));
+    }
+
+    /// <summary>The board behind the van and, on it, the shelf whose children are the waiting things.</summary>
+    private static Transform Shelf(Vector3 trunk)
+    {
+        var anchor = new SceneObject("ShelfAnchor");
+        anchor.Transform.Position = new Vector3(-trunk.X * 0.5f - 0.55f, SHELF_TOP, SHELF_Z);
+        float boardLength = 16f;
+        Material wood = Shapes.Lit("ShelfBoard", Color.White, Textures.Planks("ShelfBoard", new Color(0.62f, 0.45f, 0.28f)));
+        wood.textureScale = new Vector2(8f, 1f);
+        Shapes.Box("ShelfBoard", anchor.Transform, new Vector3(boardLength, 0.14f, 1.7f), wood, new Vector3(boardLength * 0.5f - 0.7f, -0.07f, 0f));
+        var shelf = new SceneObject("Shelf", anchor.Transform);
+        shelf.Add<LayoutThing>();
+        return shelf.Transform;
+    }
+
+    /// <summary>Balloons beside the shelf that jump up when the level is won, and a flag that appears with them.</summary>
+    private static void Celebration(Vector3 trunk)
+    {
+        var props = new SceneObject("Celebration");
+        var players = new List<AnimationPlayer>();
+        Color[] colours = [new(0.95f, 0.25f, 0.3f), new(0.25f, 0.6f, 0.95f), new(1f, 0.8f, 0.2f)];
+        float groundY = -VanBuilder.GROUND_BELOW_FLOOR;
+        for (int i = 0; i < colours.Length; i++)
+        {
+            float x = (i % 2 == 0 ? -1f : 1f) * (trunk.X * 0.5f + 0.5f + 0.25f * i);
+            var balloon = new SceneObject("Balloon" + i, props.Transform);
+            balloon.Transform.LocalPosition = new Vector3(x, groundY + 0.6f, -0.4f + 0.3f * i);
+            Shapes.Part("BalloonSkin", balloon.Transform, Mesh.Sphere(0.2f), Shapes.Lit("Balloon" + i, colours[i]), new Vector3(0f, 0.35f, 0f));
+            Shapes.Box("BalloonString", balloon.Transform, new Vector3(0.01f, 0.6f, 0.01f), Shapes.Lit("String", Color.White), Vector3.Zero);
+            players.Add(Jump(balloon, 1.5f + 0.3f * i));
+        }
+        var flag = new SceneObject("Flag", props.Transform);
+        flag.Transform.LocalPosition = new Vector3(trunk.X * 0.5f + 0.35f, groundY, -1.9f);
+        SceneObject cloth = Shapes.Box("FlagCloth", flag.Transform, new Vector3(0.45f, 0.3f, 0.02f), Shapes.Lit("FlagCloth", new Color(0.2f, 0.75f, 0.35f)), new Vector3(0.24f, 0.95f, 0f));
+        cloth.Get<MeshRenderer>()!.Enabled = false;
+        Shapes.Box("FlagPole", flag.Transform, new Vector3(0.03f, 1.1f, 0.03f), Shapes.Lit("FlagPole", new Color(0.85f, 0.85f, 0.85f)), new Vector3(0f, 0.55f, 0f));
+        players.Add(Jump(flag, 0.25f));
+        props.Add<BoxAni>().anis = [.. players];
+    }
+
+    private static AnimationPlayer Jump(SceneObject o, float height)
+    {
+        Vector3 p = o.Transform.LocalPosition;
+        var clip = new AnimationClip("Success") { smooth = true }
+            .Key(TransformProperty.Position, 0f, p)
+            .Key(TransformProperty.Position, 0.6f, p + new Vector3(0f, height, 0f))
+            .Key(TransformProperty.Scale, 0f, Vector3.One)
+            .Key(TransformProperty.Scale, 0.3f, new Vector3(1.15f))
+            .Key(TransformProperty.Scale, 0.6f, Vector3.One);
+        AnimationPlayer player = o.Add<AnimationPlayer>();
+        player.Bind("Success", clip);
+        return player;
+    }
+
+    private static void Grid(Engine engine, VanParts van, Vector3 cells, Slider score, Slider scroll, Button next, Transform ratings)
+    {
+        var gridObject = new SceneObject("TrunkGrid", van.Car.Transform);
+        var cellParent = new SceneObject("TrunkCells", van.Car.Transform);
+        CreatGrid grid = gridObject.Add<CreatGrid>();
+        grid.cube = CellTemplate(engine);
+        grid.XYZ = cells;
+        grid.gridParent = cellParent.Transform;
+        grid.xZ_Tra = van.CargoFloor.Transform;
+        grid.y_Tra = van.SideWall.Transform;
+        grid.score_slider = score;
+        grid.layout_slider = scroll;
+        grid.next_button = next;
+        grid.TextPar = ratings;
+    }
+
+    /// <summary>A unit cell: an invisible box whose trigger fills it, and a flat marker on its floor shown during drags.</summary>
+    private static SceneObject CellTemplate(Engine engine)
+    {
+        SceneObject cell = engine.CreateTemplate("TrunkCell");
+        MeshRenderer r = cell.Add<MeshRenderer>();
+        r.mesh = Mesh.UnitBox;
+        r.sharedMaterial = Shapes.SeeThrough("Cell", new Color(0f, 1f, 0f, 0f));
+        cell.Add<BoxCollider>().isTrigger = true;
+        cell.Add<CarGrid>();
+        SceneObject m = Shapes.Box("Marker", cell.Transform, new Vector3(0.86f, 0.05f, 0.86f), Shapes.SeeThrough("Marker", marker), new Vector3(0f, -0.47f, 0f));
+        m.SetActive(false);
+        return cell;
+    }
+
+    private static void Interface(Engine engine, LevelSpec spec, GameManager game, Camera camera, out Slider score, out Slider scroll, out Button next, out Transform ratings)
+    {
+        _ = engine;
+        _ = camera;
+        var ui = new SceneObject("UI") { Layer = Layers.Ui };
+        ui.Add<Canvas>();
+        UIGame screen = ui.Add<UIGame>();
+        Transform root = ui.Transform;
+        Vector2 top = new(0.5f, 1f), bottom = new(0.5f, 0f), middle = new(0.5f, 0.5f);
+
+        UiBuilder.Label("LevelTitle", root, top, new Vector2(0f, -90f), new Vector2(900f, 100f), spec.Title, 64f, Color.White);
+        UiBuilder.Label("FillLabel", root, top, new Vector2(-400f, -190f), new Vector2(160f, 60f), "Fill", 44f, Color.White);
+        score = UiBuilder.Slider("ScoreSlider", root, top, new Vector2(60f, -190f), new Vector2(700f, 44f), new Color(0f, 0f, 0f, 0.35f), new Color(0.3f, 0.85f, 0.35f), draggable: false);
+        UiBuilder.Element("ScoreGoal", score.Transform, new Vector2(CreatGrid.NEXT_FILL, 0.5f), Vector2.Zero, new Vector2(6f, 64f))
+            .Add<Image>().color = new Color(1f, 1f, 1f, 0.9f);
+
+        SceneObject ratingParent = UiBuilder.Element("Ratings", root, top, new Vector2(0f, -330f), new Vector2(900f, 140f));
+        string[] words = ["Good packing!", "Great packing!", "Perfect fit!"];
+        Color[] colours = [new(1f, 1f, 1f), new(1f, 0.9f, 0.3f), new(1f, 0.6f, 0.15f)];
+        for (int i = 0; i < words.Length; i++)
+            UiBuilder.Label("Rating" + i, ratingParent.Transform, middle, Vector2.Zero, new Vector2(900f, 140f), words[i], 96f, colours[i]).SceneObject.SetActive(false);
+        ratings = ratingParent.Transform;
+
+        next = UiBuilder.Button("NextButton", root, bottom, new Vector2(0f, 420f), new Vector2(420f, 140f), "Next", new Color(0.95f, 0.55f, 0.1f));
+        next.SceneObject.SetActive(false);
+        UiBuilder.Label("ShelfHint", root, bottom, new Vector2(0f, 250f), new Vector2(900f, 60f), "Swipe a thing up into the van", 40f, new Color(1f, 1f, 1f, 0.85f));
+        scroll = UiBuilder.Slider("ShelfSlider", root, bottom, new Vector2(0f, 150f), new Vector2(860f, 30f), new Color(0f, 0f, 0f, 0.3f), new Color(1f, 1f, 1f, 0.6f), draggable: true);
+
+        screen.pageSucceeded = PageBuilder.Succeeded(root, game, spec.Title);
+    }
+}

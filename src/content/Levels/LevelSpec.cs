@@ -1,0 +1,18 @@
+using Trunkful.Platform.Maths;
+
+namespace Trunkful.Content.Levels;
+
+/// <summary>
+/// What a level scene is made of: its trunk in cells and the size of one cell, the things waiting
+/// on the shelf (in shelf order), the van's paint, the sky and the ground.
+/// </summary>
+public sealed record LevelSpec(
+    string Title,
+    int CellsX,
+    int CellsY,
+    int CellsZ,
+    float CellSize,
+    IReadOnlyList<ThingSpec> Things,
+    Color VanColor,
+    Color Sky,
+    bool GrassGround);

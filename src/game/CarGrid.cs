@@ -1,0 +1,129 @@
+using System.Numerics;
+using Trunkful.Platform.Maths;
+using Trunkful.Platform.Physics;
+using Trunkful.Platform.Rendering;
+using Trunkful.Platform.Scenes;
+
+namespace Trunkful.Game;
+
+/// <summary>
+/// One trunk cell: notices through its trigger the thing that occupies it, tells a placement copy
+/// that it stands in a cell another thing has taken, and during a drag shows its marker when it is
+/// the lowest free cell of its column.
+/// </summary>
+public sealed class CarGrid : Component
+{
+    private static readonly Color leftByDragged = new(0f, 1f, 0f, 0f);
+    private const string CLONE_SUFFIX = "(Clone)";
+
+    public bool thisIsUse;
+    public Vector3 gridIndex;
+    private Transform? currThing;
+    private Transform? otherThing;
+    private readonly List<Transform> listTraGrid = [];
+    public bool isShow;
+
+    private SceneObject? marker;
+    private Renderer? cellRenderer;
+
+    public void GridIndex(Vector3 index) => gridIndex = index;
+
+    protected override void OnCreated()
+    {
+        cellRenderer = Get<Renderer>();
+        marker = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
+    }
+
+    protected override void OnStart()
+    {
+        thisIsUse = false;
+        listTraGrid.Clear();
+        Transform? parent = Transform.Parent;
+        if (parent is null) return;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            Transform t = parent.GetChild(i);
+            CarGrid? other = t.SceneObject.Get<CarGrid>();
+            if (other is not null && other.gridIndex.X == gridIndex.X && other.gridIndex.Z == gridIndex.Z) listTraGrid.Add(t);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        GameManager gm = GameManager.instance!;
+        if (!gm.isDrag)
+        {
+            ShowMarker(false);
+            return;
+        }
+        if (thisIsUse) return;
+        int below = Math.Min((int)gridIndex.Y, listTraGrid.Count);
+        for (int i = 0; i < below; i++)
+        {
+            CarGrid? cell = listTraGrid[i].SceneObject.Get<CarGrid>();
+            if (cell is not null && cell.isShow)
+            {
+                ShowMarker(false);
+                return;
+            }
+        }
+        ShowMarker(true);
+    }
+
+    private void ShowMarker(bool show)
+    {
+        marker?.SetActive(show);
+        isShow = show;
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        SceneObject o = other.SceneObject;
+        if (o.Layer == Layers.Things)
+        {
+            Drag? drag = o.Get<Drag>();
+            if (drag is not null && drag.Enabled)
+            {
+                if (!thisIsUse)
+                {
+                    thisIsUse = true;
+                    currThing = o.Transform;
+                }
+                else if (currThing == o.Transform) return;
+            }
+            else if (drag is not null && thisIsUse)
+            {
+                if (IsToldOrOwnCopy(o.Transform)) return;
+                otherThing = o.Transform;
+                o.Send("GridIsCover", gridIndex);
+                Engine.Log.Info(gridIndex.ToString());
+            }
+        }
+        if (currThing == null) thisIsUse = false;
+    }
+
+    /// <summary>True for the copy told already, or a copy made from the very thing that occupies the cell.</summary>
+    private bool IsToldOrOwnCopy(Transform copy)
+    {
+        if (otherThing == copy) return true;
+        string? copyRoot = copy.Parent?.SceneObject.Name;
+        string? ownerRoot = currThing?.Parent?.SceneObject.Name;
+        return copyRoot is not null && ownerRoot is not null && copyRoot == ownerRoot + CLONE_SUFFIX;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        Transform t = other.Transform;
+        if (otherThing == t) otherThing = null;
+        if (GameManager.instance!.currenDragThing == t && cellRenderer is not null) cellRenderer.Material.color = leftByDragged;
+        if (other.SceneObject.Layer == Layers.Things && thisIsUse && currThing == t)
+        {
+            foreach (GridData g in CreatGrid.instance!.grids)
+            {
+                if (g.GridIndex != gridIndex) continue;
+                thisIsUse = false;
+                g.isUse = false;
+            }
+        }
+    }
+}

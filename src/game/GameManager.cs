@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Numerics;
+using Trunkful.Platform.Maths;
+using Trunkful.Platform.Physics;
+using Trunkful.Platform.Services;
+using Trunkful.Platform.Rendering;
+using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Timing;
+using Trunkful.Ui;
+
+namespace Trunkful.Game;
+
+/// <summary>
+/// The level's controller: starts the level's services, holds the flags through which the
+/// puzzle's components share one drag, handles the protruding thing, picks things inside the car,
+/// ends the level and switches to the other level scene.
+/// </summary>
+public sealed class GameManager : Component
+{
+    private const float PICK_DISTANCE = 40f;
+    private const float WOBBLE_SECONDS = 0.3f;
+
+    public static GameManager? instance;
+
+    public bool outCarThingDown;
+    public bool isGameStart;
+    private RayHit hit;
+    public bool isDrag;
+    public Transform? currenDragThing;
+    public Transform? currentOverThing;
+    public Quaternion currentOverThingStartRotate;
+    public bool isGameOver;
+
+    private int thingsMask;
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        thingsMask = Layers.Mask("Things");
+        SocialSdk sdk = SocialSdk.Of(Engine);
+        if (sdk.IsInitialised)
+        {
+            sdk.ActivateApp();
+            return;
+        }
+        sdk.Initialise(InitCallback, OnHideGame);
+    }
+
+    private void InitCallback()
+    {
+        SocialSdk sdk = SocialSdk.Of(Engine);
+        if (sdk.IsInitialised) sdk.ActivateApp();
+        else Engine.Log.Warning("Failed to initialise the social network SDK");
+    }
+
+    private void OnHideGame(bool isGameShown) => Engine.Time.TimeScale = isGameShown ? 1f : 0f;
+
+    protected override void OnStart()
+    {
+        isGameStart = true;
+        Analytics.Of(Engine).Initialise();
+        Analytics.Of(Engine).ProgressionEvent(ProgressionStatus.Start, Engine.Scenes.ActiveName);
+    }
+
+    protected override void OnFrame()
+    {
+        if (isGameOver) return;
+        bool down = Engine.Input.PrimaryDown;
+        if (currentOverThing != null && down)
+        {
+            Vector3 e = currentOverThing.EulerAngles;
+            currentOverThing.EulerAngles = new Vector3(0f, e.Y, 0f);
+            Wobble(currentOverThing);
+        }
+        if (down && !outCarThingDown && !isDrag) RayInCar();
+    }
+
+    /// <summary>Tilts a thing 20° one way, 40° back and 20° forward again about z, 0.3 s each.</summary>
+    public void Wobble(Transform root)
+    {
+        Vector3 e = root.EulerAngles;
+        Engine.Tweens.RotateTo(root, new Vector3(e.X, e.Y, e.Z + 20f), WOBBLE_SECONDS).OnComplete(() =>
+        {
+            Vector3 e2 = root.EulerAngles;
+            Engine.Tweens.RotateTo(root, new Vector3(e2.X, e2.Y, e2.Z - 40f), WOBBLE_SECONDS).OnComplete(() =>
+            {
+                Vector3 e3 = root.EulerAngles;
+                Engine.Tweens.RotateTo(root, new Vector3(e3.X, e3.Y, e3.Z + 20f), WOBBLE_SECONDS);
+            });
+        });
+    }
+
+    private void RayInCar()
+    {
+        Camera? cam = Engine.Rendering.MainCamera;
+        if (cam is null) return;
+        Ray ray = cam.ScreenPointToRay(Engine.Input.PointerPosition);
+        if (!Engine.Physics.Raycast(ray, out hit, PICK_DISTANCE, thingsMask)) return;
+        Transform picked = hit.Transform;
+        Transform? parent = picked.Parent;
+        if (currentOverThing != null && parent != currentOverThing) return;
+        if (currentOverThing != null)
+        {
+            Engine.Tweens.PauseTweensOf(currentOverThing);
+            currentOverThing.LocalRotation = currentOverThingStartRotate;
+            currentOverThing = null;
+        }
+        Drag? drag = picked.SceneObject.Get<Drag>();
+        if (drag is not null && drag.state == DragState.inCar) picked.SceneObject.Send("InCarClicked");
+    }
+
+    /// <summary>Ends the level: the success page comes in after a wait that depends on the scene.</summary>
+    public void GameOver()
+    {
+        isGameOver = true;
+        StartRoutine("UI_In");
+    }
+
+    private IEnumerator UI_In()
+    {
+        int index = Engine.Scenes.ActiveIndex;
+        yield return Wait.Seconds(index == 0 ? 6f : index == 1 ? 2f : 0f);
+        // A won level reports only its completion: no failure event beside it.
+        Analytics.Of(Engine).ProgressionEvent(ProgressionStatus.Complete, Engine.Scenes.ActiveName);
+        UIGame.instance?.pageSucceeded?.In();
+    }
+
+    /// <summary>Loads the other level. The new scene's controller reports its own start.</summary>
+    public void ReturnScene() => Engine.Scenes.Load(Engine.Scenes.ActiveIndex == 0 ? 1 : 0);
+}
