@@ -2,24 +2,82 @@ using Trunkful.Platform.Rendering;
 
 namespace Trunkful.Platform.Raylib;
 
-/// <summary>Draws a frame's draw list in the window.</summary>
+/// <summary>
+/// Draws a frame's draw list in the window: the world through the engine's own camera matrices
+/// (into a texture first when a post-processing effect weighs in), then the interface on top.
+/// Needs an open window; GPU resources are made on first use and released on dispose.
+/// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
+    private readonly string fontPath;
+    private GpuResources? gpu;
+    private WorldPainter? world;
+    private InterfacePainter? ui;
+    private PostPass? post;
+    private FontAtlas? fonts;
+    private DrawList? last;
+    private string? capturePath;
+
+    /// <param name="fontPath">The interface font (TTF); none uses the shipped one beside the program.</param>
+    public RaylibRenderer(string? fontPath = null) =>
+        this.fontPath = fontPath ?? Path.Combine(AppContext.BaseDirectory, "content", "assets", "fonts", "DejaVuSans.ttf");
+
     public void Draw(DrawList list)
     {
+        last = list;
+        EnsureResources();
         Raylib_cs.Raylib.BeginDrawing();
-        Maths.Color b = list.Background;
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color((byte)(b.R * 255), (byte)(b.G * 255), (byte)(b.B * 255), (byte)255));
+        bool graded = list.PostEffect.Weight > 0f && list.Camera is not null;
+        if (graded) post!.Begin(list.ScreenWidth, list.ScreenHeight);
+        Raylib_cs.Raylib.ClearBackground(list.Background.WithAlpha(1f).ToRaylib());
+        if (list.Camera is not null) world!.Paint(list);
+        if (graded) post!.End(list.PostEffect);
+        ui!.Paint(list);
+        if (capturePath is not null) Capture(capturePath);
+        capturePath = null;
         Raylib_cs.Raylib.EndDrawing();
     }
 
-    /// <summary>Saves what the window shows now as a PNG.</summary>
+    /// <summary>
+    /// Saves the last frame as a PNG: it is drawn once more from its draw list and read back before
+    /// the buffers swap, so the picture is exactly that frame.
+    /// </summary>
     public void SaveScreenshot(string path)
     {
+        if (last is null) return;
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        capturePath = Path.GetFullPath(path);
+        Draw(last);
+    }
+
+    private static void Capture(string path)
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Image image = Raylib_cs.Raylib.LoadImageFromScreen();
         Raylib_cs.Raylib.ExportImage(image, path);
         Raylib_cs.Raylib.UnloadImage(image);
     }
 
-    public void Dispose() { }
+    private void EnsureResources()
+    {
+        if (gpu is not null) return;
+        gpu = new GpuResources();
+        fonts = new FontAtlas(fontPath);
+        world = new WorldPainter(gpu);
+        ui = new InterfacePainter(gpu, fonts);
+        post = new PostPass();
+    }
+
+    public void Dispose()
+    {
+        post?.Dispose();
+        world?.Dispose();
+        fonts?.Dispose();
+        gpu?.Dispose();
+        post = null;
+        world = null;
+        fonts = null;
+        gpu = null;
+    }
 }

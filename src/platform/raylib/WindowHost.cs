@@ -1,3 +1,4 @@
+using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Logging;
 
@@ -22,15 +23,25 @@ public sealed class WindowHost
     /// <summary>The window's own input; used unless the engine already has a source (a replay).</summary>
     public IInputSource WindowInput { get; } = new RaylibInput();
 
+    /// <summary>CPU time of each frame: the engine's frame and the drawing, without the wait for the display.</summary>
+    public FrameMeter Meter { get; } = new(warmUpFrames: 30);
+
+    private int TargetFps()
+    {
+        if (options.TargetFps != 0) return Math.Max(0, options.TargetFps);
+        int rate = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
+        return rate > 0 ? rate : 60;
+    }
+
     /// <summary>Opens the window, runs frames until it closes or <paramref name="shouldStop"/> says so, and closes it.</summary>
     public void Run(Func<Engine, bool> shouldStop, Action<Engine>? afterFrame = null)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, "Trunkful");
-        Raylib_cs.Raylib.SetTargetFPS(60);
+        Raylib_cs.Raylib.SetTargetFPS(TargetFps());
         engine.InputSource ??= WindowInput;
-        using var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer();
         bool focused = true;
         bool everFocused = false;
         try
@@ -51,8 +62,10 @@ public sealed class WindowHost
 
                 float dt = options.FixedFrameTime > 0 ? options.FixedFrameTime : Raylib_cs.Raylib.GetFrameTime();
                 engine.MakeCurrent();
+                Meter.Begin();
                 engine.Frame(dt);
                 renderer.Draw(engine.Rendering.DrawList);
+                Meter.End();
                 afterFrame?.Invoke(engine);
                 if (shouldStop(engine) || engine.QuitRequested) break;
             }
@@ -60,6 +73,8 @@ public sealed class WindowHost
         }
         finally
         {
+            // GPU resources go before the window: its GL context dies with it.
+            renderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
     }
@@ -72,6 +87,8 @@ public sealed class WindowHostOptions
     public int Height { get; set; } = 960;
     /// <summary>Seconds each frame counts; 0 uses the measured frame time.</summary>
     public float FixedFrameTime { get; set; }
+    /// <summary>Frames a second to pace at: 0 the display's rate, below 0 as fast as it goes.</summary>
+    public int TargetFps { get; set; }
     /// <summary>Where to save a PNG of the last frame before the window closes.</summary>
     public string? ScreenshotPath { get; set; }
     public LogLevel LogLevel { get; set; } = LogLevel.Warning;

@@ -66,6 +66,40 @@ public class AudioMixingTests
         Assert.InRange(left.Max(), 0.49f, 0.5f);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.95f)]
+    [InlineData(1f)]
+    [InlineData(1.3f)]
+    [InlineData(1.98f)]
+    [InlineData(2.5f)]
+    [InlineData(-0.8f)]
+    public void Each_mixed_frame_is_the_linear_interpolation_of_the_clip_at_its_position(float pitch)
+    {
+        var rig = new MixerRig();
+        var random = new Random(7);
+        var data = new float[20000];
+        for (int i = 0; i < data.Length; i++) data[i] = (float)(random.NextDouble() * 2 - 1);
+        AudioSource source = rig.Source(AudioClip.Create("noise", data, 1, AudioSystem.SampleRate));
+        source.pitch = pitch;
+        source.TimeSamples = 10000;
+        source.Play();
+
+        var block = new float[2 * 4000];
+        rig.Engine.Audio.Render(block);
+
+        double step = Math.Ceiling(Math.Abs(pitch) * 4294967296.0) / 4294967296.0 * Math.Sign(pitch);
+        for (int k = 0; k < 4000; k++)
+        {
+            double position = 10000 + k * step;
+            int i = (int)Math.Floor(position);
+            float frac = (float)(position - i);
+            float expected = data[i] + (data[i + 1] - data[i]) * frac;
+            Assert.Equal(expected, block[2 * k], 1e-4f);
+            Assert.Equal(block[2 * k], block[2 * k + 1]);
+        }
+    }
+
     [Fact]
     public void A_delayed_start_stays_silent_for_exactly_its_delay()
     {

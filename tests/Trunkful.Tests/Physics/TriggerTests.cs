@@ -229,4 +229,23 @@ public class TriggerTests
         Assert.True(sensorLog.StayedWith(0, wall) && sensorLog.StayedWith(0, thing));
         Assert.Equal(2, sensorLog.StaysAt(0));
     }
+
+    [Fact]
+    public void A_copy_of_a_thing_carries_its_own_collider_and_body_from_the_copied_values()
+    {
+        var scene = new PhysicsScene();
+        var cells = Grid(3, 1, 1);
+        var (box, _) = Mover(CellCentre(0, 0, 0), Cell * 0.97f);
+        box.size = new Vector3(1f, 1f, 3f);
+        scene.Tick();
+        var copy = SceneObject.Instantiate(box.SceneObject, CellCentre(2, 0, 0), Quaternion.Identity);
+        scene.Tick();
+        var copyBox = copy.Get<BoxCollider>()!;
+        Assert.Equal(box.size, copyBox.size);
+        Assert.NotNull(copyBox.AttachedBody);
+        Assert.NotSame(box.AttachedBody, copyBox.AttachedBody);
+        Assert.True(cells[(0, 0, 0)].StayedWith(1, box) && cells[(2, 0, 0)].StayedWith(1, copyBox));
+        Assert.Equal(0, cells[(1, 0, 0)].StaysAt(1));
+        Assert.Equal(1, copy.Get<TriggerLog>()!.StaysAt(1));
+    }
 }

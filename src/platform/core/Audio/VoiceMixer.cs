@@ -15,6 +15,9 @@ namespace Trunkful.Platform.Audio;
 internal static class VoiceMixer
 {
     private const float FracScale = 1f / 4294967296f;
+
+    // The top 24 bits of the fraction, which convert to float as a signed int in one instruction.
+    private const float Frac24Scale = 1f / 16777216f;
     private const float Root2 = 1.41421356f;
 
     // Eight frames must reach at most sixteen samples (seven steps plus the interpolation's
@@ -196,7 +199,7 @@ internal static class VoiceMixer
         float stepF = step * FracScale;
         Vector256<float> lanes = Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f);
         Vector256<float> offsets = lanes * stepF;
-        Vector256<int> eight = Vector256.Create(8);
+        Vector256<int> seven = Vector256.Create(7);
         Vector256<float> gl = Vector256.Create(gainLeft) + lanes * slopeLeft;
         Vector256<float> gr = Vector256.Create(gainRight) + lanes * slopeRight;
         Vector256<float> glStep = Vector256.Create(slopeLeft * 8f);
@@ -209,7 +212,7 @@ internal static class VoiceMixer
         {
             int b = (int)(pos >> 32);
             if (b + 17 > srcLength) break;
-            Vector256<float> rel = Vector256.Create((uint)pos * FracScale) + offsets;
+            Vector256<float> rel = Vector256.Create((int)((uint)pos >> 8) * Frac24Scale) + offsets;
             Vector256<int> i0 = Avx.ConvertToVector256Int32WithTruncation(rel);
             Vector256<float> frac = rel - Avx.ConvertToVector256Single(i0);
             // The neighbour of sample j is sample j of the same window read one later.
@@ -217,7 +220,7 @@ internal static class VoiceMixer
             Vector256<float> c = Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref src, (nuint)(b + 1)), i0);
             if (!narrow)
             {
-                Vector256<float> far = Vector256.GreaterThanOrEqual(i0, eight).AsSingle();
+                Vector256<float> far = Vector256.GreaterThan(i0, seven).AsSingle();
                 a = Avx.BlendVariable(a, Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref src, (nuint)(b + 8)), i0), far);
                 c = Avx.BlendVariable(c, Avx2.PermuteVar8x32(Vector256.LoadUnsafe(ref src, (nuint)(b + 9)), i0), far);
             }

@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             RigidBody rb = bodies[i];
-            rb.ApplySettings();
+            rb.ApplySettings(engine.Time.FixedStep);
             if (rb.SyncedVersion != rb.Transform.Version) Teleport(rb);
         }
         for (int i = 0; i < colliders.Count; i++)
@@ -158,7 +158,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.InWorld) return;
         JBody body = world.CreateRigidBody();
-        rb.Attach(body);
+        rb.Attach(body, engine.Time.FixedStep);
         Teleport(rb);
         bodies.Add(rb);
         // Colliders on this object and below now ride on it, unless a nearer body carries them.
@@ -188,9 +188,8 @@ public sealed partial class PhysicsWorld
 
     internal void Add(Joint j)
     {
-        if (joints.Contains(j)) return;
-        joints.Add(j);
-        j.TryHold(world);
+        // It takes hold at the next tick, once the scene has set its values.
+        if (!joints.Contains(j)) joints.Add(j);
     }
 
     internal void Remove(Joint j)

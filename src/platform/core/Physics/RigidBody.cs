@@ -19,6 +19,10 @@ public sealed class RigidBody : Component
     public float mass = 1f;
     public bool useGravity = true;
     public CollisionDetection collisionDetection;
+    /// <summary>Share of the velocity lost per second (0: none).</summary>
+    public float drag;
+    /// <summary>Share of the angular velocity lost per second.</summary>
+    public float angularDrag = 0.05f;
 
     internal JBody? Body;
     internal readonly List<Collider> Colliders = [];
@@ -28,6 +32,7 @@ public sealed class RigidBody : Component
     internal bool MassDirty = true;
     private bool appliedKinematic;
     private float appliedMass;
+    private (float Linear, float Angular) appliedDamping = (-1f, -1f);
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;
 
@@ -122,9 +127,16 @@ public sealed class RigidBody : Component
     protected internal override void OnDisabled() => Engine.Physics.Remove(this);
 
     /// <summary>Gives the physics body the scene values (called before every tick and query).</summary>
-    internal void ApplySettings()
+    internal void ApplySettings(float dt)
     {
         JBody body = Body!;
+        // The physics engine damps per step; the scene gives shares per second.
+        var damping = (Math.Clamp(drag * dt, 0f, 1f), Math.Clamp(angularDrag * dt, 0f, 1f));
+        if (damping != appliedDamping)
+        {
+            appliedDamping = damping;
+            body.Damping = damping;
+        }
         if (isKinematic != appliedKinematic)
         {
             appliedKinematic = isKinematic;
@@ -153,13 +165,14 @@ public sealed class RigidBody : Component
         }
     }
 
-    internal void Attach(JBody body)
+    internal void Attach(JBody body, float dt)
     {
         Body = body;
         body.Tag = this;
         appliedKinematic = !isKinematic;
         MassDirty = true;
-        ApplySettings();
+        appliedDamping = (-1f, -1f);
+        ApplySettings(dt);
         body.Velocity = pendingVelocity.ToJ();
         body.AngularVelocity = pendingAngularVelocity.ToJ();
     }

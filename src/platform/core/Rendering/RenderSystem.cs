@@ -18,7 +18,8 @@ public sealed class RenderSystem
     private readonly List<Light> lights = [];
     private readonly List<PostProcessVolume> volumes = [];
     private readonly List<MeshRenderer> outlineScratch = [];
-    private readonly BackToFront backToFront = new();
+    // A cached delegate: sorting through an IComparer would make a new delegate every frame.
+    private static readonly Comparison<MeshDraw> backToFront = BackToFront;
 
     internal RenderSystem(Engine engine) => this.engine = engine;
 
@@ -38,6 +39,13 @@ public sealed class RenderSystem
 
     /// <summary>Light that reaches every surface, whatever it faces.</summary>
     public Color AmbientColor { get; set; } = new(0.42f, 0.45f, 0.5f);
+
+    /// <summary>
+    /// Interface draws that code keeps here itself (readouts, check scenes), drawn above the canvas
+    /// every frame while their source object is active; a draw whose source has been destroyed is
+    /// dropped, so a scene's draws leave with it. Draws without a source stay until removed.
+    /// </summary>
+    public List<UiDrawCommand> Overlay { get; } = [];
 
     /// <summary>The virtual camera the main camera follows now, or none.</summary>
     public VirtualCamera? ActiveVirtualCamera => Rig.Active;
@@ -75,6 +83,20 @@ public sealed class RenderSystem
         Rig.Update(cam, engine.Time.UnscaledDeltaTime);
         if (cam is not null) BuildWorld(list, cam);
         engine.Ui.BuildDrawCommands(list);
+        AddOverlay(list);
+    }
+
+    private void AddOverlay(DrawList list)
+    {
+        int kept = 0;
+        for (int i = 0; i < Overlay.Count; i++)
+        {
+            UiDrawCommand c = Overlay[i];
+            if (c.Source is { IsAlive: false }) continue;
+            Overlay[kept++] = c;
+            if (c.Source is null || c.Source.ActiveInHierarchy) list.Interface.Add(c);
+        }
+        if (kept < Overlay.Count) Overlay.RemoveRange(kept, Overlay.Count - kept);
     }
 
     private void BuildWorld(DrawList list, Camera cam)
@@ -132,12 +154,9 @@ public sealed class RenderSystem
     }
 
     /// <summary>Farthest first; equal depths keep the renderers' order.</summary>
-    private sealed class BackToFront : IComparer<MeshDraw>
+    private static int BackToFront(MeshDraw a, MeshDraw b)
     {
-        public int Compare(MeshDraw a, MeshDraw b)
-        {
-            int c = b.Depth.CompareTo(a.Depth);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        }
+        int c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
     }
 }

@@ -29,4 +29,9 @@ public sealed class Texture
     public Color GetPixel(int x, int y) => Pixels[y * Width + x];
 
     public void Apply() => Version++;
+
+    /// <summary>Reads an 8-bit PNG file (screenshots, content's pictures).</summary>
+    public static Texture Load(string path) => PngDecoder.Decode(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+
+    public static Texture FromPng(string name, ReadOnlySpan<byte> png) => PngDecoder.Decode(name, png);
 }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Trunkful.Platform.Rendering;
+
+namespace Trunkful.Platform.Raylib;
+
+/// <summary>
+/// Draws the interface commands over the world: quads (coloured, textured, rounded, filled from the
+/// left) and texts in the shipped font, aligned inside their rectangles. Commands are in pixels
+/// with y up; raylib's 2D y runs down, so every rectangle is turned over here.
+/// </summary>
+internal sealed unsafe class InterfacePainter(GpuResources gpu, FontAtlas fonts)
+{
+    private const int MaxCachedTexts = 512;
+
+    // Texts as raylib takes them (UTF-8, ending in zero), kept so that steady frames convert nothing.
+    private readonly Dictionary<string, byte[]> utf8 = [];
+
+    public void Paint(DrawList list)
+    {
+        int height = list.ScreenHeight;
+        foreach (UiDrawCommand c in list.Interface)
+        {
+            if (c.Color.A <= 0f) continue;
+            if (c.Kind == UiDrawKind.Quad) Quad(c, height);
+            else if (!string.IsNullOrEmpty(c.Text)) Text(c, height);
+        }
+    }
+
+    private void Quad(in UiDrawCommand c, int screenHeight)
+    {
+        float fill = Math.Clamp(c.FillAmount, 0f, 1f);
+        if (fill <= 0f || c.Size.X <= 0f || c.Size.Y <= 0f) return;
+        var rect = new Raylib_cs.Rectangle(c.Min.X, screenHeight - c.Min.Y - c.Size.Y, c.Size.X * fill, c.Size.Y);
+        Raylib_cs.Color color = c.Color.ToRaylib();
+        if (c.Texture is not null)
+        {
+            Raylib_cs.Texture2D t = gpu.TextureFor(c.Texture);
+            // The engine's rows run bottom up; a negative source height turns the picture upright.
+            var source = new Raylib_cs.Rectangle(0, t.Height, t.Width * fill, -t.Height);
+            Raylib_cs.Raylib.DrawTexturePro(t, source, rect, Vector2.Zero, 0f, color);
+            return;
+        }
+        float shortest = Math.Min(rect.Width, rect.Height);
+        if (c.CornerRadius > 0f && shortest > 0f)
+            Raylib_cs.Raylib.DrawRectangleRounded(rect, Math.Clamp(c.CornerRadius * 2f / shortest, 0f, 1f), 12, color);
+        else
+            Raylib_cs.Raylib.DrawRectangleRec(rect, color);
+    }
+
+    private void Text(in UiDrawCommand c, int screenHeight)
+    {
+        float size = c.FontSize > 0f ? c.FontSize : 24f;
+        Raylib_cs.Font font = fonts.For(size);
+        float spacing = size / 32f;
+        byte[] text = Utf8(c.Text!);
+        Vector2 measured;
+        fixed (byte* p = text) measured = Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing);
+        float top = screenHeight - c.Min.Y - c.Size.Y;
+        float x = c.Min.X, y = top;
+        switch (c.Alignment)
+        {
+            case TextAlignment.UpperCenter or TextAlignment.MiddleCenter or TextAlignment.LowerCenter:
+                x += (c.Size.X - measured.X) * 0.5f;
+                break;
+            case TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight:
+                x += c.Size.X - measured.X;
+                break;
+        }
+        switch (c.Alignment)
+        {
+            case TextAlignment.MiddleLeft or TextAlignment.MiddleCenter or TextAlignment.MiddleRight:
+                y += (c.Size.Y - measured.Y) * 0.5f;
+                break;
+            case TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight:
+                y += c.Size.Y - measured.Y;
+                break;
+        }
+        fixed (byte* p = text)
+            Raylib_cs.Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, c.Color.ToRaylib());
+    }
+
+    private byte[] Utf8(string text)
+    {
+        if (utf8.TryGetValue(text, out byte[]? bytes)) return bytes;
+        if (utf8.Count >= MaxCachedTexts) utf8.Clear();
+        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        utf8[text] = bytes;
+        return bytes;
+    }
+}

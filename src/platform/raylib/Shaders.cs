@@ -1,0 +1,112 @@
+namespace Trunkful.Platform.Raylib;
+
+/// <summary>The GLSL programs of the frame: lit surfaces, outline shells and the full-screen grade.</summary>
+internal static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 texScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * texScale;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int lit;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform int pointCount;
+        uniform vec3 pointPosition[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            if (lit == 0) { finalColor = base; return; }
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 light = ambient + lightColor * max(dot(n, -lightDirection), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPosition[i] - fragPosition;
+                float dist = length(d);
+                float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fade * fade;
+            }
+            finalColor = vec4(base.rgb * light, base.a);
+        }
+        """;
+
+    // The shell grows by a number of pixels away from the mesh's centre as the screen shows it, so
+    // its width stays even at any distance and shared corners stay closed.
+    public const string OutlineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform vec3 centre;
+        uniform vec2 viewport;
+        uniform float width;
+        void main()
+        {
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            vec4 mid = mvp * vec4(centre, 1.0);
+            vec2 away = (clip.xy / clip.w - mid.xy / mid.w) * viewport;
+            float len = length(away);
+            vec2 dir = len > 0.00001 ? away / len : vec2(0.0);
+            clip.xy += dir * width * 2.0 / viewport * clip.w;
+            gl_Position = clip;
+        }
+        """;
+
+    public const string OutlineFragment = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = colDiffuse; }
+        """;
+
+    public const string PostFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float weight;
+        uniform float vignette;
+        uniform vec3 vignetteColor;
+        uniform float saturation;
+        uniform float contrast;
+        uniform vec3 tint;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec3 g = c * tint;
+            float luma = dot(g, vec3(0.299, 0.587, 0.114));
+            g = mix(vec3(luma), g, saturation);
+            g = (g - 0.5) * contrast + 0.5;
+            float edge = smoothstep(0.35, 0.95, length(fragTexCoord - 0.5) * 1.41421);
+            g = mix(g, vignetteColor, edge * vignette);
+            finalColor = vec4(mix(c, clamp(g, 0.0, 1.0), weight), 1.0);
+        }
+        """;
+}

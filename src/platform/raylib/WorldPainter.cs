@@ -1,0 +1,215 @@
+using System.Numerics;
+using Trunkful.Platform.Rendering;
+
+namespace Trunkful.Platform.Raylib;
+
+/// <summary>
+/// Draws the world part of a draw list with the engine's own view and projection: opaque meshes,
+/// outline shells, see-through meshes back to front, lines and particles.
+/// </summary>
+internal sealed unsafe class WorldPainter : IDisposable
+{
+    private const int RlTriangles = 0x0004, RlQuads = 0x0007;
+
+    private readonly GpuResources gpu;
+    private readonly Raylib_cs.Shader lit;
+    private readonly Raylib_cs.Shader outline;
+    private Raylib_cs.Material litMaterial;
+    private Raylib_cs.Material outlineMaterial;
+    private readonly int texScaleLoc, litLoc, lightDirLoc, lightColorLoc, ambientLoc, pointCountLoc, pointPosLoc, pointColorLoc, pointRangeLoc;
+    private readonly int centreLoc, viewportLoc, widthLoc;
+    private readonly Vector3[] pointPositions = new Vector3[DrawList.MaxPointLights];
+    private readonly Vector3[] pointColors = new Vector3[DrawList.MaxPointLights];
+    private readonly float[] pointRanges = new float[DrawList.MaxPointLights];
+
+    public WorldPainter(GpuResources gpu)
+    {
+        this.gpu = gpu;
+        lit = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        outline = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.OutlineVertex, Shaders.OutlineFragment);
+        texScaleLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "texScale");
+        litLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "lit");
+        lightDirLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "lightDirection");
+        lightColorLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "lightColor");
+        ambientLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "ambient");
+        pointCountLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "pointCount");
+        pointPosLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "pointPosition");
+        pointColorLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "pointColor");
+        pointRangeLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "pointRange");
+        centreLoc = Raylib_cs.Raylib.GetShaderLocation(outline, "centre");
+        viewportLoc = Raylib_cs.Raylib.GetShaderLocation(outline, "viewport");
+        widthLoc = Raylib_cs.Raylib.GetShaderLocation(outline, "width");
+        litMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
+        litMaterial.Shader = lit;
+        outlineMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
+        outlineMaterial.Shader = outline;
+    }
+
+    public void Paint(DrawList list)
+    {
+        // A camera only to enter raylib's 3D mode; the engine's matrices replace its own at once.
+        Raylib_cs.Raylib.BeginMode3D(new Raylib_cs.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, Raylib_cs.CameraProjection.Perspective));
+        Raylib_cs.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(list.Projection * DepthToOpenGl));
+        Raylib_cs.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(list.View));
+        Raylib_cs.Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Rlgl.SetCullFace(1);
+        SetLights(list);
+
+        foreach (MeshDraw d in list.Opaque) DrawMesh(d);
+        DrawOutlines(list);
+        Raylib_cs.Rlgl.DisableBackfaceCulling();
+        DrawLines(list);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.EnableBackfaceCulling();
+
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.DisableDepthMask();
+        foreach (MeshDraw d in list.SeeThrough)
+        {
+            if (d.DoubleSided) Raylib_cs.Rlgl.DisableBackfaceCulling();
+            DrawMesh(d);
+            if (d.DoubleSided) Raylib_cs.Rlgl.EnableBackfaceCulling();
+        }
+        Raylib_cs.Rlgl.DisableBackfaceCulling();
+        DrawParticles(list);
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.EnableDepthMask();
+        Raylib_cs.Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Raylib.EndMode3D();
+    }
+
+    /// <summary>The engine's projection puts depth in 0..1; OpenGL clips it in −1..1.</summary>
+    private static readonly Matrix4x4 DepthToOpenGl = new(
+        1, 0, 0, 0,
+        0, 1, 0, 0,
+        0, 0, 2, 0,
+        0, 0, -1, 1);
+
+    private void SetLights(DrawList list)
+    {
+        LightingDraw l = list.Lighting;
+        SetVec3(lit, lightDirLoc, Vector3.Normalize(l.Direction));
+        SetVec3(lit, lightColorLoc, new Vector3(l.Color.R, l.Color.G, l.Color.B));
+        SetVec3(lit, ambientLoc, new Vector3(l.Ambient.R, l.Ambient.G, l.Ambient.B));
+        int n = Math.Min(list.PointLights.Count, DrawList.MaxPointLights);
+        for (int i = 0; i < n; i++)
+        {
+            PointLightDraw p = list.PointLights[i];
+            pointPositions[i] = p.Position;
+            pointColors[i] = new Vector3(p.Color.R, p.Color.G, p.Color.B);
+            pointRanges[i] = Math.Max(1e-3f, p.Range);
+        }
+        Raylib_cs.Raylib.SetShaderValue(lit, pointCountLoc, n, Raylib_cs.ShaderUniformDataType.Int);
+        fixed (Vector3* pp = pointPositions) Raylib_cs.Raylib.SetShaderValueV(lit, pointPosLoc, pp, Raylib_cs.ShaderUniformDataType.Vec3, DrawList.MaxPointLights);
+        fixed (Vector3* pc = pointColors) Raylib_cs.Raylib.SetShaderValueV(lit, pointColorLoc, pc, Raylib_cs.ShaderUniformDataType.Vec3, DrawList.MaxPointLights);
+        fixed (float* pr = pointRanges) Raylib_cs.Raylib.SetShaderValueV(lit, pointRangeLoc, pr, Raylib_cs.ShaderUniformDataType.Float, DrawList.MaxPointLights);
+    }
+
+    private static void SetVec3(Raylib_cs.Shader shader, int loc, Vector3 v) =>
+        Raylib_cs.Raylib.SetShaderValue(shader, loc, v, Raylib_cs.ShaderUniformDataType.Vec3);
+
+    private void DrawMesh(in MeshDraw d)
+    {
+        Raylib_cs.Raylib.SetShaderValue(lit, texScaleLoc, d.TextureScale, Raylib_cs.ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(lit, litLoc, d.Lit ? 1 : 0, Raylib_cs.ShaderUniformDataType.Int);
+        litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = gpu.TextureFor(d.Texture);
+        litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = d.Color.ToRaylib();
+        Raylib_cs.Raylib.DrawMesh(gpu.MeshFor(d.Mesh), litMaterial, Matrix4x4.Transpose(d.World));
+    }
+
+    private void DrawOutlines(DrawList list)
+    {
+        if (list.Outlines.Count == 0) return;
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        // Only the shell's far side is drawn: the object itself covers the rest of it.
+        Raylib_cs.Rlgl.SetCullFace(0);
+        var viewport = new Vector2(list.ScreenWidth, list.ScreenHeight);
+        Raylib_cs.Raylib.SetShaderValue(outline, viewportLoc, viewport, Raylib_cs.ShaderUniformDataType.Vec2);
+        foreach (OutlineDraw o in list.Outlines)
+        {
+            SetVec3(outline, centreLoc, o.Mesh.Bounds.Center);
+            Raylib_cs.Raylib.SetShaderValue(outline, widthLoc, o.Width, Raylib_cs.ShaderUniformDataType.Float);
+            outlineMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = o.Color.ToRaylib();
+            Raylib_cs.Raylib.DrawMesh(gpu.MeshFor(o.Mesh), outlineMaterial, Matrix4x4.Transpose(o.World));
+        }
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.SetCullFace(1);
+    }
+
+    private static void DrawLines(DrawList list)
+    {
+        foreach (LineDraw line in list.Lines)
+        {
+            int segments = line.Loop ? line.Count : line.Count - 1;
+            Raylib_cs.Color c = line.Color.ToRaylib();
+            float half = line.Width * 0.5f;
+            Raylib_cs.Rlgl.Begin(RlTriangles);
+            Raylib_cs.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (int s = 0; s < segments; s++)
+            {
+                Vector3 a = list.LinePoints[line.First + s];
+                Vector3 b = list.LinePoints[line.First + (s + 1) % line.Count];
+                Vector3 side = Vector3.Cross(b - a, a - list.CameraPosition);
+                if (side.LengthSquared() < 1e-12f) continue;
+                side = Vector3.Normalize(side) * half;
+                // Each segment runs a little past its ends so that corners close.
+                Vector3 along = Vector3.Normalize(b - a) * (half * 0.5f);
+                Quad(a - along - side, b + along - side, b + along + side, a - along + side);
+            }
+            Raylib_cs.Rlgl.End();
+        }
+    }
+
+    private void DrawParticles(DrawList list)
+    {
+        if (list.Particles.Count == 0) return;
+        Vector3 right = list.CameraRight, up = list.CameraUp;
+        Texture? current = null;
+        bool begun = false;
+        foreach (ParticleDraw p in list.Particles)
+        {
+            if (!begun || p.Texture != current)
+            {
+                if (begun) EndQuads();
+                current = p.Texture;
+                Raylib_cs.Rlgl.SetTexture(current is null ? gpu.Disc.Id : gpu.TextureFor(current).Id);
+                Raylib_cs.Rlgl.Begin(RlQuads);
+                begun = true;
+            }
+            Raylib_cs.Color c = p.Color.ToRaylib();
+            Raylib_cs.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Vector3 r = right * (p.Size * 0.5f), u = up * (p.Size * 0.5f);
+            TexturedVertex(p.Position - r - u, 0, 0);
+            TexturedVertex(p.Position + r - u, 1, 0);
+            TexturedVertex(p.Position + r + u, 1, 1);
+            TexturedVertex(p.Position - r + u, 0, 1);
+        }
+        if (begun) EndQuads();
+    }
+
+    private static void EndQuads()
+    {
+        Raylib_cs.Rlgl.End();
+        Raylib_cs.Rlgl.SetTexture(0);
+    }
+
+    private static void TexturedVertex(Vector3 v, float s, float t)
+    {
+        Raylib_cs.Rlgl.TexCoord2f(s, t);
+        Raylib_cs.Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        Vertex(a); Vertex(b); Vertex(c);
+        Vertex(a); Vertex(c); Vertex(d);
+    }
+
+    private static void Vertex(Vector3 v) => Raylib_cs.Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    public void Dispose()
+    {
+        Raylib_cs.Raylib.UnloadShader(lit);
+        Raylib_cs.Raylib.UnloadShader(outline);
+    }
+}

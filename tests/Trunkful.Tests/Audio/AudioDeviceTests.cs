@@ -1,0 +1,55 @@
+using Trunkful.Audio;
+using Trunkful.Content;
+using Trunkful.Platform;
+using Trunkful.Platform.Audio;
+using Trunkful.Platform.Hosting;
+using Trunkful.Platform.Logging;
+using Trunkful.Platform.Raylib.Audio;
+
+namespace Trunkful.Tests.Audio;
+
+public class AudioDeviceTests
+{
+    [Fact]
+    public void Without_a_sound_device_the_game_runs_silently_after_one_warning()
+    {
+        var engine = new Engine();
+        var host = new HeadlessHost(engine);
+        GameContent.Register(engine);
+        engine.Scenes.LoadNow(0);
+
+        RaylibAudioOutput? device = RaylibAudioOutput.TryOpen(engine.Log, static () => false);
+        Assert.Null(device);
+        AudioManager.Instance.Play(SoundNames.Music);
+        AudioManager.Instance.Play(SoundNames.Click);
+        host.RunSeconds(1f);
+
+        Assert.Same(engine.Audio.SilentOutput, engine.Audio.Output);
+        Assert.Equal(AudioSystem.SampleRate, engine.Audio.RenderedFrames);
+        Assert.True(engine.Audio.OutputPeak > 0f);
+        Assert.Equal(2, engine.Audio.VoicesPeak);
+        Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Equal(1, engine.Log.CountOf(RaylibAudioOutput.NoDeviceWarning));
+        Assert.Empty(engine.Errors);
+    }
+
+    [Fact]
+    public void The_real_device_either_takes_the_stream_or_warns_once()
+    {
+        var engine = new Engine();
+        var host = new HeadlessHost(engine);
+        using RaylibAudioOutput? device = RaylibAudioOutput.TryOpen(engine.Log);
+        if (device is null)
+        {
+            Assert.Equal(1, engine.Log.CountOf(RaylibAudioOutput.NoDeviceWarning));
+            return;
+        }
+        Assert.Equal(0, engine.Log.CountOf(RaylibAudioOutput.NoDeviceWarning));
+        engine.Audio.SetOutput(device);
+        host.Step();
+        // The frame's own time is mixed at once; more only if the device has already asked for a buffer.
+        Assert.InRange(engine.Audio.RenderedFrames, AudioSystem.SampleRate / 60, AudioSystem.SampleRate / 60 + 2 * RaylibAudioOutput.BufferFrames);
+        engine.Audio.SetOutput(null);
+        Assert.Same(engine.Audio.SilentOutput, engine.Audio.Output);
+    }
+}
