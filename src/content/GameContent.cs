@@ -13,8 +13,8 @@ public static class GameContent
     {
         engine.Scenes.Register(0, Level1.NAME, e => LevelScene.Build(e, Level1.Spec));
         engine.Scenes.Register(1, Level2.NAME, e => LevelScene.Build(e, Level2.Spec));
-        GameResources.Register(engine);
         engine.Scenes.Register(RenderCheckScene.BuildIndex, RenderCheckScene.Name, RenderCheckScene.Build);
+        GameResources.Register(engine);
         UtilContent.Register(engine);
         AudioContent.Register(engine);
         ReportSections sections = ReportSections.Of(engine);

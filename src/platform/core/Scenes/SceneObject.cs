@@ -100,6 +100,19 @@ public sealed partial class SceneObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// Destroys an object (with its children) or a component at once, inside the current frame: for
+    /// set-up steps whose later code must no longer find it. Prefer <see cref="Destroy"/> elsewhere.
+    /// </summary>
+    public static void DestroyNow(EngineObject? target)
+    {
+        switch (target)
+        {
+            case SceneObject o when o.IsAlive: o.Engine.DestroyNow(o); break;
+            case Component c when c.IsAlive: c.Engine.DestroyNow(c); break;
+        }
+    }
+
     internal void MarkDead()
     {
         IsAlive = false;
