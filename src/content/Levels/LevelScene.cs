@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Audio;
 using Trunkful.Content.Builders;
 using Trunkful.Game;
 using Trunkful.Platform;
@@ -178,7 +179,6 @@ public static class LevelScene
 
     private static void Interface(Engine engine, LevelSpec spec, GameManager game, Camera camera, out Slider score, out Slider scroll, out Button next, out Transform ratings)
     {
-        _ = engine;
         _ = camera;
         var ui = new SceneObject("UI") { Layer = Layers.Ui };
         ui.Add<Canvas>();
@@ -204,6 +204,7 @@ public static class LevelScene
         scroll = UiBuilder.Slider("ShelfSlider", root, bottom, new Vector2(0f, 150f), new Vector2(860f, 30f), new Color(0f, 0f, 0f, 0.3f), new Color(1f, 1f, 1f, 0.6f), draggable: true);
         UiBuilder.Label("ShelfHint", scroll.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -55f), new Vector2(900f, 60f), "Swipe a thing up into the van", 40f, new Color(1f, 1f, 1f, 0.85f));
 
-        screen.pageSucceeded = PageBuilder.Succeeded(root, game, spec.Title);
+        AudioData? success = engine.Resources.TryLoad<AudioCategory>(AudioContent.CategoryResource)?[AudioContent.SoundNames.Success];
+        screen.pageSucceeded = PageBuilder.Succeeded(root, game, spec.Title, success);
     }
 }
