@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trunkful.Content.Builders;
 using Trunkful.Content.Localisation;
+using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Scenes;
@@ -17,8 +18,6 @@ namespace Trunkful.Content.Interface;
 /// </summary>
 public static class GamePageBuilder
 {
-    public const float NEXT_FILL = 0.75f;
-
     private static readonly Vector2 top = new(0.5f, 1f), bottom = new(0.5f, 0f), middle = new(0.5f, 0.5f);
 
     public static GamePage Build(Engine engine, Transform canvas, string levelTitle)
@@ -31,7 +30,10 @@ public static class GamePageBuilder
         UiBuilder.Label("FillLabel", t, top, new Vector2(-400f, -190f), new Vector2(160f, 60f), TextUtils.Loc("Fill"), 44f, Color.White);
         Slider score = UiBuilder.Slider("ScoreSlider", t, top, new Vector2(60f, -190f), new Vector2(700f, 44f),
             new Color(0f, 0f, 0f, 0.35f), new Color(0.3f, 0.85f, 0.35f), draggable: false);
-        UiBuilder.Element("ScoreGoal", score.Transform, new Vector2(NEXT_FILL, 0.5f), Vector2.Zero, new Vector2(6f, 64f))
+        // The slider lays its fill out only when its value changes, and the level starts at the
+        // slider's own 0: the fill starts empty here instead of stretched over the whole bar.
+        score.fillRect!.anchorMax = new Vector2(0f, 1f);
+        UiBuilder.Element("ScoreGoal", score.Transform, new Vector2(CreatGrid.NEXT_FILL, 0.5f), Vector2.Zero, new Vector2(6f, 64f))
             .Add<Image>().color = new Color(1f, 1f, 1f, 0.9f);
 
         SceneObject ratings = UiBuilder.Element("Ratings", t, top, new Vector2(0f, -330f), new Vector2(900f, 140f));

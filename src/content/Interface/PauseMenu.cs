@@ -54,6 +54,8 @@ public sealed class PauseMenu : Component
     /// <summary>Loads the level afresh.</summary>
     public void Restart()
     {
+        // Not paused any more, or this frame's handler would stop the clock again for the new level.
+        paused = false;
         Engine.Time.TimeScale = scaleBefore;
         Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
     }

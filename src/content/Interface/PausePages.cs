@@ -69,7 +69,7 @@ public static class PausePages
         sound.sfxSlider = VolumeRow(card, "Sound", TextUtils.Loc(Terms.Sound), 60f);
         sound.sfxSlider.onValueChanged.Bind(sound, nameof(SoundOptions.OnSfxChanged));
 
-        UiBuilder.Label("MuteLabel", card, new Vector2(0.5f, 0.5f), new Vector2(-150f, -110f), new Vector2(360f, 90f), TextUtils.Loc(Terms.Mute), 56f, InterfaceParts.Ink)
+        UiBuilder.Label("MuteLabel", card, new Vector2(0.5f, 0.5f), new Vector2(-140f, -110f), new Vector2(360f, 90f), TextUtils.Loc(Terms.Mute), 56f, InterfaceParts.Ink)
             .alignment = TextAlignment.MiddleLeft;
         sound.muteSwitch = Switch(engine, card, new Vector2(200f, -110f));
         sound.muteSwitch.On.Bind(sound, nameof(SoundOptions.Mute));
@@ -83,7 +83,7 @@ public static class PausePages
     private static Slider VolumeRow(Transform card, string name, string caption, float y)
     {
         Vector2 middle = new(0.5f, 0.5f);
-        UiBuilder.Label(name + "Label", card, middle, new Vector2(-180f, y + 60f), new Vector2(400f, 70f), caption, 52f, InterfaceParts.Ink)
+        UiBuilder.Label(name + "Label", card, middle, new Vector2(-120f, y + 60f), new Vector2(400f, 70f), caption, 52f, InterfaceParts.Ink)
             .alignment = TextAlignment.MiddleLeft;
         return UiBuilder.Slider(name + "Slider", card, middle, new Vector2(0f, y - 20f), new Vector2(640f, 36f),
             new Color(0f, 0f, 0f, 0.18f), InterfaceParts.Accent, draggable: true);
