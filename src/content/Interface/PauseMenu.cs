@@ -18,8 +18,6 @@ public sealed class PauseMenu : Component
 
     public bool IsPaused => paused;
 
-    public bool OptionsOpen => optionsOpen;
-
     /// <summary>The pause button and Escape: back from the options, else resume, else pause.</summary>
     public void TogglePause()
     {
