@@ -37,7 +37,7 @@ public static class HudBuilder
         t.Add<TweenPosition>().relative = true;
         UIHudItem item = t.Add<UIHudItem>();
         item.text = text;
-        item.audio = InterfaceParts.Sound(engine, SoundNames.Point);
+        item.audio = InterfaceParts.Sound(engine, AudioContent.SoundNames.Point);
         item.stepInfos =
         [
             Step(0f, 0.5f, Vector2.Zero, Ease.OutBack, 0.25f),

@@ -37,7 +37,7 @@ public static class InterfaceParts
     public static UIButton Feedback(Engine engine, SceneObject element, HapticType haptic = HapticType.LightImpact, Key altKey = Key.None)
     {
         UIButton b = element.Add<UIButton>();
-        b.audioClick = Sound(engine, SoundNames.Click);
+        b.audioClick = Sound(engine, AudioContent.SoundNames.Click);
         b.hapticType = haptic;
         b.altKey = altKey;
         return b;

@@ -96,7 +96,7 @@ public static class PausePages
         SceneObject track = UiBuilder.Element("MuteSwitch", card, new Vector2(0.5f, 0.5f), position, size);
         UiBuilder.Panel(track, InterfaceParts.Quiet, size.Y * 0.5f);
         UIButtonSwitch s = track.Add<UIButtonSwitch>();
-        s.audioClick = InterfaceParts.Sound(engine, SoundNames.Click);
+        s.audioClick = InterfaceParts.Sound(engine, AudioContent.SoundNames.Click);
         s.hapticType = HapticType.Selection;
 
         TweenColor colour = track.Add<TweenColor>();

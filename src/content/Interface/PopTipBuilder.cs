@@ -54,7 +54,7 @@ public static class PopTipBuilder
         t.Add<TweenPosition>();
         UIPopTipItem item = t.Add<UIPopTipItem>();
         item.text = text;
-        item.audioIn = InterfaceParts.Sound(engine, SoundNames.PopTip);
+        item.audioIn = InterfaceParts.Sound(engine, AudioContent.SoundNames.PopTip);
         return t;
     }
 }

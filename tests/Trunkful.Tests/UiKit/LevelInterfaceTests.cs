@@ -77,7 +77,7 @@ public class LevelInterfaceTests
         Click("ResumeButton");
         Assert.False(Menu.IsPaused);
         Assert.Equal([HapticPattern.MediumImpact, HapticPattern.LightImpact], Haptics.Of(level.Engine).Played.Skip(before));
-        AudioData click = InterfaceParts.Sound(level.Engine, Content.SoundNames.Click)!;
+        AudioData click = InterfaceParts.Sound(level.Engine, Content.AudioContent.SoundNames.Click)!;
         Assert.Contains(AudioManager.Instance.audioUnits, u => ReferenceEquals(u.AudioData, click));
     }
 
