@@ -146,18 +146,17 @@ public static class Launcher
 
     private static FrameMeter RunWindow(Engine engine, RunSettings settings, StopRule stop)
     {
-        var meter = new FrameMeter();
         var host = new WindowHost(engine, new WindowHostOptions
         {
             Width = settings.Width,
             Height = settings.Height,
             ScreenshotPath = settings.ScreenshotPath,
+            Mute = settings.Mute,
             // A replay plays back at the frame time it was made for, whatever the display does.
             FixedFrameTime = settings.ReplayPath is not null ? settings.FrameTime : 0f,
         });
-        engine.FrameStarted += _ => meter.Begin();
-        host.Run(stop.ShouldStop, _ => meter.End());
-        return meter;
+        host.Run(stop.ShouldStop);
+        return host.Meter;
     }
 
     /// <summary>When a run ends: after its frames or seconds, when its replay is played, or when the game quits.</summary>

@@ -9,8 +9,8 @@ namespace Trunkful.Content;
 /// <summary>
 /// A scene that shows each kind of drawing once, for checking the window's output by eye and by
 /// screenshot: a red and a blue box (the blue one outlined), a textured box, a see-through box, a
-/// line circle, particles, a sprite, an animated ball, a graded frame, and a slider, a button and a
-/// title drawn as interface quads and texts.
+/// line circle, particles, a sprite, an animated ball, a graded frame, and a slider, a button, a
+/// picture and a title drawn as interface quads and texts.
 /// </summary>
 public static class RenderCheckScene
 {
@@ -118,6 +118,9 @@ public static class RenderCheckScene
         int w = engine.Input.ScreenWidth, h = engine.Input.ScreenHeight;
         List<UiDrawCommand> overlay = engine.Rendering.Overlay;
         overlay.Add(Text(panel, new Vector2(0, h - 90), new Vector2(w, 80), "Render check", 44f, Color.White));
+        UiDrawCommand badge = Quad(panel, BadgeMin(h), new Vector2(BadgeSize, BadgeSize), Color.White, 0f, 1f);
+        badge.Texture = Badge();
+        overlay.Add(badge);
         var track = new Vector2(w * 0.1f, 150f);
         var trackSize = new Vector2(w * 0.8f, 28f);
         overlay.Add(Quad(panel, track, trackSize, new Color(0.2f, 0.2f, 0.25f, 0.85f), 14f, 1f));
@@ -126,6 +129,23 @@ public static class RenderCheckScene
         var button = new Vector2(w * 0.5f - 110f, 40f);
         overlay.Add(Quad(panel, button, new Vector2(220f, 80f), ButtonOrange, 20f, 1f));
         overlay.Add(Text(panel, button, new Vector2(220f, 80f), "Next", 40f, Color.White));
+    }
+
+    public const float BadgeSize = 80f;
+
+    /// <summary>Where the badge image sits: its bottom-left corner in pixels (y up).</summary>
+    public static Vector2 BadgeMin(int screenHeight) => new(20f, screenHeight - 200f);
+
+    /// <summary>Yellow over purple, so a picture drawn upside down shows at once.</summary>
+    private static Texture Badge()
+    {
+        var t = new Texture("Badge", 16, 16);
+        var purple = new Color(0.55f, 0.2f, 0.75f);
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++)
+                t.SetPixel(x, y, y >= t.Height / 2 ? Color.Yellow : purple);
+        t.Apply();
+        return t;
     }
 
     private static UiDrawCommand Quad(SceneObject source, Vector2 min, Vector2 size, Color color, float radius, float fill) => new()

@@ -23,6 +23,8 @@ public sealed class UIGame : Component
     public UIPage? pageFailed;
     public UIPage? pageSucceeded;
     public UIPage? pageAdFailed;
+    public UIPopTip? popTipNotification;
+    public UIPopTip? popTipGeneral;
     public Vector2 adapterOffesetCommon;
     public Vector2 adapterOffesetNotch;
 

@@ -11,6 +11,7 @@ internal sealed class GpuResources : IDisposable
 {
     private readonly Dictionary<Mesh, Raylib_cs.Mesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, (Raylib_cs.Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<uint> repeating = [];
     private Raylib_cs.Texture2D white;
     private Raylib_cs.Texture2D disc;
 
@@ -62,6 +63,7 @@ internal sealed class GpuResources : IDisposable
             Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
         };
         Raylib_cs.Raylib.SetTextureFilter(t, Raylib_cs.TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(t, Raylib_cs.TextureWrap.Clamp);
         return t;
     }
 
@@ -83,6 +85,20 @@ internal sealed class GpuResources : IDisposable
         Raylib_cs.Raylib.UploadMesh(ref gpu, false);
         meshes[mesh] = gpu;
         return gpu;
+    }
+
+    /// <summary>
+    /// The texture, clamped at its edges (so filtering does not bleed the far edge in) unless it
+    /// is tiled: <paramref name="repeat"/> turns wrapping on.
+    /// </summary>
+    public Raylib_cs.Texture2D TextureFor(Texture? texture, bool repeat)
+    {
+        Raylib_cs.Texture2D t = TextureFor(texture);
+        if (texture is null || repeating.Contains(t.Id) == repeat) return t;
+        Raylib_cs.Raylib.SetTextureWrap(t, repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        if (repeat) repeating.Add(t.Id);
+        else repeating.Remove(t.Id);
+        return t;
     }
 
     public unsafe Raylib_cs.Texture2D TextureFor(Texture? texture)
@@ -107,6 +123,7 @@ internal sealed class GpuResources : IDisposable
             else
             {
                 if (gpu.Id != 0) Raylib_cs.Raylib.UnloadTexture(gpu);
+                repeating.Remove(gpu.Id);
                 gpu = Upload(data, texture.Width, texture.Height);
             }
         }

@@ -36,7 +36,7 @@ internal sealed unsafe class InterfacePainter(GpuResources gpu, FontAtlas fonts)
         {
             Raylib_cs.Texture2D t = gpu.TextureFor(c.Texture);
             // The engine's rows run bottom up; a negative source height turns the picture upright.
-            var source = new Raylib_cs.Rectangle(0, t.Height, t.Width * fill, -t.Height);
+            var source = new Raylib_cs.Rectangle(0, 0, t.Width * fill, -t.Height);
             Raylib_cs.Raylib.DrawTexturePro(t, source, rect, Vector2.Zero, 0f, color);
             return;
         }

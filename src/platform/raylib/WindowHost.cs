@@ -1,6 +1,7 @@
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Logging;
+using Trunkful.Platform.Raylib.Audio;
 
 namespace Trunkful.Platform.Raylib;
 
@@ -42,6 +43,8 @@ public sealed class WindowHost
         Raylib_cs.Raylib.SetTargetFPS(TargetFps());
         engine.InputSource ??= WindowInput;
         var renderer = new RaylibRenderer();
+        RaylibAudioOutput? sound = options.Mute ? null : RaylibAudioOutput.TryOpen(engine.Log);
+        if (sound is not null) engine.Audio.SetOutput(sound);
         bool focused = true;
         bool everFocused = false;
         try
@@ -73,6 +76,8 @@ public sealed class WindowHost
         }
         finally
         {
+            engine.Audio.SetOutput(null);
+            sound?.Dispose();
             // GPU resources go before the window: its GL context dies with it.
             renderer.Dispose();
             Raylib_cs.Raylib.CloseWindow();
@@ -92,4 +97,6 @@ public sealed class WindowHostOptions
     /// <summary>Where to save a PNG of the last frame before the window closes.</summary>
     public string? ScreenshotPath { get; set; }
     public LogLevel LogLevel { get; set; } = LogLevel.Warning;
+    /// <summary>Plays silently without opening the sound device.</summary>
+    public bool Mute { get; set; }
 }

@@ -112,7 +112,7 @@ internal sealed unsafe class WorldPainter : IDisposable
     {
         Raylib_cs.Raylib.SetShaderValue(lit, texScaleLoc, d.TextureScale, Raylib_cs.ShaderUniformDataType.Vec2);
         Raylib_cs.Raylib.SetShaderValue(lit, litLoc, d.Lit ? 1 : 0, Raylib_cs.ShaderUniformDataType.Int);
-        litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = gpu.TextureFor(d.Texture);
+        litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = gpu.TextureFor(d.Texture, repeat: d.TextureScale != Vector2.One);
         litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = d.Color.ToRaylib();
         Raylib_cs.Raylib.DrawMesh(gpu.MeshFor(d.Mesh), litMaterial, Matrix4x4.Transpose(d.World));
     }

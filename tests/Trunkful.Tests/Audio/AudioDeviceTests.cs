@@ -1,5 +1,6 @@
 using Trunkful.Audio;
 using Trunkful.Content;
+using SoundNames = Trunkful.Content.AudioContent.SoundNames;
 using Trunkful.Platform;
 using Trunkful.Platform.Audio;
 using Trunkful.Platform.Hosting;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trunkful.Audio;
 using Trunkful.Content;
+using SoundNames = Trunkful.Content.AudioContent.SoundNames;
 using Trunkful.Platform.Audio;
 using Trunkful.Platform.Scenes;
 using MixerGroup = Trunkful.Audio.AudioData.MixerGroup;

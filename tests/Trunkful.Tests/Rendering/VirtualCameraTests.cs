@@ -41,6 +41,19 @@ public class VirtualCameraTests
     }
 
     [Fact]
+    public void A_new_scenes_first_virtual_camera_is_a_cut_again()
+    {
+        var scene = new RenderScene();
+        VirtualCamera old = Pose("Old", new Vector3(0, 5, -10), 0f);
+        scene.Frame();
+        SceneObject.Destroy(old.SceneObject);
+        scene.Frame();
+        VirtualCamera next = Pose("Next", new Vector3(6, 2, 0), 45f);
+        scene.Frame();
+        Assert.Equal(next.Transform.Position, scene.Camera.Transform.Position);
+    }
+
+    [Fact]
     public void The_blend_takes_the_cameras_blend_time()
     {
         var scene = new RenderScene();

@@ -133,6 +133,13 @@ public class WindowScreenshotTests
                 if (shot.Image.GetPixel(x, y) is { R: > 0.9f, G: > 0.9f, B: > 0.9f }) titleWhite++;
         Assert.True(titleWhite > 300, $"title: {titleWhite} white pixels");
 
+        // The badge picture stands upright: yellow over purple.
+        Vector2 badge = RenderCheckScene.BadgeMin(Height);
+        Vector3 upper = shot.At(badge + new Vector2(40, 60));
+        Vector3 lower = shot.At(badge + new Vector2(40, 20));
+        Assert.True(upper.X > 180 && upper.Y > 180 && upper.Z < 100, $"badge top {upper}");
+        Assert.True(lower.Z > lower.Y + 60, $"badge bottom {lower}");
+
         // The grade darkens the corners.
         Vector3 corner = shot.At(new Vector2(3, Height - 3));
         Vector3 sky = shot.At(new Vector2(Width * 0.5f, Height - 140));

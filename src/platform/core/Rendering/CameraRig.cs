@@ -108,12 +108,4 @@ internal sealed class CameraRig
         }
         return offset;
     }
-
-    /// <summary>Forgets the followed camera and the shakes (a new scene starts with a cut).</summary>
-    public void Reset()
-    {
-        current = null;
-        blend = 1f;
-        impulses.Clear();
-    }
 }

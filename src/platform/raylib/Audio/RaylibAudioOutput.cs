@@ -34,8 +34,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     /// <summary>
     /// Opens the default sound device and starts the stream; none, after one warning in
-    /// <paramref name="log"/>, when there is no device. raylib's own log is quiet while it tries
-    /// and left at <paramref name="raylibLogLevel"/>.
+    /// <paramref name="log"/>, when there is no device. raylib's log and the native sound
+    /// libraries' error output are quiet while it tries; raylib's is left at <paramref name="raylibLogLevel"/>.
     /// </summary>
     public static RaylibAudioOutput? TryOpen(Log log, TraceLogLevel raylibLogLevel = TraceLogLevel.Warning) =>
         TryOpen(log, OpenDevice, raylibLogLevel);
@@ -45,7 +45,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.None);
         bool ready;
-        try { ready = openDevice(); }
+        try
+        {
+            using QuietNativeErrors quiet = QuietNativeErrors.Begin();
+            ready = openDevice();
+        }
         finally { Raylib_cs.Raylib.SetTraceLogLevel(raylibLogLevel); }
         if (!ready)
         {
