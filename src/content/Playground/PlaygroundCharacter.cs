@@ -12,12 +12,12 @@ namespace Trunkful.Content.Playground;
 /// <summary>
 /// The playground's rigged character: box limbs on bones that sit side by side under one rig
 /// object (each bone's origin at its joint, so turning it swings the limb), held together by ball
-/// joints while it is a ragdoll, with a spinning hat, a blinking backpack and a pulsing sword that
+/// joints, with a spinning hat, a blinking backpack and a pulsing sword that
 /// fall off as free copies. It faces the camera.
 /// </summary>
 public static class PlaygroundCharacter
 {
-    public sealed record Parts(SceneObject Root, FXRagdoll Ragdoll, SkeletalAnimator Animator, RigConstraint Rig, BoneRenderer Bones, List<Joint> Joints);
+    public sealed record Parts(SceneObject Root, FXRagdoll Ragdoll, SkeletalAnimator Animator, RigConstraint Rig, BoneRenderer Bones);
 
     private static readonly Color skin = new(0.96f, 0.78f, 0.62f);
     private static readonly Color shirt = new(0.2f, 0.55f, 0.9f);
@@ -45,10 +45,12 @@ public static class PlaygroundCharacter
         SceneObject legL = Bone("LegL", rig, new Vector3(-0.13f, 0.8f, 0f), new Vector3(0.2f, 0.74f, 0.22f), new Vector3(0f, -0.38f, 0f), trouserMat);
         SceneObject legR = Bone("LegR", rig, new Vector3(0.13f, 0.8f, 0f), new Vector3(0.2f, 0.74f, 0.22f), new Vector3(0f, -0.38f, 0f), trouserMat);
 
-        var joints = new List<Joint>
-        {
-            Join(torso, hips), Join(head, torso), Join(armL, torso), Join(armR, torso), Join(legL, hips), Join(legR, hips),
-        };
+        Join(torso, hips);
+        Join(head, torso);
+        Join(armL, torso);
+        Join(armR, torso);
+        Join(legL, hips);
+        Join(legR, hips);
 
         SceneObject hat = Hat(head);
         SceneObject backpack = Backpack(torso);
@@ -70,6 +72,8 @@ public static class PlaygroundCharacter
         AnimationRigUtils utils = root.Add<AnimationRigUtils>();
         utils.AddAllChildren(rig.Transform);
         if (utils.ChildrenToAdd is { } all) bones.transforms.AddRange(all);
+        // Without the rig object itself, each stick runs from a joint to the middle of its limb.
+        bones.transforms.Remove(rig.Transform);
 
         FXRagdoll ragdoll = root.Add<FXRagdoll>();
         ragdoll.rigRoot = rig.Transform;
@@ -78,7 +82,7 @@ public static class PlaygroundCharacter
         ragdoll.FindObjects();
         ragdoll.CollisionDetecionMode = CollisionDetection.Discrete;
         ragdoll.EnableRagdoll = false;
-        return new Parts(root, ragdoll, animator, aim, bones, joints);
+        return new Parts(root, ragdoll, animator, aim, bones);
     }
 
     /// <summary>A bone at its joint with a box body hanging from it: mesh, collider and rigid body.</summary>
@@ -94,14 +98,7 @@ public static class PlaygroundCharacter
         return bone;
     }
 
-    // Off while the character is animated: the animator holds the limbs then.
-    private static Joint Join(SceneObject limb, SceneObject to)
-    {
-        BallJoint j = limb.Add<BallJoint>();
-        j.connectedBody = to.Get<RigidBody>();
-        j.Enabled = false;
-        return j;
-    }
+    private static void Join(SceneObject limb, SceneObject to) => limb.Add<BallJoint>().connectedBody = to.Get<RigidBody>();
 
     private static SceneObject Part(string name, SceneObject bone, Vector3 at, Vector3 size)
     {

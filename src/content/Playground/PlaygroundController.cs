@@ -22,8 +22,6 @@ public sealed class PlaygroundController : Component
 {
     public FXRagdoll? ragdoll;
     public SkeletalAnimator? animator;
-    /// <summary>The character's joints: they hold only while it is a ragdoll, the animator holds it otherwise.</summary>
-    public List<Joint> joints = [];
     public BoneRenderer? bones;
     /// <summary>The part of the character explosions are measured from.</summary>
     public Transform? body;
@@ -69,8 +67,6 @@ public sealed class PlaygroundController : Component
         if (!EngineObject.Alive(ragdoll)) return;
         bool on = !ragdoll.EnableRagdoll;
         ragdoll.EnableRagdoll = on;
-        foreach (Joint j in joints)
-            if (EngineObject.Alive(j)) j.Enabled = on;
         if (on) StartRoutine(Nudge());
     }
 

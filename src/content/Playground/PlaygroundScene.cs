@@ -47,7 +47,6 @@ public static class PlaygroundScene
         PlaygroundController controller = new SceneObject("Playground").Add<PlaygroundController>();
         controller.ragdoll = character.Ragdoll;
         controller.animator = character.Animator;
-        controller.joints.AddRange(character.Joints);
         controller.bones = character.Bones;
         controller.body = character.Ragdoll.rigidbodies[0].Transform;
         controller.nudged = character.Root.Transform.Find("Rig/Torso")!.SceneObject.Get<RigidBody>();

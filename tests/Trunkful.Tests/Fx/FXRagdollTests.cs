@@ -151,9 +151,11 @@ public class FXRagdollTests
         Assert.Null(c.World.Engine.Find("Sword(Clone)"));
         Assert.Null(c.World.Engine.Find("Badge(Clone)"));
 
-        // The hips drop to the ground and the copy falls; a second pass copies nothing.
+        // The hips drop to the ground with the bodies jointed above them, the copy falls; a
+        // second pass copies nothing.
         c.World.Step(60);
         Assert.True(c.Hips.Transform.Position.Y < 0.5f);
+        Assert.True(c.Head.Transform.Position.Y < 1.8f);
         Assert.False(copy.Transform.GetChild(0).SceneObject.ActiveSelf);
         Assert.True(copy.Transform.Position.Y < hatAt.Y - 0.5f);
         c.Ragdoll.EnableRagdoll = true;
