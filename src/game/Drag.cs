@@ -50,6 +50,8 @@ public sealed class Drag : Component
 
     protected override void OnCreated()
     {
+        // Known now already, so a press in the very first frame (before the start) finds the thing.
+        thisTra = Transform.Parent ?? Transform;
         Renderer? r = Get<Renderer>() ?? FirstChildRenderer();
         if (r is not null) currentSize = r.Bounds.Size;
     }
@@ -92,9 +94,8 @@ public sealed class Drag : Component
     protected override void OnRelease()
     {
         GameManager gm = GameManager.instance!;
-        CreatGrid trunk = CreatGrid.instance!;
         isCheck = false;
-        if (PlacementRules.Protrudes(thisTra.LocalPosition.Y, thingCover.Y, trunk.y_normal, trunk.XYZ.Y))
+        if (CreatGrid.instance is { } trunk && PlacementRules.Protrudes(thisTra.LocalPosition.Y, thingCover.Y, trunk.y_normal, trunk.XYZ.Y))
         {
             Engine.Log.Info("超出界面");
             gm.Wobble(thisTra);
