@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trunkful.Audio;
 using Trunkful.Content.Builders;
+using Trunkful.Content.Interface;
 using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Maths;
@@ -184,27 +185,19 @@ public static class LevelScene
         ui.Add<Canvas>();
         UIGame screen = ui.Add<UIGame>();
         Transform root = ui.Transform;
-        Vector2 top = new(0.5f, 1f), bottom = new(0.5f, 0f), middle = new(0.5f, 0.5f);
 
-        UiBuilder.Label("LevelTitle", root, top, new Vector2(0f, -90f), new Vector2(900f, 100f), spec.Title, 64f, Color.White);
-        score = UiBuilder.Slider("ScoreSlider", root, top, new Vector2(60f, -190f), new Vector2(700f, 44f), new Color(0f, 0f, 0f, 0.35f), new Color(0.3f, 0.85f, 0.35f), draggable: false);
-        UiBuilder.Label("FillLabel", score.Transform, new Vector2(0f, 0.5f), new Vector2(-90f, 0f), new Vector2(160f, 60f), "Fill", 44f, Color.White);
-        UiBuilder.Element("ScoreGoal", score.Transform, new Vector2(CreatGrid.NEXT_FILL, 0.5f), Vector2.Zero, new Vector2(6f, 64f))
-            .Add<Image>().color = new Color(1f, 1f, 1f, 0.9f);
-
-        SceneObject ratingParent = UiBuilder.Element("Ratings", root, top, new Vector2(0f, -330f), new Vector2(900f, 140f));
-        string[] words = ["Good packing!", "Great packing!", "Perfect fit!"];
-        Color[] colours = [new(1f, 1f, 1f), new(1f, 0.9f, 0.3f), new(1f, 0.6f, 0.15f)];
-        for (int i = 0; i < words.Length; i++)
-            UiBuilder.Label("Rating" + i, ratingParent.Transform, middle, Vector2.Zero, new Vector2(900f, 140f), words[i], 96f, colours[i]).SceneObject.SetActive(false);
-        ratings = ratingParent.Transform;
-
-        next = UiBuilder.Button("NextButton", root, bottom, new Vector2(0f, 420f), new Vector2(420f, 140f), "Next", new Color(0.95f, 0.55f, 0.1f));
-        next.SceneObject.SetActive(false);
-        scroll = UiBuilder.Slider("ShelfSlider", root, bottom, new Vector2(0f, 150f), new Vector2(860f, 30f), new Color(0f, 0f, 0f, 0.3f), new Color(1f, 1f, 1f, 0.6f), draggable: true);
-        UiBuilder.Label("ShelfHint", scroll.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -55f), new Vector2(900f, 60f), "Swipe a thing up into the van", 40f, new Color(1f, 1f, 1f, 0.85f));
+        // Later elements draw on top: the game page, the floating points and tips, the success page, the pause pages.
+        GamePage page = InterfaceBuilder.AddGamePage(engine, root, spec.Title);
+        screen.pageGame = page.Page;
+        (score, scroll, next, ratings) = (page.Score, page.Scroll, page.Next, page.Ratings);
+        InterfaceBuilder.AddHudArea(engine, root);
+        UIPopTip tips = InterfaceBuilder.AddPopTipArea(engine, root, "PopTipGeneral", new Vector2(0f, 330f));
+        // Scenes are numbered from 0; the player counts levels from 1.
+        InterfaceBuilder.AddLevelStartTip(tips, engine.Scenes.ActiveIndex + 1);
 
         AudioData? success = engine.Resources.TryLoad<AudioCategory>(AudioContent.CategoryResource)?[AudioContent.SoundNames.Success];
         screen.pageSucceeded = PageBuilder.Succeeded(root, game, spec.Title, success);
+        InterfaceBuilder.DressSuccessPage(engine, screen.pageSucceeded);
+        InterfaceBuilder.AddPauseAndOptions(engine, root, screen, page.Page.Transform);
     }
 }
