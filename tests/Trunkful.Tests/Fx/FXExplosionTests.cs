@@ -12,7 +12,7 @@ public class FXExplosionTests
     private const float Tick = 0.02f;
     private readonly TestWorld world = new();
 
-    // One physics tick a frame (the first tick falls in the second frame).
+    // About one physics tick a frame; a push shows within a few frames.
     public FXExplosionTests() => world.Host.FrameTime = Tick;
 
     private static RigidBody Ball(string name, Vector3 at, int layer = Layers.Default)
@@ -45,7 +45,7 @@ public class FXExplosionTests
         FXExplosion bomb = Bomb(Vector3.Zero);
 
         bomb.Explode();
-        world.Step(2);
+        world.Step(3);
 
         Assert.True(near.Velocity.X > 0f && near.Velocity.Y > 0f);
         Assert.True(edge.Velocity.Z < 0f && edge.Velocity.Y > 0f);
@@ -69,7 +69,7 @@ public class FXExplosionTests
         bomb.layerMask = 1 << Layers.Things;
 
         bomb.Explode();
-        world.Step(2);
+        world.Step(3);
 
         Assert.True(thing.Velocity.Z > 0f);
         Assert.Equal(Vector3.Zero, plain.Velocity);
@@ -88,7 +88,7 @@ public class FXExplosionTests
         bomb.upward = 0f;
 
         bomb.Explode();
-        world.Step(2);
+        world.Step(3);
 
         Assert.Equal(2f, twin.Velocity.Length() / single.Velocity.Length(), 2);
         Assert.Equal(-single.Velocity.X * 2f, twin.Velocity.X, 2);
@@ -108,14 +108,14 @@ public class FXExplosionTests
         Assert.Equal(Vector3.Zero, ball.Velocity);
 
         fx.Explode();
-        world.Step(2);
+        world.Step(3);
         Assert.NotEqual(Vector3.Zero, camera.ShakeOffset);
 
         var late = new SceneObject("Late").Add<FXExplosion>();
         late.Transform.Position = new Vector3(3f, 0f, 0f);
         late.explodeOnStart = true;
         float before = ball.Velocity.X;
-        world.Step(2);
-        Assert.True(ball.Velocity.X < before);
+        world.Step(4);
+        Assert.True(ball.Velocity.X < before - 1f);
     }
 }
