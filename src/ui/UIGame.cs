@@ -25,6 +25,7 @@ public sealed class UIGame : Component
     public UIPage? pageAdFailed;
     public UIPopTip? popTipNotification;
     public UIPopTip? popTipGeneral;
+    public UIHudArea? areaHud;
     public Vector2 adapterOffesetCommon;
     public Vector2 adapterOffesetNotch;
 

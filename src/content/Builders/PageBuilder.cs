@@ -11,13 +11,12 @@ using Trunkful.Ui;
 namespace Trunkful.Content.Builders;
 
 /// <summary>
-/// Builds the success page: a dimmed screen with a card that slides up from below while the page fades
+/// Builds the success page: a dimmed screen with a card that slides up from below when the page comes
 /// in, a title, stars that pop, and a button that goes on to the other level.
 /// </summary>
 public static class PageBuilder
 {
     private const float SLIDE_SECONDS = 0.6f;
-    private const float FADE_SECONDS = 0.4f;
     private const float POP_SECONDS = 0.5f;
 
     public static UIPage Succeeded(Transform canvas, GameManager game, string levelTitle, AudioData? sound)
@@ -27,14 +26,6 @@ public static class PageBuilder
         UIPage page = root.Add<UIPage>();
         page.activeWhenIn = true;
         page.audioIn = sound;
-        // The page starts at its out values, so the frame it is switched on in shows nothing yet.
-        root.Add<CanvasGroup>().alpha = 0f;
-        TweenAlpha fade = root.Add<TweenAlpha>();
-        fade.valueOut = 0f;
-        fade.valueIn = 1f;
-        fade.timeIn = FADE_SECONDS;
-        fade.startState = false;
-        page.onIn.Bind(fade, nameof(TweenAlpha.In));
 
         SceneObject card = UiBuilder.Element("SucceededCard", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 900f));
         UiBuilder.Panel(card, Color.White, 48f).texture = UiBuilder.Gradient("CardGradient", new Color(1f, 0.98f, 0.9f), new Color(1f, 0.86f, 0.6f));
@@ -43,6 +34,7 @@ public static class PageBuilder
         slide.valueIn = Vector3.Zero;
         slide.timeIn = SLIDE_SECONDS;
         slide.timeOut = SLIDE_SECONDS;
+        // The card starts where it comes in from, so the frame the page is switched on in shows no card yet.
         card.Get<UiRect>()!.anchoredPosition = new Vector2(slide.valueOut.X, slide.valueOut.Y);
         page.onIn.Bind(slide, nameof(TweenPosition.In));
 

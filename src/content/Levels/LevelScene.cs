@@ -193,8 +193,9 @@ public static class LevelScene
         GamePage page = InterfaceBuilder.AddGamePage(engine, root, spec.Title);
         screen.pageGame = page.Page;
         (score, scroll, next, ratings) = (page.Score, page.Scroll, page.Next, page.Ratings);
-        InterfaceBuilder.AddHudArea(engine, root);
+        screen.areaHud = InterfaceBuilder.AddHudArea(engine, root);
         UIPopTip tips = InterfaceBuilder.AddPopTipArea(engine, root, "PopTipGeneral", new Vector2(0f, 330f));
+        screen.popTipGeneral = tips;
         // Scenes are numbered from 0; the player counts levels from 1.
         InterfaceBuilder.AddLevelStartTip(tips, engine.Scenes.ActiveIndex + 1);
 
