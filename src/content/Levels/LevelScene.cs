@@ -39,6 +39,7 @@ public static class LevelScene
         Transform shelf = Shelf(trunk);
         foreach (ThingSpec thing in spec.Things) ThingBuilder.Build(thing, shelf, spec.CellSize);
         Celebration(trunk);
+        new SceneObject("LevelSounds").Add<LevelSounds>();
         LevelEffectsCue cue = new SceneObject("LevelEffects").Add<LevelEffectsCue>();
         cue.car = van.Car.Transform;
         cue.rearWheels = new Vector3(trunk.X * 0.5f, -VanBuilder.GROUND_BELOW_FLOOR, 0.3f);
