@@ -14,8 +14,19 @@ namespace Trunkful.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component, IScreenAnchor
 {
+    [SceneValue] private bool triggerValue;
+
     /// <summary>Reports overlaps instead of colliding.</summary>
-    public bool isTrigger;
+    public bool isTrigger
+    {
+        get => triggerValue;
+        set
+        {
+            if (triggerValue == value) return;
+            triggerValue = value;
+            if (Carrier is not null) PhysicsWorld.RechoosePairs(Carrier);
+        }
+    }
 
     [SceneValue] private Vector3 centerValue;
 

@@ -43,6 +43,10 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = new TriggerContactFilter(),
             Gravity = new JVector(0f, -9.81f, 0f),
         };
+        // The physics engine tracks every pair of overlapping boxes; it only ever needs the ones
+        // that can make contacts. Moving a kinematic thing through thousands of trigger cells
+        // would otherwise make each move cost a pair update per cell.
+        world.DynamicTree.Filter = KeepsPair;
         triggers = new TriggerPass(engine);
         onPoseChanged = movedTransforms.Add;
         rayPreFilter = AcceptProxy;
@@ -365,6 +369,21 @@ public sealed partial class PhysicsWorld
 
     private static bool Near(JMatrix a, JMatrix b) =>
         Near(a.GetColumn(0), b.GetColumn(0)) && Near(a.GetColumn(1), b.GetColumn(1)) && Near(a.GetColumn(2), b.GetColumn(2));
+
+    /// <summary>Pairs that can make contacts: no trigger among them, at least one dynamic body.</summary>
+    private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!World.DefaultDynamicTreeFilter(a, b)) return false;
+        if (a is not ColliderShape sa || b is not ColliderShape sb) return true;
+        if (sa.Owner.isTrigger || sb.Owner.isTrigger) return false;
+        return sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic;
+    }
+
+    /// <summary>
+    /// A body's pairs are chosen when its boxes move: after a change of what the filter looks at
+    /// (trigger flag, motion type), placing the body again makes the physics engine choose afresh.
+    /// </summary>
+    internal static void RechoosePairs(JBody body) => body.Position = body.Position;
 
     /// <summary>Keeps triggers out of contact generation: they report overlaps and never push.</summary>
     private sealed class TriggerContactFilter : IBroadPhaseFilter
