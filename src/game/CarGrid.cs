@@ -96,7 +96,7 @@ public sealed class CarGrid : Component
                 if (IsToldOrOwnCopy(o.Transform)) return;
                 otherThing = o.Transform;
                 o.Send("GridIsCover", gridIndex);
-                Engine.Log.Info(gridIndex.ToString());
+                Engine.Log.Debug(gridIndex.ToString());
             }
         }
         if (currThing == null) thisIsUse = false;

@@ -28,7 +28,7 @@ public sealed class DragInstate : Component
 
     private IEnumerator MoveUp(float n)
     {
-        Engine.Log.Info(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Engine.Log.Debug(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         yield return Wait.PhysicsTick;
         if (thisTra is null || CreatGrid.instance is not { } trunk) yield break;
         float yn = trunk.y_normal;

@@ -10,6 +10,6 @@ public sealed class GetVertex : Component
     {
         Mesh? mesh = Get<MeshRenderer>()?.mesh;
         if (mesh is null) return;
-        foreach (var v in mesh.Vertices) Engine.Log.Info(v.ToString());
+        foreach (var v in mesh.Vertices) Engine.Log.Debug(v.ToString());
     }
 }

@@ -58,7 +58,7 @@ public sealed class LayoutThing : Component
         {
             if (Transform.GetChild(i).Position.X <= starPos.X - SLOT_MARGIN) continue;
             thing.SiblingIndex = i;
-            Engine.Log.Info(thing.LocalPosition.X.ToString(CultureInfo.InvariantCulture));
+            Engine.Log.Debug(thing.LocalPosition.X.ToString(CultureInfo.InvariantCulture));
             break;
         }
     }

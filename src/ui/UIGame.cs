@@ -23,6 +23,9 @@ public sealed class UIGame : Component
     public UIPage? pageFailed;
     public UIPage? pageSucceeded;
     public UIPage? pageAdFailed;
+    public UIPopTip? popTipNotification;
+    public UIPopTip? popTipGeneral;
+    public UIHudArea? areaHud;
     public Vector2 adapterOffesetCommon;
     public Vector2 adapterOffesetNotch;
 

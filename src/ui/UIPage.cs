@@ -1,4 +1,5 @@
 using System.Collections;
+using Trunkful.Audio;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Timing;
 
@@ -18,6 +19,8 @@ public sealed class UIPage : Component
     public float delayDisactive = 1.0f;
     public float delayIn;
     public float delayOut;
+    public AudioData? audioIn;
+    public AudioData? audioOut;
     public PersistentEvent onIn = new();
     public PersistentEvent onOut = new();
     private bool state;
@@ -56,6 +59,7 @@ public sealed class UIPage : Component
     {
         yield return Wait.Seconds(delayIn);
         state = true;
+        audioIn?.Play();
         onIn.Invoke();
     }
 
@@ -63,6 +67,7 @@ public sealed class UIPage : Component
     {
         yield return Wait.Seconds(delayOut);
         state = false;
+        audioOut?.Play();
         if (disactiveWhenOut) StartRoutine(nameof(Disactive));
         onOut.Invoke();
     }

@@ -1,26 +1,31 @@
 using System.Numerics;
+using Trunkful.Audio;
 using Trunkful.Game;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Tweening;
+using Trunkful.Platform.Ui;
 using Trunkful.Tween;
 using Trunkful.Ui;
 
 namespace Trunkful.Content.Builders;
 
 /// <summary>
-/// Builds the success page: a dimmed screen with a card that slides up from below when the page
-/// comes in, a title, and a button that goes on to the other level.
+/// Builds the success page: a dimmed screen with a card that slides up from below when the page comes
+/// in, a title, stars that pop, and a button that goes on to the other level.
 /// </summary>
 public static class PageBuilder
 {
     private const float SLIDE_SECONDS = 0.6f;
+    private const float POP_SECONDS = 0.5f;
 
-    public static UIPage Succeeded(Transform canvas, GameManager game, string levelTitle)
+    public static UIPage Succeeded(Transform canvas, GameManager game, string levelTitle, AudioData? sound)
     {
         SceneObject root = UiBuilder.Stretched("PageSucceeded", canvas);
         UiBuilder.Panel(root, new Color(0.05f, 0.08f, 0.15f, 0.55f));
         UIPage page = root.Add<UIPage>();
         page.activeWhenIn = true;
+        page.audioIn = sound;
 
         SceneObject card = UiBuilder.Element("SucceededCard", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 900f));
         UiBuilder.Panel(card, Color.White, 48f).texture = UiBuilder.Gradient("CardGradient", new Color(1f, 0.98f, 0.9f), new Color(1f, 0.86f, 0.6f));
@@ -29,12 +34,22 @@ public static class PageBuilder
         slide.valueIn = Vector3.Zero;
         slide.timeIn = SLIDE_SECONDS;
         slide.timeOut = SLIDE_SECONDS;
+        // The card starts where it comes in from, so the frame the page is switched on in shows no card yet.
+        card.Get<UiRect>()!.anchoredPosition = new Vector2(slide.valueOut.X, slide.valueOut.Y);
         page.onIn.Bind(slide, nameof(TweenPosition.In));
 
         Vector2 middle = new(0.5f, 0.5f);
         UiBuilder.Label("SucceededTitle", card.Transform, middle, new Vector2(0f, 300f), new Vector2(760f, 140f), "Trunk packed!", 96f, new Color(0.85f, 0.35f, 0.1f));
         UiBuilder.Label("SucceededLevel", card.Transform, middle, new Vector2(0f, 170f), new Vector2(760f, 90f), levelTitle + " complete", 56f, new Color(0.3f, 0.25f, 0.2f));
-        UiBuilder.Label("SucceededStars", card.Transform, middle, new Vector2(0f, 20f), new Vector2(760f, 160f), "* * *", 130f, new Color(1f, 0.75f, 0.1f));
+        SceneObject stars = UiBuilder.Label("SucceededStars", card.Transform, middle, new Vector2(0f, 20f), new Vector2(760f, 160f), "* * *", 130f, new Color(1f, 0.75f, 0.1f)).SceneObject;
+        TweenScale pop = stars.Add<TweenScale>();
+        pop.valueOut = new Vector3(0.2f);
+        pop.valueIn = Vector3.One;
+        pop.timeIn = POP_SECONDS;
+        pop.delayIn = SLIDE_SECONDS * 0.7f;
+        pop.easeIn = Ease.OutBack;
+        stars.Transform.LocalScale = pop.valueOut;
+        page.onIn.Bind(pop, nameof(TweenScale.In));
         UiBuilder.Button("ContinueButton", card.Transform, middle, new Vector2(0f, -280f), new Vector2(560f, 150f), "Next level", new Color(0.2f, 0.65f, 0.3f))
             .onClick.Bind(game, nameof(GameManager.ReturnScene));
 

@@ -71,7 +71,9 @@ public static class UiBuilder
         s.interactable = draggable;
         SceneObject f = Stretched(name + "Fill", o.Transform);
         Panel(f, fill, size.Y * 0.5f, takesPointer: false);
-        s.fillRect = f.Get<UiRect>();
+        UiRect fillRect = f.Get<UiRect>()!;
+        fillRect.anchorMax = new Vector2(0f, 1f);
+        s.fillRect = fillRect;
         if (draggable)
         {
             SceneObject h = Element(name + "Handle", o.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(size.Y * 1.8f, size.Y * 1.8f));

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Trunkful.Audio;
 using Trunkful.Content.Builders;
+using Trunkful.Content.Interface;
 using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Maths;
@@ -20,7 +22,7 @@ public static class LevelScene
 {
     /// <summary>Top of the shelf's board, in world units (the trunk's floor is at 0).</summary>
     private const float SHELF_TOP = -0.5f;
-    private const float SHELF_Z = -1.35f;
+    private const float SHELF_Z = -1.25f;
     private static readonly Color marker = new(0.2f, 1f, 0.35f, 0.45f);
 
     public static void Build(Engine engine, LevelSpec spec)
@@ -37,6 +39,10 @@ public static class LevelScene
         Transform shelf = Shelf(trunk);
         foreach (ThingSpec thing in spec.Things) ThingBuilder.Build(thing, shelf, spec.CellSize);
         Celebration(trunk);
+        new SceneObject("LevelSounds").Add<LevelSounds>();
+        LevelEffectsCue cue = new SceneObject("LevelEffects").Add<LevelEffectsCue>();
+        cue.car = van.Car.Transform;
+        cue.rearWheels = new Vector3(trunk.X * 0.5f, -VanBuilder.GROUND_BELOW_FLOOR, 0.3f);
 
         Interface(engine, spec, game, camera, out Slider score, out Slider scroll, out Button next, out Transform ratings);
         shelf.SceneObject.Get<LayoutThing>()!.slider = scroll;
@@ -45,10 +51,10 @@ public static class LevelScene
 
     private static Camera Cameras(LevelSpec spec, Vector3 trunk)
     {
-        var target = new Vector3(0f, trunk.Y * 0.1f - 0.1f, trunk.Z * 0.28f);
-        float back = 2.4f + trunk.Z * 0.8f;
-        var playPose = new Vector3(0f, 2.2f + trunk.Y * 1.1f, -back);
-        SceneObject play = VirtualCameraAt("PlayCamera", playPose, target, 56f);
+        var target = new Vector3(0f, -0.4f, trunk.Z * 0.15f - 0.25f);
+        float back = 2.9f + trunk.Z * 0.7f;
+        var playPose = new Vector3(0f, 4.6f + trunk.Y * 1.3f, -back);
+        SceneObject play = VirtualCameraAt("PlayCamera", playPose, target, 50f);
         SceneObject wide = VirtualCameraAt("WideCamera", playPose + new Vector3(0f, 2.5f, -2.5f), target + new Vector3(0f, 0f, 2f), 60f);
 
         var main = new SceneObject("Main Camera");
@@ -56,7 +62,7 @@ public static class LevelScene
         main.Transform.LookAt(target);
         Camera camera = main.Add<Camera>();
         camera.backgroundColor = spec.Sky;
-        camera.fieldOfView = 56f;
+        camera.fieldOfView = 50f;
         camera.blendTime = 1.2f;
 
         CameraManager manager = new SceneObject("CameraManager").Add<CameraManager>();
@@ -97,7 +103,7 @@ public static class LevelScene
     private static Transform Shelf(Vector3 trunk)
     {
         var anchor = new SceneObject("ShelfAnchor");
-        anchor.Transform.Position = new Vector3(-trunk.X * 0.5f - 0.55f, SHELF_TOP, SHELF_Z);
+        anchor.Transform.Position = new Vector3(-trunk.X * 0.5f - 0.15f, SHELF_TOP, SHELF_Z);
         float boardLength = 16f;
         Material wood = Shapes.Lit("ShelfBoard", Color.White, Textures.Planks("ShelfBoard", new Color(0.62f, 0.45f, 0.28f)));
         wood.textureScale = new Vector2(8f, 1f);
@@ -124,7 +130,7 @@ public static class LevelScene
             players.Add(Jump(balloon, 1.5f + 0.3f * i));
         }
         var flag = new SceneObject("Flag", props.Transform);
-        flag.Transform.LocalPosition = new Vector3(trunk.X * 0.5f + 0.35f, groundY, -1.9f);
+        flag.Transform.LocalPosition = new Vector3(trunk.X * 0.5f + 0.6f, groundY, 0.9f);
         SceneObject cloth = Shapes.Box("FlagCloth", flag.Transform, new Vector3(0.45f, 0.3f, 0.02f), Shapes.Lit("FlagCloth", new Color(0.2f, 0.75f, 0.35f)), new Vector3(0.24f, 0.95f, 0f));
         cloth.Get<MeshRenderer>()!.Enabled = false;
         Shapes.Box("FlagPole", flag.Transform, new Vector3(0.03f, 1.1f, 0.03f), Shapes.Lit("FlagPole", new Color(0.85f, 0.85f, 0.85f)), new Vector3(0f, 0.55f, 0f));
@@ -178,32 +184,25 @@ public static class LevelScene
 
     private static void Interface(Engine engine, LevelSpec spec, GameManager game, Camera camera, out Slider score, out Slider scroll, out Button next, out Transform ratings)
     {
-        _ = engine;
         _ = camera;
         var ui = new SceneObject("UI") { Layer = Layers.Ui };
         ui.Add<Canvas>();
         UIGame screen = ui.Add<UIGame>();
         Transform root = ui.Transform;
-        Vector2 top = new(0.5f, 1f), bottom = new(0.5f, 0f), middle = new(0.5f, 0.5f);
 
-        UiBuilder.Label("LevelTitle", root, top, new Vector2(0f, -90f), new Vector2(900f, 100f), spec.Title, 64f, Color.White);
-        UiBuilder.Label("FillLabel", root, top, new Vector2(-400f, -190f), new Vector2(160f, 60f), "Fill", 44f, Color.White);
-        score = UiBuilder.Slider("ScoreSlider", root, top, new Vector2(60f, -190f), new Vector2(700f, 44f), new Color(0f, 0f, 0f, 0.35f), new Color(0.3f, 0.85f, 0.35f), draggable: false);
-        UiBuilder.Element("ScoreGoal", score.Transform, new Vector2(CreatGrid.NEXT_FILL, 0.5f), Vector2.Zero, new Vector2(6f, 64f))
-            .Add<Image>().color = new Color(1f, 1f, 1f, 0.9f);
+        // Later elements draw on top: the game page, the floating points and tips, the success page, the pause pages.
+        GamePage page = InterfaceBuilder.AddGamePage(engine, root, spec.Title);
+        screen.pageGame = page.Page;
+        (score, scroll, next, ratings) = (page.Score, page.Scroll, page.Next, page.Ratings);
+        screen.areaHud = InterfaceBuilder.AddHudArea(engine, root);
+        UIPopTip tips = InterfaceBuilder.AddPopTipArea(engine, root, "PopTipGeneral", new Vector2(0f, 330f));
+        screen.popTipGeneral = tips;
+        // Scenes are numbered from 0; the player counts levels from 1.
+        InterfaceBuilder.AddLevelStartTip(tips, engine.Scenes.ActiveIndex + 1);
 
-        SceneObject ratingParent = UiBuilder.Element("Ratings", root, top, new Vector2(0f, -330f), new Vector2(900f, 140f));
-        string[] words = ["Good packing!", "Great packing!", "Perfect fit!"];
-        Color[] colours = [new(1f, 1f, 1f), new(1f, 0.9f, 0.3f), new(1f, 0.6f, 0.15f)];
-        for (int i = 0; i < words.Length; i++)
-            UiBuilder.Label("Rating" + i, ratingParent.Transform, middle, Vector2.Zero, new Vector2(900f, 140f), words[i], 96f, colours[i]).SceneObject.SetActive(false);
-        ratings = ratingParent.Transform;
-
-        next = UiBuilder.Button("NextButton", root, bottom, new Vector2(0f, 420f), new Vector2(420f, 140f), "Next", new Color(0.95f, 0.55f, 0.1f));
-        next.SceneObject.SetActive(false);
-        UiBuilder.Label("ShelfHint", root, bottom, new Vector2(0f, 250f), new Vector2(900f, 60f), "Swipe a thing up into the van", 40f, new Color(1f, 1f, 1f, 0.85f));
-        scroll = UiBuilder.Slider("ShelfSlider", root, bottom, new Vector2(0f, 150f), new Vector2(860f, 30f), new Color(0f, 0f, 0f, 0.3f), new Color(1f, 1f, 1f, 0.6f), draggable: true);
-
-        screen.pageSucceeded = PageBuilder.Succeeded(root, game, spec.Title);
+        AudioData? success = engine.Resources.TryLoad<AudioCategory>(AudioContent.CategoryResource)?[AudioContent.SoundNames.Success];
+        screen.pageSucceeded = PageBuilder.Succeeded(root, game, spec.Title, success);
+        InterfaceBuilder.DressSuccessPage(engine, screen.pageSucceeded);
+        InterfaceBuilder.AddPauseAndOptions(engine, root, screen, page.Page.Transform);
     }
 }

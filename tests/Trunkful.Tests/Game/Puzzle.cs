@@ -69,9 +69,10 @@ internal sealed class Puzzle
     /// <summary>Puts the pointer on the thing and presses (one frame).</summary>
     public void Press(string name) => PressAt(ScreenPoint(name));
 
+    /// <summary>Presses at the whole pixel nearest the point, as a mouse would.</summary>
     public void PressAt(Vector2 point)
     {
-        Host.Scripted.Pointer = point;
+        Host.Scripted.Pointer = new Vector2(MathF.Round(point.X), MathF.Round(point.Y));
         Host.Scripted.PrimaryHeld = true;
         Host.Step(1);
     }
@@ -80,7 +81,7 @@ internal sealed class Puzzle
     public void Swipe(float up = 0f, float right = 0f, int frames = 4)
     {
         Vector2 from = Host.Scripted.Pointer;
-        var by = new Vector2(right * WIDTH, up * HEIGHT);
+        var by = new Vector2(MathF.Round(right * WIDTH), MathF.Round(up * HEIGHT));
         for (int i = 1; i <= frames; i++)
         {
             Host.Scripted.Pointer = from + by * (i / (float)frames);

@@ -1,3 +1,5 @@
+using Trunkful.Audio;
+using Trunkful.Content;
 using Trunkful.Platform.Scenes;
 using Trunkful.Tests.Support;
 using Trunkful.Ui;
@@ -122,5 +124,29 @@ public class UIPageTests
         f.World.Step(1);
         Assert.True(f.Page.SceneObject.ActiveSelf);
         Assert.Single(f.Events);
+    }
+
+    [Fact]
+    public void The_in_and_out_sounds_play_at_their_moments()
+    {
+        var f = new Fixture(delayIn: 0.3f, delayOut: 0.3f);
+        GameContent.Register(f.World.Engine);
+        AudioCategory sounds = f.World.Engine.Resources.Load<AudioCategory>(AudioContent.CategoryResource);
+        f.Page.audioIn = sounds[AudioContent.SoundNames.Success];
+        f.Page.audioOut = sounds[AudioContent.SoundNames.Click];
+        f.World.Step(1);
+        int Playing(AudioData? d) => AudioManager.Instance.audioUnits.Count(u => u.AudioData == d);
+
+        f.Page.In();
+        f.World.Host.RunSeconds(0.2f);
+        Assert.Equal(0, Playing(f.Page.audioIn));
+        f.World.Host.RunSeconds(0.15f);
+        Assert.Equal(1, Playing(f.Page.audioIn));
+
+        f.Page.Out();
+        f.World.Host.RunSeconds(0.2f);
+        Assert.Equal(0, Playing(f.Page.audioOut));
+        f.World.Host.RunSeconds(0.15f);
+        Assert.Equal(1, Playing(f.Page.audioOut));
     }
 }

@@ -51,6 +51,37 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_standing_on_the_floor_made_dynamic_rests_on_it()
+    {
+        var (scene, body) = FallingBox(0.24f);
+        body.isKinematic = true;
+        scene.Tick(20);
+        body.isKinematic = false;
+        scene.Tick(100);
+        Assert.InRange(body.Transform.Position.Y, 0.2f, 0.27f);
+    }
+
+    [Fact]
+    public void A_floor_made_a_trigger_lets_bodies_through_and_made_solid_again_holds_them()
+    {
+        var scene = new PhysicsScene();
+        var floor = PhysicsScene.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var low = PhysicsScene.Body(PhysicsScene.Sphere("Low", new Vector3(0f, 0.5f, 0f), 0.25f));
+        scene.Tick(60);
+        Assert.InRange(low.Transform.Position.Y, 0.2f, 0.3f);
+
+        floor.isTrigger = true;
+        scene.Tick(30);
+        Assert.True(low.Transform.Position.Y < -1f, $"low ball at {low.Transform.Position}");
+
+        var high = PhysicsScene.Body(PhysicsScene.Sphere("High", new Vector3(3f, 2f, 0f), 0.25f));
+        scene.Tick();
+        floor.isTrigger = false;
+        scene.Tick(100);
+        Assert.InRange(high.Transform.Position.Y, 0.2f, 0.3f);
+    }
+
+    [Fact]
     public void An_explosion_pushes_the_bodies_in_its_radius_away_and_up_the_nearer_harder()
     {
         var scene = new PhysicsScene();

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Trunkful.Audio;
 using Trunkful.Content;
+using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Audio;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Input;
+using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Services;
 using Trunkful.Platform.Ui;
+using Trunkful.Ui;
 
 namespace Trunkful.Tests.UiKit;
 
@@ -33,6 +36,21 @@ public sealed class UiKitWorld
     public IReadOnlyList<HapticPattern> Haptics => Platform.Services.Haptics.Of(Engine).Played;
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>
+    /// The level's screen on the canvas and a main camera at (0, 0, −10) looking along +z with a
+    /// field of view of 60°: the world's origin is the middle of its view.
+    /// </summary>
+    public Camera AddScreenAndCamera()
+    {
+        Canvas.SceneObject.Add<UIGame>();
+        var eye = new SceneObject("Main Camera");
+        eye.Transform.Position = new Vector3(0f, 0f, -10f);
+        Camera camera = eye.Add<Camera>();
+        camera.fieldOfView = 60f;
+        new SceneObject("CameraManager").Add<CameraManager>().main = camera;
+        return camera;
+    }
 
     /// <summary>A sound of two seconds of silence, long enough to count as playing while a test looks.</summary>
     public static AudioData Sound(string name) => new()

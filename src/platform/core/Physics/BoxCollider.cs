@@ -1,20 +1,26 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Trunkful.Platform.Scenes;
 
 namespace Trunkful.Platform.Physics;
 
 /// <summary>A box collider: <see cref="Collider.center"/> and <see cref="size"/> in the object's own space.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 size = Vector3.One;
+    [SceneValue] private Vector3 sizeValue = Vector3.One;
 
     private BoxShape? shape;
-    private Vector3 syncedSize;
+
+    public Vector3 size
+    {
+        get => sizeValue;
+        set => SetValue(ref sizeValue, value);
+    }
 
     internal override ColliderGeometry ComputeGeometry()
     {
         var t = Transform;
-        Vector3 half = Vector3.Abs(size * t.LossyScale) * 0.5f;
+        Vector3 half = Vector3.Abs(sizeValue * t.LossyScale) * 0.5f;
         return ColliderGeometry.Box(t.TransformPoint(center), t.Rotation, Vector3.Max(half, new Vector3(MinSize * 0.5f)));
     }
 
@@ -27,13 +33,5 @@ public sealed class BoxCollider : Collider
         if (shape is null || shape.Size == wanted) return false;
         shape.Size = wanted;
         return true;
-    }
-
-    internal override bool ShapeChanged() => base.ShapeChanged() || size != syncedSize;
-
-    internal override void MarkSynced()
-    {
-        base.MarkSynced();
-        syncedSize = size;
     }
 }

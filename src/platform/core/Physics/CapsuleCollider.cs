@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Trunkful.Platform.Scenes;
 
 namespace Trunkful.Platform.Physics;
 
@@ -9,31 +10,46 @@ namespace Trunkful.Platform.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float radius = 0.5f;
-    public float height = 2f;
-    public Axis direction = Axis.Y;
+    [SceneValue] private float radiusValue = 0.5f;
+    [SceneValue] private float heightValue = 2f;
+    [SceneValue] private Axis directionValue = Axis.Y;
 
     private CapsuleShape? shape;
-    private float syncedRadius;
-    private float syncedHeight;
-    private Axis syncedDirection;
 
     // The physics capsule lies along its own Y; these turn Y onto the chosen axis.
     private static readonly Quaternion yToX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
     private static readonly Quaternion yToZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
+    public float radius
+    {
+        get => radiusValue;
+        set => SetValue(ref radiusValue, value);
+    }
+
+    public float height
+    {
+        get => heightValue;
+        set => SetValue(ref heightValue, value);
+    }
+
+    public Axis direction
+    {
+        get => directionValue;
+        set => SetValue(ref directionValue, value);
+    }
+
     internal override ColliderGeometry ComputeGeometry()
     {
         var t = Transform;
         Vector3 s = Vector3.Abs(t.LossyScale);
-        (float along, float across, Quaternion turn) = direction switch
+        (float along, float across, Quaternion turn) = directionValue switch
         {
             Axis.X => (s.X, MathF.Max(s.Y, s.Z), yToX),
             Axis.Z => (s.Z, MathF.Max(s.X, s.Y), yToZ),
             _ => (s.Y, MathF.Max(s.X, s.Z), Quaternion.Identity),
         };
-        float r = MathF.Max(MathF.Abs(radius) * across, MinSize);
-        float halfLength = MathF.Max(MathF.Abs(height) * along * 0.5f - r, 0f);
+        float r = MathF.Max(MathF.Abs(radiusValue) * across, MinSize);
+        float halfLength = MathF.Max(MathF.Abs(heightValue) * along * 0.5f - r, 0f);
         return ColliderGeometry.Capsule(t.TransformPoint(center), Quaternion.Normalize(t.Rotation * turn), r, halfLength);
     }
 
@@ -47,16 +63,5 @@ public sealed class CapsuleCollider : Collider
         shape.Radius = geometry.Radius;
         shape.Length = length;
         return true;
-    }
-
-    internal override bool ShapeChanged() =>
-        base.ShapeChanged() || radius != syncedRadius || height != syncedHeight || direction != syncedDirection;
-
-    internal override void MarkSynced()
-    {
-        base.MarkSynced();
-        syncedRadius = radius;
-        syncedHeight = height;
-        syncedDirection = direction;
     }
 }

@@ -14,19 +14,39 @@ namespace Trunkful.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component, IScreenAnchor
 {
+    [SceneValue] private bool triggerValue;
+
     /// <summary>Reports overlaps instead of colliding.</summary>
-    public bool isTrigger;
+    public bool isTrigger
+    {
+        get => triggerValue;
+        set
+        {
+            if (triggerValue == value) return;
+            triggerValue = value;
+            if (Carrier is not null) PhysicsWorld.RechoosePairs(Carrier);
+        }
+    }
+
+    [SceneValue] private Vector3 centerValue;
 
     /// <summary>The shape's centre in the object's own space.</summary>
-    public Vector3 center;
+    public Vector3 center
+    {
+        get => centerValue;
+        set => SetValue(ref centerValue, value);
+    }
 
     internal ColliderShape? Shape;
     /// <summary>The physics body holding <see cref="Shape"/>: the rigid body's or the collider's own static one.</summary>
     internal JBody? Carrier;
     internal RigidBody? Body;
     internal ColliderGeometry Geometry;
+    private Vector3 boundsMin;
+    private Vector3 boundsMax;
     internal int SyncedVersion = -1;
-    internal Vector3 SyncedCenter;
+    /// <summary>Set while a changed scene value waits for the next synchronisation.</summary>
+    internal bool ValuesChanged;
     internal int Id;
     internal int WorldIndex = -1;
     internal int MoverIndex = -1;
@@ -37,9 +57,23 @@ public abstract class Collider : Component, IScreenAnchor
     public RigidBody? AttachedBody => Body;
 
     /// <summary>The world-space box around the shape.</summary>
-    public Bounds Bounds => (InWorld && SyncedVersion == Transform.Version && !ShapeChanged() ? Geometry : ComputeGeometry()).Bounds;
+    public Bounds Bounds => (InWorld && SyncedVersion == Transform.Version && !ValuesChanged ? Geometry : ComputeGeometry()).Bounds;
 
     public int AnchorPriority => 0;
+
+    /// <summary>Takes the new world shape (the world calls it whenever the collider moves or changes).</summary>
+    internal void SetGeometry(in ColliderGeometry geometry)
+    {
+        Geometry = geometry;
+        Bounds b = geometry.Bounds;
+        boundsMin = b.Min;
+        boundsMax = b.Max;
+    }
+
+    internal bool BoundsMeet(in Jitter2.LinearMath.JBoundingBox box) =>
+        boundsMin.X <= box.Max.X && boundsMax.X >= box.Min.X
+        && boundsMin.Y <= box.Max.Y && boundsMax.Y >= box.Min.Y
+        && boundsMin.Z <= box.Max.Z && boundsMax.Z >= box.Min.Z;
 
     /// <summary>The screen point of the bounds' centre through the main camera; false without one or behind it.</summary>
     public bool TryGetScreenPoint(out Vector2 screenPoint)
@@ -65,14 +99,15 @@ public abstract class Collider : Component, IScreenAnchor
     /// <summary>Gives the physics shape the geometry's size; true when it changed.</summary>
     internal abstract bool ResizeShape(in ColliderGeometry geometry);
 
-    /// <summary>Whether a scene value of the shape changed since the last synchronisation.</summary>
-    internal virtual bool ShapeChanged() => center != SyncedCenter;
-
-    /// <summary>Remembers the scene values the physics world now has.</summary>
-    internal virtual void MarkSynced()
+    /// <summary>
+    /// Shape values are properties so that a change reaches the physics world without it having
+    /// to look at every collider every tick.
+    /// </summary>
+    private protected void SetValue<T>(ref T field, T value)
     {
-        SyncedVersion = Transform.Version;
-        SyncedCenter = center;
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        if (InWorld) Engine.Physics.ValuesChanged(this);
     }
 
     private protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));

@@ -26,6 +26,10 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBody> bodies = [];
     private readonly List<Joint> joints = [];
     private readonly List<Collider> colliderScratch = [];
+    private readonly List<Transform> movedTransforms = [];
+    private readonly List<Transform> movedScratch = [];
+    private readonly List<Collider> changedColliders = [];
+    private readonly Action<Transform> onPoseChanged;
     private int nextColliderId;
 
     internal PhysicsWorld(Engine engine)
@@ -39,7 +43,12 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = new TriggerContactFilter(),
             Gravity = new JVector(0f, -9.81f, 0f),
         };
+        // The physics engine tracks every pair of overlapping boxes; it only ever needs the ones
+        // that can make contacts. Moving a kinematic thing through thousands of trigger cells
+        // would otherwise make each move cost a pair update per cell.
+        world.DynamicTree.Filter = KeepsPair;
         triggers = new TriggerPass(engine);
+        onPoseChanged = movedTransforms.Add;
         rayPreFilter = AcceptProxy;
         rayPostFilter = static r => r.Lambda > 0f;
     }
@@ -62,6 +71,17 @@ public sealed partial class PhysicsWorld
     /// <summary>Trigger pairs that overlapped at the last tick.</summary>
     public int TriggerPairCount => triggers.ActiveCount;
 
+    /// <summary>Finds this moment's trigger pairs without calling handlers (benchmarks compare it with all pairs).</summary>
+    internal int FindTriggerPairs()
+    {
+        return triggers.Find(world.DynamicTree, movers);
+    }
+
+    /// <summary>The colliders carried by rigid bodies: the ones the trigger pass asks about.</summary>
+    internal IReadOnlyList<Collider> Movers => movers;
+
+    internal void StepWorldOnly() => world.Step(0.02f, false);
+
     /// <summary>One physics tick: transforms in, the step, poses out, then the trigger pass and its handlers.</summary>
     internal void Step(float dt)
     {
@@ -73,7 +93,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Pushes moved transforms and changed scene values (shape sizes, body settings) into the
-    /// world. Ticks and queries call it themselves; O(colliders) version checks.
+    /// world. Ticks and queries call it themselves. Cost: the rigid bodies, plus the colliders
+    /// whose transforms or values changed since the last call.
     /// </summary>
     public void SyncTransforms()
     {
@@ -83,23 +104,55 @@ public sealed partial class PhysicsWorld
             rb.ApplySettings(engine.Time.FixedStep);
             if (rb.SyncedVersion != rb.Transform.Version) Teleport(rb);
         }
-        for (int i = 0; i < colliders.Count; i++)
+        if (movedTransforms.Count > 0)
         {
-            Collider c = colliders[i];
-            if (c.SyncedVersion != c.Transform.Version || c.ShapeChanged()) Refresh(c);
+            // Walk a copy: the transforms hear again once synchronised.
+            movedScratch.AddRange(movedTransforms);
+            movedTransforms.Clear();
+            for (int i = 0; i < movedScratch.Count; i++) SyncMoved(movedScratch[i]);
+            movedScratch.Clear();
         }
+        for (int i = 0; i < changedColliders.Count; i++)
+        {
+            Collider c = changedColliders[i];
+            if (c.InWorld && c.ValuesChanged) Refresh(c);
+        }
+        changedColliders.Clear();
         for (int i = 0; i < joints.Count; i++)
             if (!joints[i].IsHolding) joints[i].TryHold(world);
+    }
+
+    private void SyncMoved(Transform t)
+    {
+        bool watched = false;
+        IReadOnlyList<Component> components = t.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider { InWorld: true } c) continue;
+            watched = true;
+            if (c.SyncedVersion != t.Version) Refresh(c);
+        }
+        if (watched) t.PoseChanged = onPoseChanged;
+    }
+
+    internal void ValuesChanged(Collider c)
+    {
+        if (c.ValuesChanged) return;
+        c.ValuesChanged = true;
+        changedColliders.Add(c);
     }
 
     private static void Teleport(RigidBody rb)
     {
         JBody body = rb.Body!;
         Transform t = rb.Transform;
-        rb.PushedPosition = t.Position.ToJ();
-        rb.PushedOrientation = t.Rotation.ToJ();
-        body.Position = rb.PushedPosition;
-        body.Orientation = rb.PushedOrientation;
+        JVector p = t.Position.ToJ();
+        JQuaternion q = t.Rotation.ToJ();
+        // Each move costs the physics engine a tree update: move only what changed.
+        if (body.Position != p) body.Position = p;
+        if (!body.Orientation.Equals(q)) body.Orientation = q;
+        rb.PushedPosition = p;
+        rb.PushedOrientation = q;
         rb.SyncedVersion = t.Version;
     }
 
@@ -132,8 +185,10 @@ public sealed partial class PhysicsWorld
         c.Id = nextColliderId++;
         c.WorldIndex = colliders.Count;
         colliders.Add(c);
-        c.Geometry = c.ComputeGeometry();
-        c.MarkSynced();
+        c.SetGeometry(c.ComputeGeometry());
+        c.SyncedVersion = c.Transform.Version;
+        c.ValuesChanged = false;
+        c.Transform.PoseChanged = onPoseChanged;
         if (c.Shape is null) c.Shape = new ColliderShape(c, c.CreateShape(c.Geometry));
         else if (c.ResizeShape(c.Geometry)) c.Shape.Translation = c.Shape.Translation;
         Attach(c, RigidBody.CarrierOf(c.Transform));
@@ -259,9 +314,10 @@ public sealed partial class PhysicsWorld
     /// <summary>The collider's transform or scene values changed: new geometry, size and placement.</summary>
     private void Refresh(Collider c)
     {
-        c.MarkSynced();
+        c.SyncedVersion = c.Transform.Version;
+        c.ValuesChanged = false;
         RigidBody? carrier = RigidBody.CarrierOf(c.Transform);
-        c.Geometry = c.ComputeGeometry();
+        c.SetGeometry(c.ComputeGeometry());
         ColliderShape shape = c.Shape!;
         if (!ReferenceEquals(carrier, c.Body))
         {
@@ -313,6 +369,21 @@ public sealed partial class PhysicsWorld
 
     private static bool Near(JMatrix a, JMatrix b) =>
         Near(a.GetColumn(0), b.GetColumn(0)) && Near(a.GetColumn(1), b.GetColumn(1)) && Near(a.GetColumn(2), b.GetColumn(2));
+
+    /// <summary>Pairs that can make contacts: no trigger among them, at least one dynamic body.</summary>
+    private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!World.DefaultDynamicTreeFilter(a, b)) return false;
+        if (a is not ColliderShape sa || b is not ColliderShape sb) return true;
+        if (sa.Owner.isTrigger || sb.Owner.isTrigger) return false;
+        return sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic;
+    }
+
+    /// <summary>
+    /// A body's pairs are chosen when its boxes move: after a change of what the filter looks at
+    /// (trigger flag, motion type), placing the body again makes the physics engine choose afresh.
+    /// </summary>
+    internal static void RechoosePairs(JBody body) => body.Position = body.Position;
 
     /// <summary>Keeps triggers out of contact generation: they report overlaps and never push.</summary>
     private sealed class TriggerContactFilter : IBroadPhaseFilter

@@ -153,6 +153,7 @@ public sealed class RigidBody : Component
                 body.SetActivationState(true);
                 MassDirty = true;
             }
+            PhysicsWorld.RechoosePairs(body);
         }
         if (body.AffectedByGravity != useGravity) body.AffectedByGravity = useGravity;
         bool ccd = collisionDetection != CollisionDetection.Discrete;

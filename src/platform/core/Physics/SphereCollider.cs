@@ -1,19 +1,25 @@
 using Jitter2.Collision.Shapes;
+using Trunkful.Platform.Scenes;
 
 namespace Trunkful.Platform.Physics;
 
 /// <summary>A sphere collider; its radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float radius = 0.5f;
+    [SceneValue] private float radiusValue = 0.5f;
 
     private SphereShape? shape;
-    private float syncedRadius;
+
+    public float radius
+    {
+        get => radiusValue;
+        set => SetValue(ref radiusValue, value);
+    }
 
     internal override ColliderGeometry ComputeGeometry()
     {
         var t = Transform;
-        float r = MathF.Max(MathF.Abs(radius) * MaxAbs(t.LossyScale), MinSize);
+        float r = MathF.Max(MathF.Abs(radiusValue) * MaxAbs(t.LossyScale), MinSize);
         return ColliderGeometry.Sphere(t.TransformPoint(center), r);
     }
 
@@ -24,13 +30,5 @@ public sealed class SphereCollider : Collider
         if (shape is null || shape.Radius == geometry.Radius) return false;
         shape.Radius = geometry.Radius;
         return true;
-    }
-
-    internal override bool ShapeChanged() => base.ShapeChanged() || radius != syncedRadius;
-
-    internal override void MarkSynced()
-    {
-        base.MarkSynced();
-        syncedRadius = radius;
     }
 }

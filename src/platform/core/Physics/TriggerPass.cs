@@ -1,5 +1,5 @@
 using Jitter2.Collision;
-using Jitter2.DataStructures;
+using Jitter2.LinearMath;
 using Trunkful.Platform.Scenes;
 
 namespace Trunkful.Platform.Physics;
@@ -16,15 +16,6 @@ internal sealed class TriggerPass
 {
     private readonly record struct Pair(Collider A, Collider B, long Key);
 
-    /// <summary>Collects the colliders behind the tree's proxies.</summary>
-    private struct CandidateSink(List<ColliderShape> list) : ISink<IDynamicTreeProxy>
-    {
-        public readonly void Add(in IDynamicTreeProxy item)
-        {
-            if (item is ColliderShape shape) list.Add(shape);
-        }
-    }
-
     private static readonly Action<Component, Collider> stayHandler = static (c, other) => c.OnTriggerStay(other);
     private static readonly Action<Component, Collider> exitHandler = static (c, other) => c.OnTriggerExit(other);
 
@@ -33,9 +24,11 @@ internal sealed class TriggerPass
     private List<Pair> active = [];
     private HashSet<long> foundKeys = [];
     private List<Pair> found = [];
-    private readonly List<ColliderShape> candidates = [];
+    private readonly List<Collider> candidates = [];
+    private int[] stack = new int[64];
     private readonly Stack<List<Pair>> pairLists = new();
-    private readonly Stack<List<Component>> componentLists = new();
+    /// <summary>Grows whenever pairs end outside the pass (a collider leaving the world).</summary>
+    private int removals;
 
     public TriggerPass(Engine engine) => this.engine = engine;
 
@@ -49,31 +42,54 @@ internal sealed class TriggerPass
         Dispatch();
     }
 
-    /// <summary>The overlapping pairs of this tick into <see cref="found"/>, without handlers.</summary>
-    internal void Find(DynamicTree tree, List<Collider> movers)
+    /// <summary>The overlapping pairs of this tick into <see cref="found"/>, without handlers; returns their count.</summary>
+    internal int Find(DynamicTree tree, List<Collider> movers)
     {
         found.Clear();
         foundKeys.Clear();
-        var sink = new CandidateSink(candidates);
         for (int i = 0; i < movers.Count; i++)
         {
             Collider mover = movers[i];
             candidates.Clear();
-            var box = mover.Geometry.Bounds.ToJ();
-            tree.Query(ref sink, in box);
+            Near(tree, mover.Geometry.Bounds.ToJ());
             for (int j = 0; j < candidates.Count; j++)
             {
-                Collider other = candidates[j].Owner;
+                Collider other = candidates[j];
                 if (ReferenceEquals(other, mover) || !(mover.isTrigger || other.isTrigger)) continue;
-                if (other.Body is not null && ReferenceEquals(other.Body, mover.Body)) continue;
                 long key = KeyOf(mover, other);
-                if (foundKeys.Contains(key)) continue;
+                // A static collider is met only from the mover's side; two movers meet from both.
+                if (other.Body is not null && (ReferenceEquals(other.Body, mover.Body) || foundKeys.Contains(key))) continue;
                 if (!OverlapTests.Overlap(mover.Geometry, other.Geometry)) continue;
                 foundKeys.Add(key);
                 found.Add(mover.Id < other.Id ? new Pair(mover, other, key) : new Pair(other, mover, key));
             }
         }
         candidates.Clear();
+        return found.Count;
+    }
+
+    /// <summary>
+    /// The colliders whose boxes meet <paramref name="box"/>, by a walk of the tree's nodes (the
+    /// leaves' boxes carry a margin; the colliders' own bounds decide).
+    /// </summary>
+    private void Near(DynamicTree tree, JBoundingBox box)
+    {
+        ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
+        int top = 0;
+        if (tree.Root != DynamicTree.NullNode) stack[top++] = tree.Root;
+        while (top > 0)
+        {
+            ref readonly DynamicTree.Node node = ref nodes[stack[--top]];
+            if (node.ExpandedBox.Disjoint(in box)) continue;
+            if (node.IsLeaf)
+            {
+                if (node.Proxy is ColliderShape { Owner: var c } && c.BoundsMeet(box)) candidates.Add(c);
+                continue;
+            }
+            if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
+            stack[top++] = node.Left;
+            stack[top++] = node.Right;
+        }
     }
 
     private void Dispatch()
@@ -91,8 +107,9 @@ internal sealed class TriggerPass
         // what has ended meanwhile.
         List<Pair> stays = Rent();
         stays.AddRange(active);
+        int removalsBefore = removals;
         for (int i = 0; i < stays.Count; i++)
-            if (activeKeys.Contains(stays[i].Key)) Send(stays[i], stayHandler, "trigger stay");
+            if (removals == removalsBefore || activeKeys.Contains(stays[i].Key)) Send(stays[i], stayHandler, "trigger stay");
         Return(stays);
     }
 
@@ -112,6 +129,7 @@ internal sealed class TriggerPass
             else active[kept++] = p;
         }
         active.RemoveRange(kept, active.Count - kept);
+        if (ended.Count > 0) removals++;
         for (int i = 0; i < ended.Count; i++) Send(ended[i], exitHandler, "trigger exit");
         Return(ended);
     }
@@ -128,20 +146,22 @@ internal sealed class TriggerPass
         SendTo(p.B.SceneObject, p.A, handler, where);
     }
 
+    /// <summary>
+    /// The object's components as they were when the call began: components are removed only at
+    /// the end of a frame, so ones added by a handler come after the first count and are left out.
+    /// </summary>
     private void SendTo(SceneObject target, Collider other, Action<Component, Collider> handler, string where)
     {
         if (!target.IsAlive) return;
         bool stay = ReferenceEquals(handler, stayHandler);
-        List<Component> components = componentLists.Count > 0 ? componentLists.Pop() : [];
-        components.AddRange(target.ComponentsForSend());
-        for (int i = 0; i < components.Count; i++)
+        List<Component> components = target.ComponentsForSend();
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
         {
             Component c = components[i];
             if (!c.IsAlive || !(stay ? c.TypeInfo.HasTriggerStay : c.TypeInfo.HasTriggerExit)) continue;
             engine.Guard(c, where, handler, other);
         }
-        components.Clear();
-        componentLists.Push(components);
     }
 
     private List<Pair> Rent() => pairLists.Count > 0 ? pairLists.Pop() : [];

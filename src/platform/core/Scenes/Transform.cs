@@ -250,10 +250,21 @@ public sealed class Transform : EngineObject
         parent = null;
     }
 
+    /// <summary>
+    /// Called once at the next change of the world pose, then cleared: the physics world listens
+    /// so that a tick synchronises only the colliders that moved.
+    /// </summary>
+    internal Action<Transform>? PoseChanged;
+
     private void MarkDirty()
     {
         worldDirty = true;
         Version++;
+        if (PoseChanged is { } listener)
+        {
+            PoseChanged = null;
+            listener(this);
+        }
         foreach (Transform c in children) c.MarkDirty();
     }
 }

@@ -255,7 +255,7 @@ public sealed class InterfaceSystem
             bool target = (image is not null && image.raycastTarget) || (text is not null && text.raycastTarget);
             elements.Add(new Element(obj, frame, alpha, target && blocks && alpha > 0f, interactable, image, text));
         }
-        IReadOnlyList<Transform> children = obj.Transform.Children;
+        TransformChildren children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             SceneObject child = children[i].SceneObject;

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Trunkful.Content.Builders;
+using Trunkful.Content.Localisation;
+using Trunkful.Platform;
+using Trunkful.Platform.Input;
+using Trunkful.Platform.Maths;
+using Trunkful.Platform.Rendering;
+using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Tweening;
+using Trunkful.Platform.Ui;
+using Trunkful.Tween;
+using Trunkful.Ui;
+using Trunkful.Util;
+
+namespace Trunkful.Content.Interface;
+
+/// <summary>The pause button (and Escape), the pause page and the options page with the sound settings.</summary>
+public static class PausePages
+{
+    private static readonly Vector2 buttonSize = new(520f, 130f);
+
+    /// <summary>
+    /// Builds the pause button under <paramref name="buttonParent"/> (top right) and the two pages on
+    /// <paramref name="canvas"/>, which should come after every other page so that they lie on top.
+    /// The menu and the sound options sit on the canvas's object.
+    /// </summary>
+    public static PauseMenu Build(Engine engine, Transform canvas, Transform buttonParent)
+    {
+        PauseMenu menu = canvas.SceneObject.Add<PauseMenu>();
+
+        SceneObject pause = UiBuilder.Element("PauseButton", buttonParent, Vector2.One, new Vector2(-100f, -100f), new Vector2(120f, 120f));
+        UiBuilder.Panel(pause, new Color(0f, 0f, 0f, 0.35f), 60f);
+        UiBuilder.Label("PauseButtonIcon", pause.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f), "II", 60f, Color.White);
+        InterfaceParts.Feedback(engine, pause, HapticType.MediumImpact, Key.Escape).PointerDown.Bind(menu, nameof(PauseMenu.TogglePause));
+
+        menu.pagePause = PausePage(engine, canvas, menu);
+        menu.pageOptions = OptionsPage(engine, canvas, menu);
+        return menu;
+    }
+
+    private static UIPage PausePage(Engine engine, Transform canvas, PauseMenu menu)
+    {
+        UIPage page = InterfaceParts.Page("PagePause", canvas, new Vector2(760f, 980f), out Transform card);
+        InterfaceParts.Title("PauseTitle", card, -110f, TextUtils.LocUpper(Terms.Paused));
+        (string Term, string Method, Color Color)[] buttons =
+        [
+            (Terms.Resume, nameof(PauseMenu.Resume), InterfaceParts.Go),
+            (Terms.Restart, nameof(PauseMenu.Restart), InterfaceParts.Accent),
+            (Terms.Options, nameof(PauseMenu.OpenOptions), InterfaceParts.Quiet),
+            (Terms.Quit, nameof(PauseMenu.Quit), InterfaceParts.Quiet),
+        ];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (term, method, color) = buttons[i];
+            InterfaceParts.TextButton(engine, term + "Button", card, new Vector2(0f, 170f - 170f * i), buttonSize, TextUtils.LocUpper(term), color)
+                .PointerClick.Bind(menu, method);
+        }
+        return page;
+    }
+
+    private static UIPage OptionsPage(Engine engine, Transform canvas, PauseMenu menu)
+    {
+        UIPage page = InterfaceParts.Page("PageOptions", canvas, new Vector2(820f, 1000f), out Transform card);
+        InterfaceParts.Title("OptionsTitle", card, -110f, TextUtils.LocUpper(Terms.Options));
+        SoundOptions sound = canvas.SceneObject.Add<SoundOptions>();
+
+        sound.musicSlider = VolumeRow(card, "Music", TextUtils.Loc(Terms.Music), 230f);
+        sound.musicSlider.onValueChanged.Bind(sound, nameof(SoundOptions.OnMusicChanged));
+        sound.sfxSlider = VolumeRow(card, "Sound", TextUtils.Loc(Terms.Sound), 60f);
+        sound.sfxSlider.onValueChanged.Bind(sound, nameof(SoundOptions.OnSfxChanged));
+
+        UiBuilder.Label("MuteLabel", card, new Vector2(0.5f, 0.5f), new Vector2(-140f, -110f), new Vector2(360f, 90f), TextUtils.Loc(Terms.Mute), 56f, InterfaceParts.Ink)
+            .alignment = TextAlignment.MiddleLeft;
+        sound.muteSwitch = Switch(engine, card, new Vector2(200f, -110f));
+        sound.muteSwitch.On.Bind(sound, nameof(SoundOptions.Mute));
+        sound.muteSwitch.Off.Bind(sound, nameof(SoundOptions.Unmute));
+
+        InterfaceParts.TextButton(engine, "BackButton", card, new Vector2(0f, -330f), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
+            .PointerClick.Bind(menu, nameof(PauseMenu.CloseOptions));
+        return page;
+    }
+
+    private static Slider VolumeRow(Transform card, string name, string caption, float y)
+    {
+        Vector2 middle = new(0.5f, 0.5f);
+        UiBuilder.Label(name + "Label", card, middle, new Vector2(-120f, y + 60f), new Vector2(400f, 70f), caption, 52f, InterfaceParts.Ink)
+            .alignment = TextAlignment.MiddleLeft;
+        return UiBuilder.Slider(name + "Slider", card, middle, new Vector2(0f, y - 20f), new Vector2(640f, 36f),
+            new Color(0f, 0f, 0f, 0.18f), InterfaceParts.Accent, draggable: true);
+    }
+
+    /// <summary>A switch: a track that turns green and a knob that slides right while it is on.</summary>
+    private static UIButtonSwitch Switch(Engine engine, Transform card, Vector2 position)
+    {
+        var size = new Vector2(180f, 90f);
+        SceneObject track = UiBuilder.Element("MuteSwitch", card, new Vector2(0.5f, 0.5f), position, size);
+        UiBuilder.Panel(track, InterfaceParts.Quiet, size.Y * 0.5f);
+        UIButtonSwitch s = track.Add<UIButtonSwitch>();
+        s.audioClick = InterfaceParts.Sound(engine, AudioContent.SoundNames.Click);
+        s.hapticType = HapticType.Selection;
+
+        TweenColor colour = track.Add<TweenColor>();
+        colour.valueIn = InterfaceParts.Go;
+        colour.valueOut = InterfaceParts.Quiet;
+        colour.startState = false;
+        colour.timeIn = colour.timeOut = 0.15f;
+
+        SceneObject knob = UiBuilder.Element("MuteSwitchKnob", track.Transform, new Vector2(0.5f, 0.5f), new Vector2(-45f, 0f), new Vector2(76f, 76f));
+        UiBuilder.Panel(knob, Color.White, 38f, takesPointer: false);
+        TweenPosition slide = knob.Add<TweenPosition>();
+        slide.valueOut = new Vector3(-45f, 0f, 0f);
+        slide.valueIn = new Vector3(45f, 0f, 0f);
+        slide.timeIn = slide.timeOut = 0.15f;
+        slide.easeIn = slide.easeOut = Ease.OutQuad;
+
+        s.On.Bind(colour, nameof(TweenColor.In));
+        s.On.Bind(slide, nameof(TweenPosition.In));
+        s.Off.Bind(colour, nameof(TweenColor.Out));
+        s.Off.Bind(slide, nameof(TweenPosition.Out));
+        return s;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Trunkful.Game;
+using Trunkful.Platform.Maths;
+using Trunkful.Platform.Rendering;
+using Trunkful.Platform.Scenes;
+using Trunkful.Ui;
+
+namespace Trunkful.Content.Interface;
+
+/// <summary>
+/// Floats "+ n" over a thing when it goes into the trunk, n being the cells it fills. The HUD area
+/// places items by a world point on the plane z = 0, so the thing's point is carried along the
+/// camera's line of sight onto that plane: the item shows exactly over the thing.
+/// </summary>
+public sealed class TrunkPoints : Component
+{
+    public UIHudArea? hud;
+
+    private readonly List<Drag> things = [];
+    private readonly List<DragState> lastStates = [];
+
+    protected override void OnStart()
+    {
+        Engine.FindAll(things);
+        foreach (Drag d in things) lastStates.Add(d.state);
+    }
+
+    protected override void OnFrame()
+    {
+        for (int i = 0; i < things.Count; i++)
+        {
+            Drag d = things[i];
+            if (!d.IsAlive) continue;
+            DragState now = d.state;
+            if (now == DragState.inCar && lastStates[i] == DragState.outCar) Show(d);
+            lastStates[i] = now;
+        }
+    }
+
+    private void Show(Drag thing)
+    {
+        if (hud is null || CameraManager.instance?.main is not { } camera) return;
+        if (!ScreenAnchors.TryGet(thing.SceneObject, out Vector2 screen)) return;
+        Vector3 c = thing.thingCover;
+        int cells = (int)MathF.Round(c.X * c.Y * c.Z);
+        hud.Add(cells, OnPlaneZ0(camera, screen, thing.Transform.Position), UIHudArea.Type.AddPoint);
+    }
+
+    private static Vector2 OnPlaneZ0(Camera camera, Vector2 screen, Vector3 fallback)
+    {
+        Ray ray = camera.ScreenPointToRay(screen);
+        if (MathF.Abs(ray.Direction.Z) < 1e-5f) return new Vector2(fallback.X, fallback.Y);
+        Vector3 p = ray.GetPoint(-ray.Origin.Z / ray.Direction.Z);
+        return new Vector2(p.X, p.Y);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Text.Json;
+using Trunkful.Content;
+using Trunkful.Platform;
+using Trunkful.Platform.Hosting;
+using Trunkful.Platform.Replays;
+using Trunkful.Platform.Reports;
+
+namespace Trunkful.Tests.Game;
+
+public class SolutionReplayTests
+{
+    private static string SolutionPath(string file)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "src", "content", "solutions", file);
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException(file);
+    }
+
+    [Theory]
+    [InlineData(0, "level1.replay", "Level1", 16)]
+    [InlineData(1, "level2.replay", "Level2", 40)]
+    public void A_solution_packs_the_trunk_past_three_quarters_and_brings_in_the_success_page(int scene, string file, string name, int occupied)
+    {
+        var engine = new Engine();
+        GameContent.Register(engine);
+        var player = new ReplayPlayer(ReplayScript.Load(SolutionPath(file)));
+        engine.InputSource = player;
+        var host = new HeadlessHost(engine);
+        engine.Scenes.LoadNow(scene);
+        while (!player.Finished) host.StepOnce(host.FrameTime);
+
+        using JsonDocument report = JsonDocument.Parse(RunReport.Build(engine, host.Meter));
+        JsonElement root = report.RootElement;
+        Assert.Equal(0, root.GetProperty("engine").GetProperty("errors").GetArrayLength());
+        JsonElement level = root.GetProperty("level");
+        Assert.Equal(occupied, level.GetProperty("occupiedCells").GetInt32());
+        Assert.True(level.GetProperty("fill").GetDouble() > 0.75);
+        Assert.True(level.GetProperty("isGameOver").GetBoolean());
+        Assert.Equal(1, level.GetProperty("rating").GetInt32());
+        Assert.Equal(0, level.GetProperty("pendingCopies").GetInt32());
+        JsonElement page = root.GetProperty("pages").GetProperty("pageSucceeded");
+        Assert.True(page.GetProperty("state").GetBoolean());
+        Assert.True(page.GetProperty("active").GetBoolean());
+        string[] events = [.. root.GetProperty("analytics").EnumerateArray().Select(e => $"{e.GetProperty("status").GetString()} {e.GetProperty("name").GetString()}")];
+        Assert.Equal([$"start {name}", $"complete {name}"], events);
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Trunkful.Audio;
+using Trunkful.Content.Interface;
+using Trunkful.Game;
+using Trunkful.Platform.Services;
+using Trunkful.Platform.Ui;
+using Trunkful.Tests.Game;
+using Trunkful.Ui;
+
+namespace Trunkful.Tests.UiKit;
+
+/// <summary>The interface of a shipped level as the player meets it: the start tip, the pause and options pages, points over things, the success page.</summary>
+public class LevelInterfaceTests
+{
+    private readonly Puzzle level = Puzzle.Shipped(0);
+
+    private UIGame Screen => UIGame.instance!;
+    private PauseMenu Menu => level.Engine.FindFirst<PauseMenu>()!;
+
+    private void Click(string element)
+    {
+        level.PressAt(level.ScreenPoint(element));
+        level.Release();
+    }
+
+    private void Key(Platform.Input.Key key)
+    {
+        level.Host.Scripted.SetKey(key, true);
+        level.Host.Step();
+        level.Host.Scripted.SetKey(key, false);
+        level.Host.Step();
+    }
+
+    private static bool IsIn(UIPage page) => page.State && page.SceneObject.ActiveSelf;
+
+    [Fact]
+    public void TheLevelOpensWithItsStartTip()
+    {
+        UIPopTip tips = level.Engine.Find("PopTipGeneral")!.Get<UIPopTip>()!;
+        Assert.True(level.Host.RunUntil(() => tips.activeItems.Count == 1, 2f));
+        UIPopTipItem tip = tips.activeItems.Peek();
+        Assert.Equal("LEVEL 1 STARTS", tip.text!.text);
+        level.Wait(0.5f);
+        Assert.Equal(1f, tip.Get<CanvasGroup>()!.alpha, 2);
+    }
+
+    [Fact]
+    public void EscapePausesTheLevelAndEscapeAgainResumesIt()
+    {
+        level.Opened();
+        var overShelf = new Vector2(Puzzle.WIDTH * 0.5f, Puzzle.HEIGHT * 0.15f);
+        Assert.False(level.Engine.Ui.IsPointerOverElement(overShelf));
+        Key(Platform.Input.Key.Escape);
+        Assert.True(Menu.IsPaused);
+        Assert.Equal(0f, level.Engine.Time.TimeScale);
+        level.Wait(0.5f);
+        Assert.True(IsIn(Screen.pagePause!));
+        Assert.Equal(1f, Screen.pagePause!.Get<CanvasGroup>()!.alpha, 2);
+        // The dimmed page takes the pointer over the shelf: nothing behind it can be pressed.
+        Assert.True(level.Engine.Ui.IsPointerOverElement(overShelf));
+
+        Key(Platform.Input.Key.Escape);
+        Assert.False(Menu.IsPaused);
+        Assert.Equal(1f, level.Engine.Time.TimeScale);
+        level.Wait(0.5f);
+        Assert.False(Screen.pagePause!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThePauseButtonAndTheResumeButtonGiveTheirSoundAndPattern()
+    {
+        level.Opened();
+        int before = Haptics.Of(level.Engine).Played.Count;
+        Click("PauseButton");
+        Assert.True(Menu.IsPaused);
+        level.Wait(0.4f);
+        Click("ResumeButton");
+        Assert.False(Menu.IsPaused);
+        Assert.Equal([HapticPattern.MediumImpact, HapticPattern.LightImpact], Haptics.Of(level.Engine).Played.Skip(before));
+        AudioData click = InterfaceParts.Sound(level.Engine, Content.AudioContent.SoundNames.Click)!;
+        Assert.Contains(AudioManager.Instance.audioUnits, u => ReferenceEquals(u.AudioData, click));
+    }
+
+    [Fact]
+    public void TheOptionsPageReplacesThePausePageAndBackReturnsToIt()
+    {
+        level.Opened();
+        Key(Platform.Input.Key.Escape);
+        level.Wait(0.4f);
+        Click("OptionsButton");
+        level.Wait(0.4f);
+        Assert.True(IsIn(Screen.pageOptions!));
+        Assert.False(Screen.pagePause!.State);
+        Assert.Equal(0f, Screen.pagePause!.Get<CanvasGroup>()!.alpha, 2);
+
+        Click("BackButton");
+        level.Wait(0.4f);
+        Assert.True(IsIn(Screen.pagePause!));
+        Assert.False(Screen.pageOptions!.State);
+        Assert.True(Menu.IsPaused);
+    }
+
+    [Fact]
+    public void TheVolumeSlidersAndTheMuteSwitchSetTheAudioManagersVolumesAndOutliveARestart()
+    {
+        level.Opened();
+        Key(Platform.Input.Key.Escape);
+        level.Wait(0.4f);
+        Click("OptionsButton");
+        level.Wait(0.4f);
+
+        // A press at a quarter of the music slider's track sets the music to a quarter.
+        Rect2 track = level.Engine.Find("MusicSlider")!.Get<UiRect>()!.ScreenRect;
+        level.PressAt(new Vector2(track.Min.X + track.Size.X * 0.25f, track.Center.Y));
+        level.Release();
+        AudioManager audio = AudioManager.Instance;
+        Assert.Equal(0.25f, audio.MusicVolume, 2);
+        Assert.Equal(1f, audio.SfxVolume);
+
+        Click("MuteSwitch");
+        Assert.Equal(0f, audio.MusicVolume);
+        Assert.Equal(0f, audio.SfxVolume);
+        Assert.Equal(0f, audio.EnvVolume);
+
+        // Escape on the options page goes back to the pause page.
+        Key(Platform.Input.Key.Escape);
+        level.Wait(0.4f);
+        Click("RestartButton");
+        level.Host.Step(2);
+        Assert.Equal(1f, level.Engine.Time.TimeScale);
+        Assert.False(level.Engine.FindFirst<PauseMenu>()!.IsPaused);
+        Assert.Equal(0f, AudioManager.Instance.MusicVolume);
+
+        // After the restart the switch comes up on, and switching it off brings the chosen volumes back.
+        level.Opened();
+        Key(Platform.Input.Key.Escape);
+        level.Wait(0.4f);
+        Click("OptionsButton");
+        level.Wait(0.4f);
+        UIButtonSwitch mute = level.Engine.Find("MuteSwitch")!.Get<UIButtonSwitch>()!;
+        Assert.True(mute.State);
+        Assert.Equal(0.25f, level.Engine.Find("MusicSlider")!.Get<Slider>()!.Value, 2);
+        Click("MuteSwitch");
+        Assert.Equal(0.25f, AudioManager.Instance.MusicVolume, 2);
+        Assert.Equal(1f, AudioManager.Instance.SfxVolume);
+    }
+
+    [Fact]
+    public void RestartReloadsTheLevelAndQuitAsksToQuit()
+    {
+        level.Opened();
+        GameManager before = level.Game;
+        Key(Platform.Input.Key.Escape);
+        level.Wait(0.4f);
+        Click("RestartButton");
+        level.Host.Step(2);
+        Assert.NotSame(before, level.Game);
+        Assert.Equal(0, level.Engine.Scenes.ActiveIndex);
+
+        level.Opened();
+        Key(Platform.Input.Key.Escape);
+        level.Wait(0.4f);
+        Assert.False(level.Engine.QuitRequested);
+        Click("QuitButton");
+        Assert.True(level.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void AThingGoingIntoTheTrunkFloatsItsCellsOverIt()
+    {
+        level.Opened();
+        UIHudArea hud = level.Engine.FindFirst<UIHudArea>()!;
+        level.Press("FlatCrate");
+        Vector2 thingAtEntry = default;
+        for (int i = 0; i < 8 && hud.SceneObject.Transform.Children.Count == 0; i++)
+        {
+            thingAtEntry = level.ScreenPoint("FlatCrate");
+            level.MoveBy(0f, Puzzle.HEIGHT * 0.03f);
+        }
+        UIHudItem item = Assert.Single(hud.SceneObject.Transform.Children).SceneObject.Get<UIHudItem>()!;
+        Assert.Equal("+ 4", item.text!.text);
+        // It shows over the thing (its animation has just begun to lift it).
+        Vector2 shown = item.Get<UiRect>()!.ScreenRect.Center;
+        Assert.InRange(shown.X - thingAtEntry.X, -5f, 5f);
+        Assert.InRange(shown.Y - thingAtEntry.Y, -5f, 40f);
+        level.Release();
+
+        level.Wait(1.3f);
+        Assert.Empty(hud.SceneObject.Transform.Children);
+    }
+
+    [Fact]
+    public void TheSuccessPageFadesInAndMarksPressesWithTheClickCircle()
+    {
+        level.Opened();
+        UIPage page = Screen.pageSucceeded!;
+        page.In();
+        level.Host.Step();
+        Assert.True(page.Get<CanvasGroup>()!.alpha < 0.5f);
+        level.Wait(0.8f);
+        Assert.Equal(1f, page.Get<CanvasGroup>()!.alpha, 2);
+
+        UIClickCircle circle = page.SceneObject.GetInChildren<UIClickCircle>()!;
+        int before = Haptics.Of(level.Engine).Played.Count;
+        level.PressAt(new Vector2(200f, 300f));
+        Vector2 local = circle.Get<UiRect>()!.anchoredPosition;
+        Assert.Equal(200f - Puzzle.WIDTH / 2f, local.X, 1);
+        Assert.Equal(300f - Puzzle.HEIGHT / 2f, local.Y, 1);
+        Assert.True(circle.Get<Image>()!.color.A > 0.5f);
+        Assert.Equal(HapticPattern.Selection, Haptics.Of(level.Engine).Played[before]);
+        level.Release();
+        level.Wait(0.6f);
+        Assert.Equal(0f, circle.Get<Image>()!.color.A, 2);
+    }
+}
