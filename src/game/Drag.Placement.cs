@@ -110,7 +110,7 @@ public sealed partial class Drag
         pendingCommit = null;
         isNotDes = false;
         if (!protrusionTestPending) yield break;
-        protrusionTestPending = false;
+        EndLanding();
         // Taken again meanwhile: its next release tests it.
         if (!isCheck) TestProtrusion();
     }
@@ -136,6 +136,6 @@ public sealed partial class Drag
         pendingCopy = null;
         pendingCommit = null;
         isNotDes = false;
-        protrusionTestPending = false;
+        EndLanding();
     }
 }

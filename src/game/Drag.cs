@@ -82,6 +82,7 @@ public sealed partial class Drag : Component
     {
         GameManager gm = GameManager.instance!;
         if (gm.currentOverThing != null) return;
+        if (gm.landingThing != null && gm.landingThing != thisTra) return;
         timer_down = Engine.Time.Time;
         gm.outCarThingDown = true;
         downMousePos = Engine.Input.PointerPosition;
@@ -109,8 +110,20 @@ public sealed partial class Drag : Component
     /// <summary>The release's protrusion test, made where the thing will stand: after its pending move, if one is.</summary>
     private void TestProtrusionOnRelease()
     {
-        if (isNotDes) protrusionTestPending = true;
-        else TestProtrusion();
+        if (!isNotDes)
+        {
+            TestProtrusion();
+            return;
+        }
+        protrusionTestPending = true;
+        GameManager.instance!.landingThing = thisTra;
+    }
+
+    /// <summary>The move a release waited for has landed, or was dropped: other things can be taken again.</summary>
+    private void EndLanding()
+    {
+        protrusionTestPending = false;
+        if (GameManager.instance is { } gm && gm.landingThing == thisTra) gm.landingThing = null;
     }
 
     /// <summary>A thing whose top stands more than half a cell above the trunk wobbles and becomes the protruding thing.</summary>

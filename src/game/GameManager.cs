@@ -30,6 +30,8 @@ public sealed class GameManager : Component
     public Transform? currentOverThing;
     public Quaternion currentOverThingStartRotate;
     public bool isGameOver;
+    /// <summary>A thing released while its move was pending, until the move lands and is tested for protrusion; meanwhile no other thing is taken, so two things can never come to stick out.</summary>
+    public Transform? landingThing;
 
     private int thingsMask;
 
@@ -98,6 +100,7 @@ public sealed class GameManager : Component
         if (!Engine.Physics.Raycast(ray, out hit, PICK_DISTANCE, thingsMask)) return;
         Transform picked = hit.Transform;
         Transform? parent = picked.Parent;
+        if (landingThing != null && parent != landingThing) return;
         if (currentOverThing != null && parent != currentOverThing) return;
         if (currentOverThing != null)
         {
@@ -105,8 +108,9 @@ public sealed class GameManager : Component
             currentOverThing.LocalRotation = currentOverThingStartRotate;
             currentOverThing = null;
         }
+        // A placement copy (its drag disabled) is invisible and takes no pick.
         Drag? drag = picked.SceneObject.Get<Drag>();
-        if (drag is not null && drag.state == DragState.inCar) picked.SceneObject.Send("InCarClicked");
+        if (drag is not null && drag.Enabled && drag.state == DragState.inCar) picked.SceneObject.Send("InCarClicked");
     }
 
     /// <summary>Ends the level: the success page comes in after a wait that depends on the scene.</summary>

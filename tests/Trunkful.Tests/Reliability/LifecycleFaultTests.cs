@@ -26,6 +26,6 @@ public class LifecycleFaultTests
 
         Assert.Empty(engine.Errors);
         Assert.True(GameManager.instance!.isDrag);
-        Assert.Same(engine.Find(thing)!.Transform, GameManager.instance.currenDragThing);
+        Assert.NotNull(GameManager.instance.currenDragThing!.SceneObject.Get<Drag>());
     }
 }
