@@ -132,9 +132,13 @@ public sealed partial class Drag : Component
         if (CreatGrid.instance is not { } trunk || !PlacementRules.Protrudes(thisTra.LocalPosition.Y, thingCover.Y, trunk.y_normal, trunk.XYZ.Y)) return;
         GameManager gm = GameManager.instance!;
         Engine.Log.Info("超出界面");
+        // Released again while it sticks out (pressed but not picked): it may be mid-wobble, so it
+        // starts again from the rotation it had when it first stuck out.
+        bool again = gm.currentOverThing == thisTra;
+        if (again) thisTra.LocalRotation = gm.currentOverThingStartRotate;
         gm.Wobble(thisTra);
         gm.currentOverThing = thisTra;
-        gm.currentOverThingStartRotate = thisTra.LocalRotation;
+        if (!again) gm.currentOverThingStartRotate = thisTra.LocalRotation;
     }
 
     /// <summary>Picked inside the trunk by the level's pick ray: becomes the dragged thing.</summary>

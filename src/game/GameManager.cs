@@ -80,6 +80,8 @@ public sealed class GameManager : Component
     /// <summary>Tilts a thing 20° one way, 40° back and 20° forward again about z, 0.3 s each.</summary>
     public void Wobble(Transform root)
     {
+        // A new wobble replaces one still running: two at once would add up to a lasting tilt.
+        Engine.Tweens.KillTweensOf(root);
         Vector3 e = root.EulerAngles;
         Engine.Tweens.RotateTo(root, new Vector3(e.X, e.Y, e.Z + 20f), WOBBLE_SECONDS).OnComplete(() =>
         {
@@ -104,7 +106,8 @@ public sealed class GameManager : Component
         if (currentOverThing != null && parent != currentOverThing) return;
         if (currentOverThing != null)
         {
-            Engine.Tweens.PauseTweensOf(currentOverThing);
+            // Stopped for good: a paused wobble would never end and would pile up with every pick.
+            Engine.Tweens.KillTweensOf(currentOverThing);
             currentOverThing.LocalRotation = currentOverThingStartRotate;
             currentOverThing = null;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Platform.Tweening;
 using Trunkful.Tests.Game;
 
 namespace Trunkful.Tests.Reliability;
@@ -14,6 +15,56 @@ public class ProtrusionFaultTests
         p.Place("Cube", right: 1);
         Assert.Same(p.Root("Cube"), p.Game.currentOverThing);
         return p;
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.35f)]
+    [InlineData(0.5f)]
+    [InlineData(0.65f)]
+    public void Presses_that_restart_the_wobble_before_it_ends_still_leave_the_thing_upright(float interval)
+    {
+        var p = WithProtrudingCube();
+        Vector2 empty = new(60f, 60f);
+        for (int i = 0; i < 4; i++)
+        {
+            p.Wait(interval);
+            p.PressAt(empty);
+            p.Release();
+        }
+        p.Wait(1.5f);
+        Assert.Equal(0f, p.Engine.Tweens.ActiveCount);
+        AssertUpright(p.Root("Cube").LocalRotation);
+    }
+
+    [Fact]
+    public void A_protruding_thing_pressed_and_released_again_without_being_picked_ends_upright()
+    {
+        var p = WithProtrudingCube();
+        p.Game.GameOver(); // the pick ray is no longer cast, but the thing's own release still tests it
+        for (int i = 0; i < 4; i++)
+        {
+            p.Press("Cube");
+            p.Release();
+            p.Wait(0.2f);
+        }
+        p.Wait(1.5f);
+        AssertUpright(p.Root("Cube").LocalRotation);
+    }
+
+    [Fact]
+    public void Picking_the_protruding_thing_mid_wobble_restores_it_and_leaves_no_tween_behind()
+    {
+        var p = WithProtrudingCube();
+        p.Wait(0.1f);
+        p.Press("Cube");
+        Assert.Null(p.Game.currentOverThing);
+        Assert.True(p.Game.isDrag);
+        AssertUpright(p.Root("Cube").LocalRotation);
+        var left = new List<TweenHandle>();
+        p.Engine.Tweens.TweensOf(p.Root("Cube"), left);
+        Assert.Empty(left);
+        p.Release();
     }
 
     [Fact]
