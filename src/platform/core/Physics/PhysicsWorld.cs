@@ -77,10 +77,6 @@ public sealed partial class PhysicsWorld
         return triggers.Find(world.DynamicTree, movers);
     }
 
-    /// <summary>The colliders carried by rigid bodies: the ones the trigger pass asks about.</summary>
-    internal IReadOnlyList<Collider> Movers => movers;
-
-    internal void StepWorldOnly() => world.Step(0.02f, false);
 
     /// <summary>One physics tick: transforms in, the step, poses out, then the trigger pass and its handlers.</summary>
     internal void Step(float dt)
