@@ -151,7 +151,8 @@ public static class Launcher
     {
         public bool ShouldStop(Engine engine)
         {
-            if (engine.QuitRequested) return true;
+            // The monkey presses the quit button as it presses any other; its run still lasts its length.
+            if (engine.QuitRequested && settings.Monkey is null) return true;
             if (settings.Frames is int n && engine.Time.FrameCount >= n) return true;
             if (settings.Seconds is float s && engine.Time.UnscaledTimeExact >= s - 1e-6) return true;
             if (player is not null && player.Finished) return true;
