@@ -8,8 +8,8 @@ namespace Trunkful.Tween;
 /// <summary>
 /// Fades its object between an in and an out alpha: a canvas group's alpha when the object has
 /// one, else the alpha of its image's colour and of its sprite renderer's colour (both when it has
-/// both), keeping red, green and blue. It takes its start
-/// state when it starts, whatever came before.
+/// both), keeping red, green and blue. It takes its start state when it starts, whatever came
+/// before.
 /// </summary>
 public sealed class TweenAlpha : TweenComponent<float>
 {
