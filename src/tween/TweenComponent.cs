@@ -131,6 +131,9 @@ public abstract class TweenComponent<T> : Component where T : struct
     /// <summary>False for members whose completion leaves the state as a forced jump may have set it.</summary>
     protected virtual bool CompletionSetsState => true;
 
+    // A completion writes the state, then runs the member's work before and after firing the
+    // state's event: members differ in what their listeners find already done.
+
     protected virtual void BeforeInEvent() { }
 
     protected virtual void AfterInEvent() { }
