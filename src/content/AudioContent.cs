@@ -10,8 +10,7 @@ namespace Trunkful.Content;
 /// <summary>
 /// The game's audio content: the mixer with its five groups, the sound category and the
 /// "SYS Audio Manager" template with its unit template. Sound files are read from
-/// content/assets/sounds beside the program; their samples load when the category loads or
-/// when a sound first plays.
+/// content/assets/sounds beside the program; their samples load with the category.
 /// </summary>
 public static class AudioContent
 {
@@ -78,6 +77,8 @@ public static class AudioContent
         Add(category, SoundNames.Point, Sound(MixerGroup.UI, "point", pitchVariant: 0.03f));
         Add(category, SoundNames.Music, Sound(MixerGroup.Music, "music", volume: 0.6f, loop: true, fade: new Vector2(1.5f, 1.5f)));
         Add(category, SoundNames.Ambience, Sound(MixerGroup.Env, "ambience", volume: 0.5f, loop: true, randomStartPos: true, fade: new Vector2(2f, 2f)));
+        // Decoded now, with the level, so that no sound reads its file in the middle of play.
+        category.Load();
         return category;
     }
 

@@ -108,7 +108,11 @@ public sealed class CarGrid : Component
         if (otherThing == copy) return true;
         string? copyRoot = copy.Parent?.SceneObject.Name;
         string? ownerRoot = currThing?.Parent?.SceneObject.Name;
-        return copyRoot is not null && ownerRoot is not null && copyRoot == ownerRoot + CLONE_SUFFIX;
+        // Compared in place: this runs every tick a copy stands in a taken cell, so it builds no string.
+        return copyRoot is not null && ownerRoot is not null
+            && copyRoot.Length == ownerRoot.Length + CLONE_SUFFIX.Length
+            && copyRoot.StartsWith(ownerRoot, StringComparison.Ordinal)
+            && copyRoot.EndsWith(CLONE_SUFFIX, StringComparison.Ordinal);
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -78,6 +78,13 @@ public sealed class UIPopTip : Component
 
     protected override void OnCreated() => rect = Get<UiRect>();
 
+    protected override void OnStart()
+    {
+        // Room for every item the step table can hold, so that showing and retiring items never grows a queue.
+        activeItems.EnsureCapacity(stepInfos.Count + 1);
+        idleItems.EnsureCapacity(stepInfos.Count + 1);
+    }
+
     protected override void OnFrame()
     {
         if (infos.Count == 0) return;

@@ -171,7 +171,7 @@ public sealed partial class Engine
         o.IsDestroying = true;
         // Children first, so that a parent's destroyed handler still finds its hierarchy consistent.
         for (int i = o.Transform.ChildCount - 1; i >= 0; i--) DestroyObjectNow(o.Transform.GetChild(i).SceneObject);
-        IReadOnlyList<Component> comps = o.Components;
+        SceneObjectComponents comps = o.Components;
         for (int i = comps.Count - 1; i >= 0; i--) Lifecycle.DestroyNow(comps[i]);
         o.Transform.DetachForDestroy();
         RemoveRoot(o);

@@ -117,7 +117,7 @@ public sealed partial class PhysicsWorld
     private void SyncMoved(Transform t)
     {
         bool watched = false;
-        IReadOnlyList<Component> components = t.SceneObject.Components;
+        SceneObjectComponents components = t.SceneObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Collider { InWorld: true } c) continue;

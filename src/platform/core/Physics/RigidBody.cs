@@ -191,7 +191,7 @@ public sealed class RigidBody : Component
     {
         for (Transform? t = start; t is not null; t = t.Parent)
         {
-            IReadOnlyList<Component> components = t.SceneObject.Components;
+            SceneObjectComponents components = t.SceneObject.Components;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is RigidBody { InWorld: true } body) return body;
         }

@@ -5,7 +5,7 @@ public sealed partial class SceneObject
     private readonly List<Component> components = [];
 
     /// <summary>The components in the order they were added. Do not add or remove while walking it.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public SceneObjectComponents Components => new(components);
 
     /// <summary>Adds a new component; its created and enabled handlers run now if the object is active.</summary>
     public T Add<T>() where T : Component, new() => (T)Add(new T());

@@ -282,7 +282,7 @@ public sealed class InterfaceSystem
     {
         for (Transform? t = start?.Transform; t is not null; t = t.Parent)
         {
-            IReadOnlyList<Component> comps = t.SceneObject.Components;
+            SceneObjectComponents comps = t.SceneObject.Components;
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is T && comps[i].IsActiveAndEnabled) return t.SceneObject;
         }
@@ -291,7 +291,7 @@ public sealed class InterfaceSystem
 
     private void Deliver<T>(SceneObject target, Action<T, PointerEventData> call) where T : class
     {
-        IReadOnlyList<Component> comps = target.Components;
+        SceneObjectComponents comps = target.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             Component c = comps[i];
@@ -303,7 +303,7 @@ public sealed class InterfaceSystem
 
     private void DeliverMove(SceneObject target)
     {
-        IReadOnlyList<Component> comps = target.Components;
+        SceneObjectComponents comps = target.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             Component c = comps[i];
