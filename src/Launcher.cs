@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Trunkful.Content;
 using Trunkful.Game.Invariants;
@@ -25,20 +26,20 @@ public static class Launcher
     /// <summary>A headless run given no limit stops after this much time.</summary>
     private const float DefaultHeadlessSeconds = 10f;
 
-    private static readonly Option<int> scene = new("--scene") { Description = "Scene to start (build index).", DefaultValueFactory = _ => 0 };
+    private static readonly Option<int> scene = new("--scene") { Description = "Scene to start (build index).", DefaultValueFactory = _ => 0, CustomParser = r => WholeNumber(r, "--scene") ?? 0 };
     private static readonly Option<bool> headless = new("--headless") { Description = "No window: the headless host with a fixed frame time." };
     private static readonly Option<string?> size = new("--size") { Description = "Screen size in pixels, WxH (window 540x960, headless 1080x1920)." };
-    private static readonly Option<float?> frameTime = new("--frame-time") { Description = "Headless frame time in seconds (default 1/60)." };
-    private static readonly Option<int?> frames = new("--frames") { Description = "Stop after this many frames." };
-    private static readonly Option<float?> seconds = new("--seconds") { Description = "Stop after this many seconds of game time." };
+    private static readonly Option<float?> frameTime = new("--frame-time") { Description = "Headless frame time in seconds (default 1/60).", CustomParser = r => Number(r, "--frame-time") };
+    private static readonly Option<int?> frames = new("--frames") { Description = "Stop after this many frames.", CustomParser = r => WholeNumber(r, "--frames") };
+    private static readonly Option<float?> seconds = new("--seconds") { Description = "Stop after this many seconds of game time.", CustomParser = r => Number(r, "--seconds") };
     private static readonly Option<string?> replay = new("--replay") { Description = "Drive the pointer and keys from a replay file; stop when it ends." };
     private static readonly Option<string?> record = new("--record") { Description = "Write this session's input as a replay file." };
-    private static readonly Option<int?> monkey = new("--monkey") { Description = "Drive random gestures from this seed and check the puzzle's invariants." };
+    private static readonly Option<int?> monkey = new("--monkey") { Description = "Drive random gestures from this seed and check the puzzle's invariants.", CustomParser = r => WholeNumber(r, "--monkey") };
     private static readonly Option<string?> report = new("--report") { Description = "At exit, write the JSON report to a file, or - for standard output." };
     private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Window only: save a PNG of the last frame before exit." };
     private static readonly Option<bool> mute = new("--mute") { Description = "No sound device." };
     private static readonly Option<string?> lang = new("--lang") { Description = "Language code of the interface texts (e.g. en, de)." };
-    private static readonly Option<int> seed = new("--seed") { Description = "Seed of the shared random generator.", DefaultValueFactory = _ => 1 };
+    private static readonly Option<int> seed = new("--seed") { Description = "Seed of the shared random generator.", DefaultValueFactory = _ => 1, CustomParser = r => WholeNumber(r, "--seed") ?? 1 };
     private static readonly Option<string> logLevel = new("--log-level") { Description = "debug, info, warning, error or none.", DefaultValueFactory = _ => "info" };
 
     public static int Run(string[] args)
@@ -56,6 +57,23 @@ public static class Launcher
             return ExitBadInput;
         }
         return parsed.Invoke();
+    }
+
+    // The options' own parsers, so that a bad value is named in the player's words, not a .NET type's.
+    private static int? WholeNumber(ArgumentResult r, string option)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return value;
+        r.AddError($"{option} takes a whole number, not '{text}'.");
+        return null;
+    }
+
+    private static float? Number(ArgumentResult r, string option)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)) return value;
+        r.AddError($"{option} takes a number, not '{text}'.");
+        return null;
     }
 
     private static int Execute(ParseResult p)

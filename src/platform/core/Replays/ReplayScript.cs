@@ -36,6 +36,8 @@ public sealed class ReplayScript
 
     public static ReplayScript Parse(string text, string source = "replay")
     {
+        if (text.Contains('\0', StringComparison.Ordinal) || text.Contains('\uFFFD', StringComparison.Ordinal))
+            throw new ReplayException($"{source} is not a replay: it is not UTF-8 text");
         var commands = new List<ReplayCommand>();
         int? width = null, height = null;
         string[] lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
@@ -47,7 +49,7 @@ public sealed class ReplayScript
             if (hash >= 0) line = line[..hash];
             string[] w = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (w.Length == 0) continue;
-            ReplayException Bad(string why) => new($"{source}, line {lineNo}: {why} (\"{lines[i].Trim()}\")");
+            ReplayException Bad(string why) => new($"{source}, line {lineNo}: {Shown(why, 100)} (\"{Shown(lines[i].Trim(), 60)}\")");
             string verb = w[0].ToLowerInvariant();
             switch (verb)
             {
@@ -102,6 +104,22 @@ public sealed class ReplayScript
             }
         }
         return new ReplayScript(source, width, height, commands);
+    }
+
+    /// <summary>Text of the file as a message can show it: control characters as '?', and cut short.</summary>
+    private static string Shown(string text, int max)
+    {
+        var b = new System.Text.StringBuilder(Math.Min(text.Length, max + 1));
+        foreach (char c in text)
+        {
+            if (b.Length == max)
+            {
+                b.Append('…');
+                break;
+            }
+            b.Append(char.IsControl(c) ? '?' : c);
+        }
+        return b.ToString();
     }
 
     private static ReplayVerb VerbOf(string verb) => verb switch
