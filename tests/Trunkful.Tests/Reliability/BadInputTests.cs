@@ -1,7 +1,13 @@
+using Trunkful.Content;
+using Trunkful.Content.Levels;
+using Trunkful.Game;
+using Trunkful.Platform;
+using Trunkful.Platform.Hosting;
+using Trunkful.Platform.Maths;
 
 namespace Trunkful.Tests.Reliability;
 
-/// <summary>Bad replays and options: a clear message naming the problem, never a crash or a stack trace.</summary>
+/// <summary>Bad replays, options and scene values: a clear message naming the problem, never a crash or a stack trace.</summary>
 public class BadInputTests
 {
     /// <summary>Runs the command line with its standard error captured; the exit code and what it wrote.</summary>
@@ -79,5 +85,63 @@ public class BadInputTests
         (int code, string error) = Run([.. ("--headless " + args).Split(' ')]);
         Assert.Equal(2, code);
         AssertClear(error, problem);
+    }
+
+    private static LevelPlan Plan(int x, int y, int z, float cellSize, params ThingPlan[] things) =>
+        new("Odd", x, y, z, cellSize, things, Color.White, Color.Blue, GrassGround: true);
+
+    private static ThingPlan Thing(string name, int x, int y, int z) => new(name, x, y, z, ThingShape.MovingBox, Color.White, Color.White);
+
+    public static TheoryData<LevelPlan, string> ImpossiblePlans => new()
+    {
+        { Plan(0, 2, 2, 0.5f, Thing("Cube", 1, 1, 1)), "the trunk needs at least one cell along x, y and z, not 0 × 2 × 2" },
+        { Plan(3, -1, 3, 0.5f, Thing("Cube", 1, 1, 1)), "the trunk needs at least one cell along x, y and z, not 3 × -1 × 3" },
+        { Plan(3, 2, 3, 0f, Thing("Cube", 1, 1, 1)), "a cell must be larger than 0, not 0" },
+        { Plan(3, 2, 3, 0.5f, Thing("Wide", 4, 1, 1)), "'Wide' (4 × 1 × 1 cells) fits the 3 × 2 × 3 trunk in neither turn" },
+        { Plan(3, 2, 3, 0.5f, Thing("Tall", 1, 3, 1)), "'Tall' (1 × 3 × 1 cells) fits the 3 × 2 × 3 trunk in neither turn" },
+        { Plan(3, 2, 3, 0.5f, Thing("Flat", 1, 0, 1)), "'Flat' needs at least one cell along x, y and z" },
+        { Plan(3, 2, 3, 0.5f, Thing("Cube", 1, 1, 1), Thing("Cube", 2, 1, 1)), "two things are named 'Cube'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ImpossiblePlans))]
+    public void An_impossible_level_is_refused_when_its_scene_is_built_and_play_goes_on(LevelPlan plan, string problem)
+    {
+        var engine = new Engine();
+        var host = new HeadlessHost(engine);
+        GameContent.Register(engine);
+        engine.Scenes.Register(7, "Odd", e => LevelScene.Build(e, plan));
+        engine.Scenes.LoadNow(0);
+        host.RunSeconds(2f);
+
+        Assert.NotNull(GameManager.instance);
+        engine.Scenes.Load(7); // mid-play, as a scene's button would
+
+        host.RunSeconds(1f);
+
+        Assert.Equal(7, engine.Scenes.ActiveIndex);
+        EngineError error = Assert.Single(engine.Errors);
+        Assert.Contains($"Level 'Odd' cannot be built: {problem}.", error.Message);
+        Assert.Contains("scene 7", error.Where);
+    }
+
+    [Fact]
+    public void A_thing_that_fits_only_when_turned_is_a_possible_level()
+    {
+        var engine = new Engine();
+        var host = new HeadlessHost(engine);
+        GameContent.Register(engine);
+        engine.Scenes.Register(7, "Odd", e => LevelScene.Build(e, Plan(2, 2, 4, 0.5f, Thing("Long", 4, 1, 1))));
+        engine.Scenes.LoadNow(7);
+        host.RunSeconds(1f);
+        Assert.Empty(engine.Errors);
+        Assert.NotNull(engine.Find("Long"));
+    }
+
+    [Fact]
+    public void The_shipped_levels_are_possible()
+    {
+        Assert.Null(Level1.Plan.Problem());
+        Assert.Null(Level2.Plan.Problem());
     }
 }

@@ -70,7 +70,10 @@ public sealed class SceneRegistry
         engine.DestroySceneObjectsNow();
         ActiveIndex = index;
         ActiveName = info.Name;
-        info.Build(engine);
+        // A scene that cannot be built is an error of the run, not the end of the frame loop: what
+        // was built of it stays, and the game goes on.
+        try { info.Build(engine); }
+        catch (Exception ex) { engine.ReportError(ex, $"building scene {index} '{info.Name}'"); }
         LoadCount++;
         Loaded?.Invoke(index);
     }
