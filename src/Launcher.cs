@@ -1,9 +1,9 @@
 using System.CommandLine;
 using System.Globalization;
 using Trunkful.Content;
+using Trunkful.Game.Invariants;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
-using Trunkful.Platform.Input;
 using Trunkful.Platform.Logging;
 using Trunkful.Platform.Raylib;
 using Trunkful.Platform.Replays;
@@ -101,20 +101,7 @@ public static class Launcher
             }
             engine.InputSource = player;
         }
-        MonkeyInput? monkeyInput = null;
-        InvariantMonitor? invariants = null;
-        if (settings.Monkey is int monkeySeed)
-        {
-            monkeyInput = new MonkeyInput(monkeySeed, MonkeyTargets.For);
-            engine.InputSource = monkeyInput;
-            invariants = InvariantMonitor.Of(engine);
-            engine.FrameEnded += e =>
-            {
-                invariants.Gestures = monkeyInput.Gestures;
-                invariants.Check(e);
-            };
-            ReportSections.Of(engine).Set("invariants", (w, _) => invariants.Write(w));
-        }
+        MonkeySession? monkeySession = settings.Monkey is int monkeySeed ? MonkeySession.Attach(engine, monkeySeed, MonkeyTargets.For) : null;
         InputRecorder? recorder = settings.RecordPath is null ? null : new InputRecorder(settings.Width, settings.Height);
         if (recorder is not null) engine.FrameStarted += recorder.Capture;
 
@@ -123,7 +110,7 @@ public static class Launcher
         try
         {
             engine.Scenes.LoadNow(settings.Scene);
-            meter = settings.Headless ? RunHeadless(engine, settings, stop, monkeyInput) : RunWindow(engine, settings, stop);
+            meter = settings.Headless ? RunHeadless(engine, settings, stop, monkeySession) : RunWindow(engine, settings, stop);
         }
         catch (ReplayException ex)
         {
@@ -133,14 +120,14 @@ public static class Launcher
 
         recorder?.Save(settings.RecordPath!);
         if (settings.ReportPath is { } target) RunReport.Write(engine, meter, target);
-        bool failed = engine.Errors.Count > 0 || invariants?.Violations.Count > 0;
+        bool failed = engine.Errors.Count > 0 || monkeySession?.Monitor.Violations.Count > 0;
         return failed ? ExitFailed : ExitOk;
     }
 
-    private static FrameMeter RunHeadless(Engine engine, RunSettings settings, StopRule stop, MonkeyInput? monkeyInput)
+    private static FrameMeter RunHeadless(Engine engine, RunSettings settings, StopRule stop, MonkeySession? monkey)
     {
         var host = new HeadlessHost(engine, settings.FrameTime);
-        while (!stop.ShouldStop(engine)) host.StepOnce(monkeyInput?.TakeFrameTime(settings.FrameTime) ?? settings.FrameTime);
+        while (!stop.ShouldStop(engine)) host.StepOnce(monkey?.NextFrameTime(settings.FrameTime) ?? settings.FrameTime);
         return host.Meter;
     }
 
@@ -164,7 +151,8 @@ public static class Launcher
     {
         public bool ShouldStop(Engine engine)
         {
-            if (engine.QuitRequested) return true;
+            // The monkey presses the quit button as it presses any other; its run still lasts its length.
+            if (engine.QuitRequested && settings.Monkey is null) return true;
             if (settings.Frames is int n && engine.Time.FrameCount >= n) return true;
             if (settings.Seconds is float s && engine.Time.UnscaledTimeExact >= s - 1e-6) return true;
             if (player is not null && player.Finished) return true;

@@ -11,8 +11,8 @@ public static class GameContent
 {
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(0, Level1.NAME, e => LevelScene.Build(e, Level1.Spec));
-        engine.Scenes.Register(1, Level2.NAME, e => LevelScene.Build(e, Level2.Spec));
+        engine.Scenes.Register(0, Level1.NAME, e => LevelScene.Build(e, Level1.Plan));
+        engine.Scenes.Register(1, Level2.NAME, e => LevelScene.Build(e, Level2.Plan));
         engine.Scenes.Register(Playground.PlaygroundScene.BuildIndex, Playground.PlaygroundScene.Name, Playground.PlaygroundScene.Build);
         engine.Scenes.Register(RenderCheckScene.BuildIndex, RenderCheckScene.Name, RenderCheckScene.Build);
         GameResources.Register(engine);

@@ -4,16 +4,27 @@ using Trunkful.Platform.Scenes;
 
 namespace Trunkful.Content;
 
-/// <summary>The screen points the monkey likes to press: every object on the "Things" layer, and the next button.</summary>
+/// <summary>
+/// The screen points the monkey likes to press: every object on the "Things" layer, and the
+/// buttons that lead on when they show (the next button, the success page's button), so that long
+/// runs finish levels and switch scenes.
+/// </summary>
 public static class MonkeyTargets
 {
+    /// <summary>A button that shows counts as this many targets, so it is pressed soon after it appears.</summary>
+    private const int BUTTON_WEIGHT = 4;
+    private static readonly string[] buttons = ["NextButton", "ContinueButton"];
     private static readonly List<Vector2> points = [];
 
     public static IReadOnlyList<Vector2> For(Engine engine)
     {
         points.Clear();
         foreach (SceneObject root in engine.Roots) Collect(root);
-        if (engine.Find("NextButton") is { } next && ScreenAnchors.TryGet(next, out Vector2 p)) points.Add(p);
+        foreach (string name in buttons)
+        {
+            if (engine.Find(name) is not { } button || !ScreenAnchors.TryGet(button, out Vector2 p)) continue;
+            for (int i = 0; i < BUTTON_WEIGHT; i++) points.Add(p);
+        }
         return points;
     }
 

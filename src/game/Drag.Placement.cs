@@ -109,6 +109,10 @@ public sealed partial class Drag
         pendingCopy = null;
         pendingCommit = null;
         isNotDes = false;
+        if (!protrusionTestPending) yield break;
+        EndLanding();
+        // Taken again meanwhile: its next release tests it.
+        if (!isCheck) TestProtrusion();
     }
 
     private IEnumerator MoveOutCar()
@@ -132,5 +136,6 @@ public sealed partial class Drag
         pendingCopy = null;
         pendingCommit = null;
         isNotDes = false;
+        EndLanding();
     }
 }

@@ -45,6 +45,8 @@ public sealed partial class Drag : Component
     private bool isSeeThrough;
     private SceneObject? pendingCopy;
     private Routine? pendingCommit;
+    // Released while its move was pending: the protrusion test waits for where the move lands.
+    private bool protrusionTestPending;
 
     protected override void OnCreated()
     {
@@ -80,6 +82,7 @@ public sealed partial class Drag : Component
     {
         GameManager gm = GameManager.instance!;
         if (gm.currentOverThing != null) return;
+        if (gm.landingThing != null && gm.landingThing != thisTra) return;
         timer_down = Engine.Time.Time;
         gm.outCarThingDown = true;
         downMousePos = Engine.Input.PointerPosition;
@@ -92,13 +95,7 @@ public sealed partial class Drag : Component
     {
         GameManager gm = GameManager.instance!;
         isCheck = false;
-        if (CreatGrid.instance is { } trunk && PlacementRules.Protrudes(thisTra.LocalPosition.Y, thingCover.Y, trunk.y_normal, trunk.XYZ.Y))
-        {
-            Engine.Log.Info("超出界面");
-            gm.Wobble(thisTra);
-            gm.currentOverThing = thisTra;
-            gm.currentOverThingStartRotate = thisTra.LocalRotation;
-        }
+        TestProtrusionOnRelease();
         gm.isDrag = false;
         gm.currenDragThing = null;
         gm.outCarThingDown = false;
@@ -108,6 +105,40 @@ public sealed partial class Drag : Component
             thingCover = new Vector3(thingCover.Z, thingCover.Y, thingCover.X);
         }
         downMousePos = Engine.Input.PointerPosition;
+    }
+
+    /// <summary>The release's protrusion test, made where the thing will stand: after its pending move, if one is.</summary>
+    private void TestProtrusionOnRelease()
+    {
+        if (!isNotDes)
+        {
+            TestProtrusion();
+            return;
+        }
+        protrusionTestPending = true;
+        GameManager.instance!.landingThing = thisTra;
+    }
+
+    /// <summary>The move a release waited for has landed, or was dropped: other things can be taken again.</summary>
+    private void EndLanding()
+    {
+        protrusionTestPending = false;
+        if (GameManager.instance is { } gm && gm.landingThing == thisTra) gm.landingThing = null;
+    }
+
+    /// <summary>A thing whose top stands more than half a cell above the trunk wobbles and becomes the protruding thing.</summary>
+    private void TestProtrusion()
+    {
+        if (CreatGrid.instance is not { } trunk || !PlacementRules.Protrudes(thisTra.LocalPosition.Y, thingCover.Y, trunk.y_normal, trunk.XYZ.Y)) return;
+        GameManager gm = GameManager.instance!;
+        Engine.Log.Info("超出界面");
+        // Released again while it sticks out (pressed but not picked): it may be mid-wobble, so it
+        // starts again from the rotation it had when it first stuck out.
+        bool again = gm.currentOverThing == thisTra;
+        if (again) thisTra.LocalRotation = gm.currentOverThingStartRotate;
+        gm.Wobble(thisTra);
+        gm.currentOverThing = thisTra;
+        if (!again) gm.currentOverThingStartRotate = thisTra.LocalRotation;
     }
 
     /// <summary>Picked inside the trunk by the level's pick ray: becomes the dragged thing.</summary>
@@ -127,10 +158,15 @@ public sealed partial class Drag : Component
         if (state == DragState.outCar) currentRotate = thisTra.LocalEulerAngles;
         if (Engine.Input.PrimaryUp)
         {
+            // A thing picked inside the trunk gets no release handler of its own (the press went to
+            // the pick ray), so its release is finished here: tested for protrusion and let go.
+            bool pickedInCar = isCheck;
             isCheck = false;
             gm.isDrag = false;
+            if (gm.currenDragThing == Transform) gm.currenDragThing = null;
             if (outline is not null) outline.Enabled = false;
             RestoreMaterials();
+            if (pickedInCar) TestProtrusionOnRelease();
         }
         if (isCheck)
         {

@@ -30,6 +30,8 @@ public sealed class GameManager : Component
     public Transform? currentOverThing;
     public Quaternion currentOverThingStartRotate;
     public bool isGameOver;
+    /// <summary>A thing released while its move was pending, until the move lands and is tested for protrusion; meanwhile no other thing is taken, so two things can never come to stick out.</summary>
+    public Transform? landingThing;
 
     private int thingsMask;
 
@@ -78,6 +80,8 @@ public sealed class GameManager : Component
     /// <summary>Tilts a thing 20° one way, 40° back and 20° forward again about z, 0.3 s each.</summary>
     public void Wobble(Transform root)
     {
+        // A new wobble replaces one still running: two at once would add up to a lasting tilt.
+        Engine.Tweens.KillTweensOf(root);
         Vector3 e = root.EulerAngles;
         Engine.Tweens.RotateTo(root, new Vector3(e.X, e.Y, e.Z + 20f), WOBBLE_SECONDS).OnComplete(() =>
         {
@@ -98,15 +102,18 @@ public sealed class GameManager : Component
         if (!Engine.Physics.Raycast(ray, out hit, PICK_DISTANCE, thingsMask)) return;
         Transform picked = hit.Transform;
         Transform? parent = picked.Parent;
+        if (landingThing != null && parent != landingThing) return;
         if (currentOverThing != null && parent != currentOverThing) return;
         if (currentOverThing != null)
         {
-            Engine.Tweens.PauseTweensOf(currentOverThing);
+            // Stopped for good: a paused wobble would never end and would pile up with every pick.
+            Engine.Tweens.KillTweensOf(currentOverThing);
             currentOverThing.LocalRotation = currentOverThingStartRotate;
             currentOverThing = null;
         }
+        // A placement copy (its drag disabled) is invisible and takes no pick.
         Drag? drag = picked.SceneObject.Get<Drag>();
-        if (drag is not null && drag.state == DragState.inCar) picked.SceneObject.Send("InCarClicked");
+        if (drag is not null && drag.Enabled && drag.state == DragState.inCar) picked.SceneObject.Send("InCarClicked");
     }
 
     /// <summary>Ends the level: the success page comes in after a wait that depends on the scene.</summary>

@@ -1,6 +1,4 @@
 using Trunkful.Platform.Rendering;
-using Trunkful.Platform.Scenes;
-using Trunkful.Platform.Tweening;
 
 namespace Trunkful.Tween;
 
@@ -8,156 +6,33 @@ namespace Trunkful.Tween;
 /// Blends its object's post-processing volume between an in and an out weight: the value itself,
 /// or relative to (added to) or a multiplier of the weight the volume had at the first write.
 /// </summary>
-public sealed class TweenPPVWeight : Component
+public sealed class TweenPPVWeight : OriginFloatTween
 {
     /// <summary>A duration in seconds, asked for once per state change.</summary>
     public delegate float ExternalTimeDelegate();
 
-    public float valueIn = 1f;
-    public float valueOut;
-    public float timeIn = 1f;
-    public float timeOut = 1f;
-    public Ease easeIn = Ease.OutCubic;
-    public Ease easeOut = Ease.OutCubic;
-    public float delayIn;
-    public float delayOut;
-    public bool startState;
-    public bool activeWhenIn;
-    public bool destroyWhenOut;
-    public bool disactiveWhenOut;
-    public bool relative;
-    public bool multiplier;
-    public bool ignoreTimeScale = true;
-    public PersistentEvent onInComplete = new();
-    public PersistentEvent onOutComplete = new();
     public ExternalTimeDelegate? externalTimeIn;
     public ExternalTimeDelegate? externalTimeOut;
-    public bool state;
 
-    private float originValue;
-    private bool originValueSetted;
     private PostProcessVolume? volume;
-    private float curValue;
-    private TweenHandle tween;
-    private bool ignoreStartState;
-
-    private readonly Func<float> readCurValue;
-    private readonly Action<float> writeValue;
-    private readonly Action inCompleted;
-    private readonly Action outCompleted;
 
     public TweenPPVWeight()
     {
-        readCurValue = () => curValue;
-        writeValue = SetValue;
-        inCompleted = OnInComplete;
-        outCompleted = OnOutComplete;
+        valueIn = 1f;
+        timeIn = 1f;
+        timeOut = 1f;
     }
 
-    public bool State
-    {
-        get => state;
-        set => ChangeState(value);
-    }
+    protected override bool HasTarget => Alive(volume);
 
-    public float TimeIn
+    protected override float TargetValue
     {
-        get => timeIn;
-        set => timeIn = value;
-    }
-
-    public float TimeOut
-    {
-        get => timeOut;
-        set => timeOut = value;
-    }
-
-    public void In()
-    {
-        if (state) return;
-        SetValue(valueOut);
-        State = true;
-    }
-
-    public void Out()
-    {
-        if (!state) return;
-        SetValue(valueIn);
-        State = false;
-    }
-
-    public void ForceIn()
-    {
-        ForceSetState(false);
-        In();
-    }
-
-    public void ForceOut()
-    {
-        ForceSetState(true);
-        Out();
-    }
-
-    public void ForceSetState(bool state)
-    {
-        this.state = state;
-        SetValue(state ? valueIn : valueOut);
+        get => volume!.weight;
+        set => volume!.weight = value;
     }
 
     protected override void OnCreated() => volume = Get<PostProcessVolume>();
 
-    protected override void OnStart()
-    {
-        if (ignoreStartState) return;
-        state = startState;
-        SetValue(startState ? valueIn : valueOut);
-    }
-
-    private void ChangeState(bool value)
-    {
-        ignoreStartState = true;
-        if (value == state) return;
-        if (activeWhenIn) SceneObject.SetActive(true);
-        state = value;
-        tween.Kill();
-        float duration = value
-            ? externalTimeIn is null ? timeIn : externalTimeIn()
-            : externalTimeOut is null ? timeOut : externalTimeOut();
-        // The delays apply here as on every other member, so a scene's delay is never silently ignored.
-        TweenHandle next = Engine.Tweens.To(this, readCurValue, writeValue, value ? valueIn : valueOut, duration);
-        next.SetEase(value ? easeIn : easeOut)
-            .SetUnscaled(ignoreTimeScale)
-            .SetDelay(value ? delayIn : delayOut)
-            .OnComplete(value ? inCompleted : outCompleted);
-        tween = next;
-    }
-
-    private void SetValue(float v)
-    {
-        curValue = v;
-        if (!Alive(volume)) return;
-        volume.weight = relative ? Origin() + v : multiplier ? Origin() * v : v;
-    }
-
-    private float Origin()
-    {
-        if (originValueSetted) return originValue;
-        originValueSetted = true;
-        originValue = volume!.weight;
-        return originValue;
-    }
-
-    private void OnInComplete()
-    {
-        state = true;
-        onInComplete.Invoke();
-    }
-
-    private void OnOutComplete()
-    {
-        state = false;
-        onOutComplete.Invoke();
-        if (destroyWhenOut) SceneObject.Destroy(SceneObject);
-        if (disactiveWhenOut) SceneObject.SetActive(false);
-    }
+    protected override float Duration(bool towardsIn) =>
+        towardsIn ? externalTimeIn?.Invoke() ?? timeIn : externalTimeOut?.Invoke() ?? timeOut;
 }

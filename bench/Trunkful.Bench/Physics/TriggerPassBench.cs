@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Trunkful.Platform;
+using Trunkful.Platform.Maths;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Scenes;
 
@@ -8,10 +9,11 @@ namespace Trunkful.Bench.Physics;
 
 /// <summary>
 /// The trunk at its largest: 20 × 20 × 20 static trigger cells (unit boxes scaled to 0.97 of a
-/// half-unit cell, each with a stay handler) and 50 kinematic things of one to three cells moving
-/// through them. <see cref="PhysicsTick"/> is a whole tick (moves, synchronisation, the step, the
+/// half-unit cell, each with a stay handler) and 50 kinematic things of one cell, or of one to
+/// three cells along each axis, moving through them. <see cref="PhysicsTick"/> is a whole tick (moves, synchronisation, the step, the
 /// trigger pass and its handlers); <see cref="TriggerPass"/> finds the pairs through the world's
-/// tree; <see cref="AllPairs"/> finds the same pairs by testing every thing against every collider.
+/// tree; <see cref="AllPairs"/> finds the same pairs by testing every thing against every collider;
+/// <see cref="Queries"/> is a frame's worth of ray casts and a sphere overlap.
 /// </summary>
 [MemoryDiagnoser]
 public class TriggerPassBench
@@ -20,9 +22,15 @@ public class TriggerPassBench
     private const int Things = 50;
     private const float Cell = 0.5f;
 
+    /// <summary>Things measure one to this many cells along each axis.</summary>
+    [Params(1, 3)]
+    public int MaxCells { get; set; }
+
     private Engine engine = null!;
     private readonly List<Collider> all = [];
     private readonly List<BoxCollider> things = [];
+    private readonly List<RayHit> hits = [];
+    private readonly List<Collider> overlaps = [];
     private int tick;
 
     private sealed class CellCounter : Component
@@ -52,7 +60,7 @@ public class TriggerPassBench
         {
             var thing = new SceneObject($"Thing{i}") { Layer = Layers.Things };
             var box = thing.Add<BoxCollider>();
-            box.size = new Vector3(1 + i % 3, 1 + i / 3 % 2, 1 + i / 7 % 3) * Cell * 0.97f;
+            box.size = new Vector3(1 + i % MaxCells, 1 + i / 3 % Math.Min(MaxCells, 2), 1 + i / 7 % MaxCells) * Cell * 0.97f;
             thing.Add<RigidBody>().isKinematic = true;
             things.Add(box);
             all.Add(box);
@@ -90,11 +98,17 @@ public class TriggerPassBench
     [Benchmark]
     public int TriggerPass() => engine.Physics.FindTriggerPairs();
 
+    /// <summary>What a frame's pointer and effects ask: a ray, all hits along it and a sphere overlap.</summary>
     [Benchmark]
-    public void SyncOnly() => engine.Physics.SyncTransforms();
-
-    [Benchmark]
-    public void StepOnly() => engine.Physics.StepWorldOnly();
+    public int Queries()
+    {
+        float mid = (Side - 1) * Cell * 0.5f;
+        var ray = new Ray(new Vector3(mid, mid, -5f), Vector3.UnitZ);
+        int n = engine.Physics.Raycast(ray, out RayHit hit, 100f, 1 << Layers.Things) ? 1 : 0;
+        n += engine.Physics.RaycastAll(ray, hits, 100f);
+        n += engine.Physics.OverlapSphere(new Vector3(mid), 1f, Layers.Everything, overlaps);
+        return n + (hit.Collider is null ? 0 : 1);
+    }
 
     [Benchmark(Baseline = true)]
     public int AllPairs()

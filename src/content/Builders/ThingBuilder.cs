@@ -20,14 +20,14 @@ public static class ThingBuilder
     private static readonly Color dark = new(0.16f, 0.16f, 0.18f);
 
     /// <summary>Builds the thing standing on <paramref name="shelf"/>; its root is named "&lt;name&gt; Item", its body after the thing.</summary>
-    public static SceneObject Build(ThingSpec spec, Transform shelf, float cellSize)
+    public static SceneObject Build(ThingPlan plan, Transform shelf, float cellSize)
     {
-        var cover = new Vector3(spec.CellsX, spec.CellsY, spec.CellsZ);
+        var cover = new Vector3(plan.CellsX, plan.CellsY, plan.CellsZ);
         Vector3 size = cover * cellSize * FILL;
-        var root = new SceneObject(spec.Name + " Item", shelf);
+        var root = new SceneObject(plan.Name + " Item", shelf);
         root.Transform.LocalPosition = new Vector3(0f, cover.Y * cellSize * 0.5f, 0f);
 
-        SceneObject body = Body(spec, root.Transform, size);
+        SceneObject body = Body(plan, root.Transform, size);
         body.Layer = Layers.Things;
         // A kinematic body makes the thing a mover, so the trunk cells' triggers feel it.
         RigidBody rb = body.Add<RigidBody>();
@@ -40,45 +40,45 @@ public static class ThingBuilder
         outline.Enabled = false;
         Drag drag = body.Add<Drag>();
         drag.thingCover = cover;
-        Decorate(spec, body.Transform, size);
+        Decorate(plan, body.Transform, size);
         return root;
     }
 
-    private static SceneObject Body(ThingSpec spec, Transform root, Vector3 size)
+    private static SceneObject Body(ThingPlan plan, Transform root, Vector3 size)
     {
-        string n = spec.Name;
-        switch (spec.Shape)
+        string n = plan.Name;
+        switch (plan.Shape)
         {
             case ThingShape.Bag:
             {
                 float r = MathF.Min(size.Y, size.Z) * 0.5f;
-                return Shapes.Part(n, root, Shapes.CylinderAlongX(r, size.X), Shapes.Lit(n, Color.White, Textures.Dots(n, spec.Main, spec.Accent)), Vector3.Zero);
+                return Shapes.Part(n, root, Shapes.CylinderAlongX(r, size.X), Shapes.Lit(n, Color.White, Textures.Dots(n, plan.Main, plan.Accent)), Vector3.Zero);
             }
             case ThingShape.Barrel:
             {
                 float r = MathF.Min(size.X, size.Z) * 0.5f;
-                return Shapes.Part(n, root, Mesh.Cylinder(r, size.Y), Shapes.Lit(n, Color.White, Textures.Stripes(n, spec.Main, spec.Accent, 16)), Vector3.Zero);
+                return Shapes.Part(n, root, Mesh.Cylinder(r, size.Y), Shapes.Lit(n, Color.White, Textures.Stripes(n, plan.Main, plan.Accent, 16)), Vector3.Zero);
             }
             case ThingShape.Ball:
-                return Shapes.Part(n, root, Mesh.Sphere(MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.5f), Shapes.Lit(n, Color.White, Textures.Checks(n, spec.Main, spec.Accent)), Vector3.Zero);
+                return Shapes.Part(n, root, Mesh.Sphere(MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.5f), Shapes.Lit(n, Color.White, Textures.Checks(n, plan.Main, plan.Accent)), Vector3.Zero);
             default:
-                return Shapes.Box(n, root, size, Shapes.Lit(n, Color.White, BoxTexture(spec)), Vector3.Zero);
+                return Shapes.Box(n, root, size, Shapes.Lit(n, Color.White, BoxTexture(plan)), Vector3.Zero);
         }
     }
 
-    private static Texture BoxTexture(ThingSpec spec) => spec.Shape switch
+    private static Texture BoxTexture(ThingPlan plan) => plan.Shape switch
     {
-        ThingShape.Suitcase => Textures.Stripes(spec.Name, spec.Main, spec.Accent),
-        ThingShape.Crate => Textures.Planks(spec.Name, spec.Main),
-        ThingShape.Gift => Textures.Ribbon(spec.Name, spec.Main, spec.Accent),
-        ThingShape.Cooler => Textures.Plain(spec.Name, spec.Main),
-        _ => Textures.Taped(spec.Name, spec.Main, new Color(0.85f, 0.75f, 0.5f), spec.Accent),
+        ThingShape.Suitcase => Textures.Stripes(plan.Name, plan.Main, plan.Accent),
+        ThingShape.Crate => Textures.Planks(plan.Name, plan.Main),
+        ThingShape.Gift => Textures.Ribbon(plan.Name, plan.Main, plan.Accent),
+        ThingShape.Cooler => Textures.Plain(plan.Name, plan.Main),
+        _ => Textures.Taped(plan.Name, plan.Main, new Color(0.85f, 0.75f, 0.5f), plan.Accent),
     };
 
-    private static void Decorate(ThingSpec spec, Transform body, Vector3 size)
+    private static void Decorate(ThingPlan plan, Transform body, Vector3 size)
     {
         float top = size.Y * 0.5f;
-        switch (spec.Shape)
+        switch (plan.Shape)
         {
             case ThingShape.Suitcase:
             {
@@ -90,18 +90,18 @@ public static class ThingBuilder
             }
             case ThingShape.Bag:
             {
-                Material strap = Shapes.Lit("Strap", spec.Accent);
+                Material strap = Shapes.Lit("Strap", plan.Accent);
                 float r = MathF.Min(size.Y, size.Z) * 0.5f;
                 Shapes.Box("StrapL", body, new Vector3(0.04f, r * 2.02f, r * 2.02f), strap, new Vector3(-size.X * 0.25f, 0f, 0f));
                 Shapes.Box("StrapR", body, new Vector3(0.04f, r * 2.02f, r * 2.02f), strap, new Vector3(size.X * 0.25f, 0f, 0f));
                 break;
             }
             case ThingShape.Gift:
-                Shapes.Part("Bow", body, Mesh.Sphere(MathF.Min(size.X, size.Z) * 0.14f), Shapes.Lit("Bow", spec.Accent), new Vector3(0f, top, 0f));
+                Shapes.Part("Bow", body, Mesh.Sphere(MathF.Min(size.X, size.Z) * 0.14f), Shapes.Lit("Bow", plan.Accent), new Vector3(0f, top, 0f));
                 break;
             case ThingShape.Cooler:
             {
-                Shapes.Box("Lid", body, new Vector3(size.X * 1.02f, size.Y * 0.18f, size.Z * 1.02f), Shapes.Lit("Lid", spec.Accent), new Vector3(0f, top - size.Y * 0.09f, 0f));
+                Shapes.Box("Lid", body, new Vector3(size.X * 1.02f, size.Y * 0.18f, size.Z * 1.02f), Shapes.Lit("Lid", plan.Accent), new Vector3(0f, top - size.Y * 0.09f, 0f));
                 Shapes.Box("Handle", body, new Vector3(size.X * 0.4f, 0.03f, 0.04f), Shapes.Lit("Grip", dark), new Vector3(0f, top + 0.02f, 0f));
                 break;
             }

@@ -8,7 +8,7 @@ using Trunkful.Ui;
 namespace Trunkful.Content.Interface;
 
 /// <summary>
-/// Floats "+ n" over a thing when it goes into the trunk, n being the cells it fills. The HUD area
+/// Floats "+ n" over a thing when it lands in the trunk, n being the cells it fills. The HUD area
 /// places items by a world point on the plane z = 0, so the thing's point is carried along the
 /// camera's line of sight onto that plane: the item shows exactly over the thing.
 /// </summary>
@@ -18,12 +18,22 @@ public sealed class TrunkPoints : Component
 
     private readonly List<Drag> things = [];
     private readonly List<DragState> lastStates = [];
+    private readonly List<Vector3> lastPlaces = [];
+    private readonly List<bool> awaitingLanding = [];
 
     protected override void OnStart()
     {
         Engine.FindAll(things);
-        foreach (Drag d in things) lastStates.Add(d.state);
+        foreach (Drag d in things)
+        {
+            lastStates.Add(d.state);
+            lastPlaces.Add(Place(d));
+            awaitingLanding.Add(false);
+        }
     }
+
+    // The thing goes into the car at once but only takes its place there when its move lands.
+    private static Vector3 Place(Drag d) => (d.Transform.Parent ?? d.Transform).LocalPosition;
 
     protected override void OnFrame()
     {
@@ -32,8 +42,15 @@ public sealed class TrunkPoints : Component
             Drag d = things[i];
             if (!d.IsAlive) continue;
             DragState now = d.state;
-            if (now == DragState.inCar && lastStates[i] == DragState.outCar) Show(d);
+            Vector3 place = Place(d);
+            if (now != lastStates[i]) awaitingLanding[i] = now == DragState.inCar;
+            else if (awaitingLanding[i] && place != lastPlaces[i])
+            {
+                awaitingLanding[i] = false;
+                Show(d);
+            }
             lastStates[i] = now;
+            lastPlaces[i] = place;
         }
     }
 

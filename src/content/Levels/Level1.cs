@@ -7,7 +7,7 @@ public static class Level1
 {
     public const string NAME = "Level1";
 
-    public static LevelSpec Spec { get; } = new(
+    public static LevelPlan Plan { get; } = new(
         "Level 1",
         3, 2, 3, 0.5f,
         [

@@ -7,7 +7,7 @@ public static class Level2
 {
     public const string NAME = "Level2";
 
-    public static LevelSpec Spec { get; } = new(
+    public static LevelPlan Plan { get; } = new(
         "Level 2",
         4, 3, 4, 0.5f,
         [

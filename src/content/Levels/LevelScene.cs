@@ -14,7 +14,7 @@ using Trunkful.Ui;
 namespace Trunkful.Content.Levels;
 
 /// <summary>
-/// Builds a level scene from its spec: the level's controller, the camera looking into the van's
+/// Builds a level scene from its plan: the level's controller, the camera looking into the van's
 /// open rear from behind and above, light, sky and ground, the van with its trunk grid, the shelf
 /// behind it with the things, the celebration props and the interface.
 /// </summary>
@@ -25,31 +25,31 @@ public static class LevelScene
     private const float SHELF_Z = -1.25f;
     private static readonly Color marker = new(0.2f, 1f, 0.35f, 0.45f);
 
-    public static void Build(Engine engine, LevelSpec spec)
+    public static void Build(Engine engine, LevelPlan plan)
     {
-        var cells = new Vector3(spec.CellsX, spec.CellsY, spec.CellsZ);
-        Vector3 trunk = cells * spec.CellSize;
+        var cells = new Vector3(plan.CellsX, plan.CellsY, plan.CellsZ);
+        Vector3 trunk = cells * plan.CellSize;
 
         GameManager game = new SceneObject("GameManager").Add<GameManager>();
-        Camera camera = Cameras(spec, trunk);
+        Camera camera = Cameras(plan, trunk);
         Light();
-        Ground(spec);
+        Ground(plan);
 
-        VanParts van = VanBuilder.Build(new Vector3(-trunk.X * 0.5f, 0f, 0f), trunk, cells, spec.VanColor);
+        VanParts van = VanBuilder.Build(new Vector3(-trunk.X * 0.5f, 0f, 0f), trunk, cells, plan.VanColor);
         Transform shelf = Shelf(trunk);
-        foreach (ThingSpec thing in spec.Things) ThingBuilder.Build(thing, shelf, spec.CellSize);
+        foreach (ThingPlan thing in plan.Things) ThingBuilder.Build(thing, shelf, plan.CellSize);
         Celebration(trunk);
         new SceneObject("LevelSounds").Add<LevelSounds>();
         LevelEffectsCue cue = new SceneObject("LevelEffects").Add<LevelEffectsCue>();
         cue.car = van.Car.Transform;
         cue.rearWheels = new Vector3(trunk.X * 0.5f, -VanBuilder.GROUND_BELOW_FLOOR, 0.3f);
 
-        Interface(engine, spec, game, camera, out Slider score, out Slider scroll, out Button next, out Transform ratings);
+        Interface(engine, plan, game, camera, out Slider score, out Slider scroll, out Button next, out Transform ratings);
         shelf.SceneObject.Get<LayoutThing>()!.slider = scroll;
         Grid(engine, van, cells, score, scroll, next, ratings);
     }
 
-    private static Camera Cameras(LevelSpec spec, Vector3 trunk)
+    private static Camera Cameras(LevelPlan plan, Vector3 trunk)
     {
         var target = new Vector3(0f, -0.4f, trunk.Z * 0.15f - 0.25f);
         float back = 2.9f + trunk.Z * 0.7f;
@@ -61,7 +61,7 @@ public static class LevelScene
         main.Transform.Position = playPose;
         main.Transform.LookAt(target);
         Camera camera = main.Add<Camera>();
-        camera.backgroundColor = spec.Sky;
+        camera.backgroundColor = plan.Sky;
         camera.fieldOfView = 50f;
         camera.blendTime = 1.2f;
 
@@ -91,10 +91,10 @@ public static class LevelScene
         light.intensity = 1.05f;
     }
 
-    private static void Ground(LevelSpec spec)
+    private static void Ground(LevelPlan plan)
     {
         float y = -VanBuilder.GROUND_BELOW_FLOOR;
-        Material ground = Shapes.Lit("Ground", Color.White, spec.GrassGround ? Textures.Grass("Grass") : Textures.Road("Road"));
+        Material ground = Shapes.Lit("Ground", Color.White, plan.GrassGround ? Textures.Grass("Grass") : Textures.Road("Road"));
         ground.textureScale = new Vector2(12f, 30f);
         Shapes.Part("Ground", new SceneObject("Scenery").Transform, Mesh.Plane(24f, 60f), ground, new Vector3(0f, y, 16f));
     }
@@ -182,7 +182,7 @@ public static class LevelScene
         return cell;
     }
 
-    private static void Interface(Engine engine, LevelSpec spec, GameManager game, Camera camera, out Slider score, out Slider scroll, out Button next, out Transform ratings)
+    private static void Interface(Engine engine, LevelPlan plan, GameManager game, Camera camera, out Slider score, out Slider scroll, out Button next, out Transform ratings)
     {
         _ = camera;
         var ui = new SceneObject("UI") { Layer = Layers.Ui };
@@ -191,7 +191,7 @@ public static class LevelScene
         Transform root = ui.Transform;
 
         // Later elements draw on top: the game page, the floating points and tips, the success page, the pause pages.
-        GamePage page = InterfaceBuilder.AddGamePage(engine, root, spec.Title);
+        GamePage page = InterfaceBuilder.AddGamePage(engine, root, plan.Title);
         screen.pageGame = page.Page;
         (score, scroll, next, ratings) = (page.Score, page.Scroll, page.Next, page.Ratings);
         screen.areaHud = InterfaceBuilder.AddHudArea(engine, root);
@@ -201,7 +201,7 @@ public static class LevelScene
         InterfaceBuilder.AddLevelStartTip(tips, engine.Scenes.ActiveIndex + 1);
 
         AudioData? success = engine.Resources.TryLoad<AudioCategory>(AudioContent.CategoryResource)?[AudioContent.SoundNames.Success];
-        screen.pageSucceeded = PageBuilder.Succeeded(root, game, spec.Title, success);
+        screen.pageSucceeded = PageBuilder.Succeeded(root, game, plan.Title, success);
         InterfaceBuilder.DressSuccessPage(engine, screen.pageSucceeded);
         InterfaceBuilder.AddPauseAndOptions(engine, root, screen, page.Page.Transform);
     }

@@ -18,8 +18,8 @@ public class LevelSoundsTests
 
         heard.Clear();
         p.Lift("Crate");
-        // The floating points chime too as the thing goes in.
-        Assert.Equal([Names.Point, Names.Lift, Names.Land], heard);
+        // The floating points chime too as the thing lands.
+        Assert.Equal([Names.Lift, Names.Land, Names.Point], heard);
 
         heard.Clear();
         p.Shift(right: 0.06f);

@@ -18,12 +18,12 @@ internal sealed class Puzzle
     public const int WIDTH = 1080;
     public const int HEIGHT = 1920;
 
-    private Puzzle(int buildIndex, LevelSpec? spec)
+    private Puzzle(int buildIndex, LevelPlan? plan)
     {
         Engine = new Engine(new EngineOptions { ScreenWidth = WIDTH, ScreenHeight = HEIGHT });
         Host = new HeadlessHost(Engine);
         GameContent.Register(Engine);
-        if (spec is not null) Engine.Scenes.Register(buildIndex, "Test" + buildIndex, e => LevelScene.Build(e, spec));
+        if (plan is not null) Engine.Scenes.Register(buildIndex, "Test" + buildIndex, e => LevelScene.Build(e, plan));
         Engine.Scenes.LoadNow(buildIndex);
         Host.Step(1);
     }
@@ -41,11 +41,11 @@ internal sealed class Puzzle
     /// <summary>A level of <paramref name="cells"/> with the given things on the shelf, in order.</summary>
     public static Puzzle With(Vector3 cells, int buildIndex = 0, float cellSize = 0.5f, params (string Name, int X, int Y, int Z)[] things)
     {
-        var specs = new List<ThingSpec>();
+        var plans = new List<ThingPlan>();
         foreach ((string name, int x, int y, int z) in things)
-            specs.Add(new ThingSpec(name, x, y, z, ThingShape.MovingBox, new Color(0.8f, 0.6f, 0.4f), Color.White));
-        var spec = new LevelSpec("Test", (int)cells.X, (int)cells.Y, (int)cells.Z, cellSize, specs, Color.White, Color.Blue, GrassGround: true);
-        return new Puzzle(buildIndex, spec);
+            plans.Add(new ThingPlan(name, x, y, z, ThingShape.MovingBox, new Color(0.8f, 0.6f, 0.4f), Color.White));
+        var plan = new LevelPlan("Test", (int)cells.X, (int)cells.Y, (int)cells.Z, cellSize, plans, Color.White, Color.Blue, GrassGround: true);
+        return new Puzzle(buildIndex, plan);
     }
 
     /// <summary>Lets the opening play out, so the level is in play.</summary>

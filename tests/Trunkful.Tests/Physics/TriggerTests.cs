@@ -248,4 +248,31 @@ public class TriggerTests
         Assert.Equal(0, cells[(1, 0, 0)].StaysAt(1));
         Assert.Equal(1, copy.Get<TriggerLog>()!.StaysAt(1));
     }
+
+    [Theory]
+    [InlineData(1f, 30f, 1)]
+    [InlineData(0.97f, 30f, 1)]
+    [InlineData(1f, 90f, 1)]
+    [InlineData(1.02f, 30f, 27)]
+    public void In_a_turned_trunk_a_thing_filling_its_cell_overlaps_only_that_cell(float scale, float turn, int expected)
+    {
+        var scene = new PhysicsScene();
+        var trunk = new SceneObject("Trunk");
+        trunk.Transform.Position = new Vector3(3f, 1f, -2f);
+        trunk.Transform.EulerAngles = new Vector3(0f, turn, 0f);
+        var logs = new List<TriggerLog>();
+        for (int x = 0; x < 3; x++)
+            for (int y = 0; y < 3; y++)
+                for (int z = 0; z < 3; z++)
+                {
+                    var cell = PhysicsScene.Box($"Cell{x}{y}{z}", Vector3.Zero, new Vector3(Cell), trigger: true, parent: trunk.Transform);
+                    cell.Transform.LocalPosition = CellCentre(x, y, z);
+                    logs.Add(cell.SceneObject.Add<TriggerLog>());
+                }
+        var thing = PhysicsScene.Box("Thing", Vector3.Zero, new Vector3(Cell * scale), layer: Layers.Things, parent: trunk.Transform);
+        thing.Transform.LocalPosition = CellCentre(1, 1, 1);
+        PhysicsScene.Body(thing, kinematic: true);
+        scene.Tick();
+        Assert.Equal(expected, logs.Count(l => l.StaysAt(0) == 1));
+    }
 }

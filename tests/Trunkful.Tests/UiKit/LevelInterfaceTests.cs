@@ -166,23 +166,22 @@ public class LevelInterfaceTests
     }
 
     [Fact]
-    public void AThingGoingIntoTheTrunkFloatsItsCellsOverIt()
+    public void AThingLandingInTheTrunkFloatsItsCellsOverIt()
     {
         level.Opened();
         UIHudArea hud = level.Engine.FindFirst<UIHudArea>()!;
         level.Press("FlatCrate");
-        Vector2 thingAtEntry = default;
-        for (int i = 0; i < 8 && hud.SceneObject.Transform.Children.Count == 0; i++)
-        {
-            thingAtEntry = level.ScreenPoint("FlatCrate");
-            level.MoveBy(0f, Puzzle.HEIGHT * 0.03f);
-        }
+        level.Swipe(up: 0.12f);
+        // Nothing floats while the thing is on its way in.
+        Assert.Empty(hud.SceneObject.Transform.Children);
+        Assert.True(level.Host.RunUntil(() => hud.SceneObject.Transform.Children.Count > 0, 1f));
+        Vector2 landed = level.ScreenPoint("FlatCrate");
         UIHudItem item = Assert.Single(hud.SceneObject.Transform.Children).SceneObject.Get<UIHudItem>()!;
         Assert.Equal("+ 4", item.text!.text);
-        // It shows over the thing (its animation has just begun to lift it).
+        // It shows over the thing where it landed (its animation has just begun to lift it).
         Vector2 shown = item.Get<UiRect>()!.ScreenRect.Center;
-        Assert.InRange(shown.X - thingAtEntry.X, -5f, 5f);
-        Assert.InRange(shown.Y - thingAtEntry.Y, -5f, 40f);
+        Assert.InRange(shown.X - landed.X, -5f, 5f);
+        Assert.InRange(shown.Y - landed.Y, -5f, 40f);
         level.Release();
 
         level.Wait(1.3f);

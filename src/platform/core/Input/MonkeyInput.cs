@@ -93,7 +93,7 @@ public sealed class MonkeyInput : IInputSource
             for (int i = 0; i < hold; i++) path.Add(to);
             releaseAtEnd = true;
             path.Add(to);
-            idleFrames = random.Range(0, 20);
+            idleFrames = random.Range(0, 6);
         }
         else if (roll < 0.7f)
         {
@@ -102,53 +102,54 @@ public sealed class MonkeyInput : IInputSource
             frame.PrimaryHeld = true;
             releaseAtEnd = true;
             path.Add(frame.Pointer);
-            idleFrames = random.Range(0, 30);
+            idleFrames = random.Range(0, 10);
         }
-        else if (roll < 0.77f)
+        else if (roll < 0.74f)
         {
-            // A long hold, still or drifting.
+            // A long hold, still or drifting: longer than the quarter turn's second.
             Vector2 at = PickStart(engine, w, h);
             frame.Pointer = at;
             frame.PrimaryHeld = true;
-            int frames = random.Range(60, 150);
+            int frames = random.Range(62, 100);
             Vector2 drift = new(random.Range(-2f, 2f), random.Range(-2f, 2f));
             for (int i = 1; i <= frames; i++) path.Add(at + drift * i);
             releaseAtEnd = true;
         }
-        else if (roll < 0.82f)
+        else if (roll < 0.8f)
         {
             // A release that no press began.
             frame.PrimaryHeld = false;
             frame.Pointer = new Vector2(random.Range(0f, w), random.Range(0f, h));
             idleFrames = random.Range(1, 10);
         }
-        else if (roll < 0.86f)
+        else if (roll < 0.825f)
         {
             frame.SetKey(Key.Escape, true);
             keyToRelease = Key.Escape;
-            idleFrames = random.Range(5, 40);
+            idleFrames = random.Range(2, 15);
         }
-        else if (roll < 0.89f)
+        else if (roll < 0.87f)
         {
             engine.Time.TimeScale = 0f;
             restoreTimeScale = true;
-            idleFrames = random.Range(5, 60);
+            idleFrames = random.Range(5, 40);
         }
-        else if (roll < 0.92f)
+        else if (roll < 0.9f)
         {
             hitch = random.Range(0.1f, 0.5f);
             idleFrames = 1;
         }
         else
         {
-            idleFrames = random.Range(10, 90);
+            idleFrames = random.Range(10, 40);
         }
     }
 
     private Vector2 PickStart(Engine engine, int w, int h)
     {
         IReadOnlyList<Vector2> t = targets(engine);
-        if (t.Count > 0 && random.Value < 0.8f) return t[random.Index(t.Count)];
+        // Near a target's centre, not always on it, as a finger lands.
+        if (t.Count > 0 && random.Value < 0.8f) return t[random.Index(t.Count)] + new Vector2(random.Range(-12f, 12f), random.Range(-12f, 12f));
         return new Vector2(random.Range(0f, w), random.Range(0f, h));
     }
 }

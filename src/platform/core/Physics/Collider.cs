@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Scenes;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -70,7 +71,7 @@ public abstract class Collider : Component, IScreenAnchor
         boundsMax = b.Max;
     }
 
-    internal bool BoundsMeet(in Jitter2.LinearMath.JBoundingBox box) =>
+    internal bool BoundsMeet(in JBoundingBox box) =>
         boundsMin.X <= box.Max.X && boundsMax.X >= box.Min.X
         && boundsMin.Y <= box.Max.Y && boundsMax.Y >= box.Min.Y
         && boundsMin.Z <= box.Max.Z && boundsMax.Z >= box.Min.Z;

@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Enabled components only: a disabled component (a placement copy's) takes no press.</summary>
+    /// <summary>Enabled components only: a disabled component (a placement copy's) takes no press. A component not yet started starts first.</summary>
     private void SendPointer(SceneObject target, Action<Component> handler, string where)
     {
         pointerTargets.Clear();
@@ -50,7 +50,9 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < pointerTargets.Count; i++)
         {
             Component c = pointerTargets[i];
-            if (c.IsAlive && c.Enabled) engine.Guard(c, where, handler);
+            if (!c.IsAlive || !c.Enabled) continue;
+            engine.Lifecycle.StartEarly(c);
+            engine.Guard(c, where, handler);
         }
         pointerTargets.Clear();
     }

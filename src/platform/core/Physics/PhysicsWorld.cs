@@ -72,15 +72,7 @@ public sealed partial class PhysicsWorld
     public int TriggerPairCount => triggers.ActiveCount;
 
     /// <summary>Finds this moment's trigger pairs without calling handlers (benchmarks compare it with all pairs).</summary>
-    internal int FindTriggerPairs()
-    {
-        return triggers.Find(world.DynamicTree, movers);
-    }
-
-    /// <summary>The colliders carried by rigid bodies: the ones the trigger pass asks about.</summary>
-    internal IReadOnlyList<Collider> Movers => movers;
-
-    internal void StepWorldOnly() => world.Step(0.02f, false);
+    internal int FindTriggerPairs() => triggers.Find(world.DynamicTree, movers);
 
     /// <summary>One physics tick: transforms in, the step, poses out, then the trigger pass and its handlers.</summary>
     internal void Step(float dt)

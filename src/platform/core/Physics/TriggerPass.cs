@@ -20,9 +20,9 @@ internal sealed class TriggerPass
     private static readonly Action<Component, Collider> exitHandler = static (c, other) => c.OnTriggerExit(other);
 
     private readonly Engine engine;
-    private HashSet<long> activeKeys = [];
+    private PairSet activeKeys = new();
     private List<Pair> active = [];
-    private HashSet<long> foundKeys = [];
+    private PairSet foundKeys = new();
     private List<Pair> found = [];
     private readonly List<Collider> candidates = [];
     private int[] stack = new int[64];
@@ -75,12 +75,13 @@ internal sealed class TriggerPass
     private void Near(DynamicTree tree, JBoundingBox box)
     {
         ReadOnlySpan<DynamicTree.Node> nodes = tree.Nodes;
+        var query = new TreeBox(in box);
         int top = 0;
         if (tree.Root != DynamicTree.NullNode) stack[top++] = tree.Root;
         while (top > 0)
         {
             ref readonly DynamicTree.Node node = ref nodes[stack[--top]];
-            if (node.ExpandedBox.Disjoint(in box)) continue;
+            if (TreeBox.Disjoint(in node.ExpandedBox, in query)) continue;
             if (node.IsLeaf)
             {
                 if (node.Proxy is ColliderShape { Owner: var c } && c.BoundsMeet(box)) candidates.Add(c);

@@ -119,6 +119,18 @@ public sealed class ComponentLifecycle
         needsCompaction = true;
     }
 
+    /// <summary>
+    /// Runs a component's start handler now if it is due and has not run: pointer handlers come
+    /// before the frame's start handlers, and a press in the first frame of a scene must still find
+    /// its component started.
+    /// </summary>
+    internal void StartEarly(Component c)
+    {
+        if (c.Started || !c.IsActiveAndEnabled) return;
+        c.Started = true;
+        if (c.TypeInfo.HasStart) engine.Guard(c, "start", static x => x.RaiseStart());
+    }
+
     internal void RunStarts()
     {
         if (startQueue.Count == 0) return;

@@ -6,13 +6,13 @@ namespace Trunkful.Content.Levels;
 /// What a level scene is made of: its trunk in cells and the size of one cell, the things waiting
 /// on the shelf (in shelf order), the van's paint, the sky and the ground.
 /// </summary>
-public sealed record LevelSpec(
+public sealed record LevelPlan(
     string Title,
     int CellsX,
     int CellsY,
     int CellsZ,
     float CellSize,
-    IReadOnlyList<ThingSpec> Things,
+    IReadOnlyList<ThingPlan> Things,
     Color VanColor,
     Color Sky,
     bool GrassGround);

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Trunkful.Platform;
+using Trunkful.Platform.Input;
+using Trunkful.Platform.Reports;
+
+namespace Trunkful.Game.Invariants;
+
+/// <summary>
+/// A run driven by random gestures: the monkey becomes the engine's input, the puzzle's rules are
+/// checked after every frame, and the report gets its "invariants" section.
+/// </summary>
+public sealed class MonkeySession
+{
+    private MonkeySession(MonkeyInput input, InvariantMonitor monitor)
+    {
+        Input = input;
+        Monitor = monitor;
+    }
+
+    public MonkeyInput Input { get; }
+    public InvariantMonitor Monitor { get; }
+
+    /// <param name="targets">Screen points worth pressing in a frame (things, the buttons that show).</param>
+    public static MonkeySession Attach(Engine engine, int seed, Func<Engine, IReadOnlyList<Vector2>> targets)
+    {
+        var input = new MonkeyInput(seed, targets);
+        engine.InputSource = input;
+        InvariantMonitor monitor = InvariantMonitor.Of(engine);
+        PuzzleInvariants.Register(monitor, engine);
+        var session = new MonkeySession(input, monitor);
+        engine.FrameEnded += session.Check;
+        ReportSections.Of(engine).Set("invariants", (w, _) => monitor.Write(w));
+        return session;
+    }
+
+    /// <summary>The length of the next frame: <paramref name="normal"/>, or the monkey's hitch.</summary>
+    public float NextFrameTime(float normal) => Input.TakeFrameTime(normal);
+
+    private void Check(Engine engine)
+    {
+        Monitor.Gestures = Input.Gestures;
+        Monitor.Check(engine);
+    }
+}

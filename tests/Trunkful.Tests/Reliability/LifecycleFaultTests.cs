@@ -1,0 +1,31 @@
+using Trunkful.Content;
+using Trunkful.Game;
+using Trunkful.Platform;
+using Trunkful.Platform.Hosting;
+using Trunkful.Platform.Scenes;
+
+namespace Trunkful.Tests.Reliability;
+
+/// <summary>Handlers that could reach a component before its start handler had run.</summary>
+public class LifecycleFaultTests
+{
+    [Theory]
+    [InlineData(0, "Drum")]
+    [InlineData(1, "Wardrobe")]
+    public void A_press_on_a_thing_in_the_very_first_frame_of_a_level_takes_it_without_an_error(int level, string thing)
+    {
+        var engine = new Engine(new EngineOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        var host = new HeadlessHost(engine);
+        GameContent.Register(engine);
+        engine.Scenes.LoadNow(level);
+        Assert.True(ScreenAnchors.TryFind(engine, thing, out var point));
+
+        host.Scripted.Pointer = point;
+        host.Scripted.PrimaryHeld = true;
+        host.Step(1);
+
+        Assert.Empty(engine.Errors);
+        Assert.True(GameManager.instance!.isDrag);
+        Assert.NotNull(GameManager.instance.currenDragThing!.SceneObject.Get<Drag>());
+    }
+}

@@ -1,0 +1,42 @@
+using Trunkful.Content;
+using Trunkful.Game.Invariants;
+using Trunkful.Platform;
+using Trunkful.Platform.Hosting;
+using Trunkful.Platform.Reports;
+
+namespace Trunkful.Tests.Reliability;
+
+/// <summary>A shipped level played by the monkey through the headless host, with the puzzle's rules checked every frame, as --monkey runs it.</summary>
+internal sealed class MonkeyRun
+{
+    public const float FRAME_TIME = 1f / 60f;
+
+    public MonkeyRun(int level, int seed)
+    {
+        Engine = new Engine(new EngineOptions { ScreenWidth = 1080, ScreenHeight = 1920, Mute = true });
+        GameContent.Register(Engine);
+        Session = MonkeySession.Attach(Engine, seed, MonkeyTargets.For);
+        Host = new HeadlessHost(Engine);
+        Engine.Scenes.LoadNow(level);
+    }
+
+    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+    public MonkeySession Session { get; }
+    public IReadOnlyList<InvariantMonitor.Violation> Violations => Session.Monitor.Violations;
+
+    /// <summary>Plays on until <paramref name="seconds"/> of real time have passed since the start.</summary>
+    public MonkeyRun RunFor(float seconds)
+    {
+        while (Engine.Time.UnscaledTimeExact < seconds - 1e-6) Host.StepOnce(Session.NextFrameTime(FRAME_TIME));
+        return this;
+    }
+
+    /// <summary>The violations, one a line, for a failing assertion's message.</summary>
+    public string Describe()
+    {
+        var lines = new List<string>();
+        foreach (var v in Violations) lines.Add($"frame {v.Frame}: {v.Rule}: {v.Detail}");
+        return string.Join("\n", lines);
+    }
+}
