@@ -6,17 +6,21 @@ namespace Trunkful.Bench;
 
 /// <summary>
 /// Runs the benchmarks: `dotnet run -c Release --project bench/Trunkful.Bench -- --filter '*'`;
-/// `-- frames [n]` prints frame-time percentiles instead (see <see cref="Game.FrameTimes"/>).
+/// the modes `frames`, `draw` and `startup` (the last two under a virtual display) time frames one by
+/// one instead: see <see cref="Game.FrameTimes"/>, <see cref="Window.DrawTimes"/> and <see cref="Window.StartupTimes"/>.
 /// Every benchmark class carries its own baseline, so each figure is a ratio measured in one run.
 /// </summary>
 public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "frames")
+        int Count(int fallback) => args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : fallback;
+        switch (args.FirstOrDefault())
         {
-            Game.FrameTimes.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20_000);
-            return;
+            case "frames": Game.FrameTimes.Run(Count(20_000)); return;
+            case "draw": Window.DrawTimes.Run(Count(20)); return;
+            case "startup": Window.StartupTimes.Run(Count(10)); return;
+            case "bare-window": Window.StartupTimes.BareWindow(); return;
         }
         IConfig config = DefaultConfig.Instance.AddDiagnoser(MemoryDiagnoser.Default);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);

@@ -7,8 +7,8 @@ using Trunkful.Platform.Replays;
 namespace Trunkful.Bench.Game;
 
 /// <summary>
-/// Level 2 running headless as the game runs it (1080 × 1920, 1/60 s frames, muted, seed 1),
-/// optionally driven by a replay. Shared by the frame benchmarks and the frame-time report.
+/// Level 2 running as the game runs it headless (1080 × 1920 unless told, 1/60 s frames, muted,
+/// seed 1), optionally driven by a replay. Shared by the frame benchmarks and the frame-time report.
 /// </summary>
 internal sealed class LevelSession
 {
@@ -52,12 +52,12 @@ internal sealed class LevelSession
         }
     }
 
-    public LevelSession(string? replay = null, int scene = LevelTwo)
+    public LevelSession(string? replay = null, int width = 1080, int height = 1920)
     {
         var engine = new Engine(new EngineOptions
         {
-            ScreenWidth = 1080,
-            ScreenHeight = 1920,
+            ScreenWidth = width,
+            ScreenHeight = height,
             Seed = 1,
             Mute = true,
             ConsoleLogLevel = LogLevel.None,
@@ -68,7 +68,7 @@ internal sealed class LevelSession
             Player = new ReplayPlayer(ReplayScript.Parse(replay, "bench"));
             engine.InputSource = Player;
         }
-        engine.Scenes.LoadNow(scene);
+        engine.Scenes.LoadNow(LevelTwo);
         Engine = engine;
     }
 
