@@ -47,6 +47,8 @@ public sealed partial class Drag : Component
     private Routine? pendingCommit;
     // Released while its move was pending: the protrusion test waits for where the move lands.
     private bool protrusionTestPending;
+    // The press handler took the current press (it was not ignored).
+    private bool pressTaken;
 
     protected override void OnCreated()
     {
@@ -83,6 +85,7 @@ public sealed partial class Drag : Component
         GameManager gm = GameManager.instance!;
         if (gm.currentOverThing != null) return;
         if (gm.landingThing != null && gm.landingThing != thisTra) return;
+        pressTaken = true;
         timer_down = Engine.Time.Time;
         gm.outCarThingDown = true;
         downMousePos = Engine.Input.PointerPosition;
@@ -93,6 +96,9 @@ public sealed partial class Drag : Component
 
     protected override void OnRelease()
     {
+        // The release of an ignored press is ignored too: it would test and wobble a thing that was never taken.
+        if (!pressTaken) return;
+        pressTaken = false;
         GameManager gm = GameManager.instance!;
         isCheck = false;
         TestProtrusionOnRelease();
@@ -132,13 +138,9 @@ public sealed partial class Drag : Component
         if (CreatGrid.instance is not { } trunk || !PlacementRules.Protrudes(thisTra.LocalPosition.Y, thingCover.Y, trunk.y_normal, trunk.XYZ.Y)) return;
         GameManager gm = GameManager.instance!;
         Engine.Log.Info("超出界面");
-        // Released again while it sticks out (pressed but not picked): it may be mid-wobble, so it
-        // starts again from the rotation it had when it first stuck out.
-        bool again = gm.currentOverThing == thisTra;
-        if (again) thisTra.LocalRotation = gm.currentOverThingStartRotate;
         gm.Wobble(thisTra);
         gm.currentOverThing = thisTra;
-        if (!again) gm.currentOverThingStartRotate = thisTra.LocalRotation;
+        gm.currentOverThingStartRotate = thisTra.LocalRotation;
     }
 
     /// <summary>Picked inside the trunk by the level's pick ray: becomes the dragged thing.</summary>

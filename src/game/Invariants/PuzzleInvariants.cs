@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Trunkful.Platform;
 using Trunkful.Platform.Reports;
 using Trunkful.Platform.Rendering;
@@ -26,6 +27,8 @@ public sealed class PuzzleInvariants
     private const string SEE_THROUGH_MATERIAL = "TouMinMat";
     /// <summary>Physics ticks the cells need after a change before their occupancy is settled.</summary>
     private const int SETTLE_TICKS = 2;
+    /// <summary>Least cosine between a resting thing's up and the car's.</summary>
+    private const float UPRIGHT = 0.999f;
     /// <summary>Physics ticks a copy may outlive its commit wait.</summary>
     private const int COPY_GRACE_TICKS = 2;
 
@@ -140,7 +143,7 @@ public sealed class PuzzleInvariants
         {
             Drag d = view.Things[t];
             if (!view.InCar(d)) continue;
-            System.Numerics.Vector3 lo = view.LowerCorner(d);
+            Vector3 lo = view.LowerCorner(d);
             int x0 = (int)MathF.Round(lo.X), y0 = (int)MathF.Round(lo.Y), z0 = (int)MathF.Round(lo.Z);
             for (int x = x0; x < x0 + (int)d.thingCover.X; x++)
                 for (int y = y0; y < y0 + (int)d.thingCover.Y; y++)
@@ -163,8 +166,8 @@ public sealed class PuzzleInvariants
         foreach (Drag d in view.Things)
         {
             if (!view.InCar(d)) continue;
-            System.Numerics.Vector3 lo = view.LowerCorner(d);
-            System.Numerics.Vector3 hi = lo + d.thingCover;
+            Vector3 lo = view.LowerCorner(d);
+            Vector3 hi = lo + d.thingCover;
             if (lo.X < -tol) return $"{d.Name} reaches through the left wall";
             if (hi.X > view.CellsX + tol) return $"{d.Name} reaches through the right wall";
             if (lo.Z < -tol) return $"{d.Name} reaches through the front wall";
@@ -172,6 +175,9 @@ public sealed class PuzzleInvariants
             if (lo.Y < -tol) return $"{d.Name} sinks through the floor";
             if (!Whole(lo.Y)) return $"{d.Name} does not stand on a whole row";
             if (!Whole(lo.X) || !Whole(lo.Z)) return $"{d.Name} stands off the cell grid";
+            // Upright, or turned about y only; a wobble tilts it for a while.
+            if (Vector3.Transform(Vector3.UnitY, PuzzleView.RootOf(d).LocalRotation).Y < UPRIGHT && !view.IsAnimated(d))
+                return $"{d.Name} stands tilted";
         }
         return null;
     }

@@ -38,10 +38,11 @@ public class ProtrusionFaultTests
     }
 
     [Fact]
-    public void A_protruding_thing_pressed_and_released_again_without_being_picked_ends_upright()
+    public void The_release_of_an_ignored_press_does_not_test_the_thing_again()
     {
         var p = WithProtrudingCube();
-        p.Game.GameOver(); // the pick ray is no longer cast, but the thing's own release still tests it
+        int wobbles = StuckOutLines(p);
+        p.Game.GameOver(); // the pick ray is no longer cast: presses on the thing are only ignored
         for (int i = 0; i < 4; i++)
         {
             p.Press("Cube");
@@ -49,8 +50,11 @@ public class ProtrusionFaultTests
             p.Wait(0.2f);
         }
         p.Wait(1.5f);
+        Assert.Equal(wobbles, StuckOutLines(p));
         AssertUpright(p.Root("Cube").LocalRotation);
     }
+
+    private static int StuckOutLines(Puzzle p) => p.Engine.Log.Lines.Count(l => l.Message == "超出界面");
 
     [Fact]
     public void Picking_the_protruding_thing_mid_wobble_restores_it_and_leaves_no_tween_behind()
