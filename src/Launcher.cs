@@ -127,8 +127,21 @@ public static class Launcher
         FrameMeter meter;
         try
         {
-            engine.Scenes.LoadNow(settings.Scene);
-            meter = settings.Headless ? RunHeadless(engine, settings, stop, monkeySession) : RunWindow(engine, settings, stop);
+            if (settings.Headless)
+            {
+                engine.Scenes.LoadNow(settings.Scene);
+                meter = RunHeadless(engine, settings, stop, monkeySession);
+            }
+            else
+            {
+                // The scene is built while the window opens: at start-up both take about as long.
+                Task loading = Task.Run(() =>
+                {
+                    engine.MakeCurrent();
+                    engine.Scenes.LoadNow(settings.Scene);
+                });
+                meter = RunWindow(engine, settings, stop, loading);
+            }
         }
         catch (ReplayException ex)
         {
@@ -149,7 +162,7 @@ public static class Launcher
         return host.Meter;
     }
 
-    private static FrameMeter RunWindow(Engine engine, RunSettings settings, StopRule stop)
+    private static FrameMeter RunWindow(Engine engine, RunSettings settings, StopRule stop, Task loading)
     {
         var host = new WindowHost(engine, new WindowHostOptions
         {
@@ -159,6 +172,7 @@ public static class Launcher
             Mute = settings.Mute,
             // A replay plays back at the frame time it was made for, whatever the display does.
             FixedFrameTime = settings.ReplayPath is not null ? settings.FrameTime : 0f,
+            Loading = loading,
         });
         host.Run(stop.ShouldStop);
         return host.Meter;

@@ -1,6 +1,15 @@
+using System.Runtime;
+
 namespace Trunkful;
 
 public static class Program
 {
-    public static int Main(string[] args) => Launcher.Run(args);
+    public static int Main(string[] args)
+    {
+        // Start-up is mostly compiling code: each run notes what it compiled, and the next run
+        // compiles that on spare cores ahead of need. Window and headless runs keep separate notes.
+        ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        ProfileOptimization.StartProfile(args.Contains("--headless") ? "headless.jitprofile" : "window.jitprofile");
+        return Launcher.Run(args);
+    }
 }

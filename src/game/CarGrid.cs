@@ -25,6 +25,8 @@ public sealed class CarGrid : Component
 
     private SceneObject? marker;
     private Renderer? cellRenderer;
+    private string? gridIndexText;
+    private Vector3 gridIndexTextOf;
 
     public void GridIndex(Vector3 index) => gridIndex = index;
 
@@ -96,10 +98,21 @@ public sealed class CarGrid : Component
                 if (IsToldOrOwnCopy(o.Transform)) return;
                 otherThing = o.Transform;
                 o.Send("GridIsCover", gridIndex);
-                Engine.Log.Debug(gridIndex.ToString());
+                Engine.Log.Debug(GridIndexText());
             }
         }
         if (currThing == null) thisIsUse = false;
+    }
+
+    /// <summary>The cell's index as the log shows it, made once: a taken cell reports to every copy that comes in.</summary>
+    private string GridIndexText()
+    {
+        if (gridIndexText is null || gridIndexTextOf != gridIndex)
+        {
+            gridIndexTextOf = gridIndex;
+            gridIndexText = gridIndex.ToString();
+        }
+        return gridIndexText;
     }
 
     /// <summary>True for the copy told already, or a copy made from the very thing that occupies the cell.</summary>

@@ -12,6 +12,9 @@ namespace Trunkful.Game;
 /// </summary>
 public sealed class DragInstate : Component
 {
+    /// <summary>The log's texts of the climb heights (row numbers, so few), made once each.</summary>
+    private static readonly Dictionary<float, string> heightTexts = [];
+
     private Transform? thisTra;
     private Vector3 thingCover;
     private float n;
@@ -26,9 +29,19 @@ public sealed class DragInstate : Component
         StartRoutine(MoveUp(n));
     }
 
+    private static string HeightText(float n)
+    {
+        if (!heightTexts.TryGetValue(n, out string? text))
+        {
+            text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            heightTexts[n] = text;
+        }
+        return text;
+    }
+
     private IEnumerator MoveUp(float n)
     {
-        Engine.Log.Debug(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Engine.Log.Debug(HeightText(n));
         yield return Wait.PhysicsTick;
         if (thisTra is null || CreatGrid.instance is not { } trunk) yield break;
         float yn = trunk.y_normal;

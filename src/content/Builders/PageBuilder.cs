@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Trunkful.Audio;
+using Trunkful.Content.Localisation;
 using Trunkful.Game;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Scenes;
@@ -7,6 +9,7 @@ using Trunkful.Platform.Tweening;
 using Trunkful.Platform.Ui;
 using Trunkful.Tween;
 using Trunkful.Ui;
+using Trunkful.Util;
 
 namespace Trunkful.Content.Builders;
 
@@ -39,9 +42,9 @@ public static class PageBuilder
         page.onIn.Bind(slide, nameof(TweenPosition.In));
 
         Vector2 middle = new(0.5f, 0.5f);
-        UiBuilder.Label("SucceededTitle", card.Transform, middle, new Vector2(0f, 300f), new Vector2(760f, 140f), "Trunk packed!", 96f, new Color(0.85f, 0.35f, 0.1f));
-        UiBuilder.Label("SucceededLevel", card.Transform, middle, new Vector2(0f, 170f), new Vector2(760f, 90f), levelTitle + " complete", 56f, new Color(0.3f, 0.25f, 0.2f));
-        SceneObject stars = UiBuilder.Label("SucceededStars", card.Transform, middle, new Vector2(0f, 20f), new Vector2(760f, 160f), "* * *", 130f, new Color(1f, 0.75f, 0.1f)).SceneObject;
+        UiBuilder.Label("SucceededTitle", card.Transform, middle, new Vector2(0f, 300f), new Vector2(760f, 140f), TextUtils.Loc(Terms.TrunkPacked), 96f, new Color(0.85f, 0.35f, 0.1f));
+        UiBuilder.Label("SucceededLevel", card.Transform, middle, new Vector2(0f, 170f), new Vector2(760f, 90f), string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(Terms.TitleComplete), levelTitle), 56f, new Color(0.3f, 0.25f, 0.2f));
+        SceneObject stars = UiBuilder.Label("SucceededStars", card.Transform, middle, new Vector2(0f, 20f), new Vector2(760f, 160f), "\u2605 \u2605 \u2605", 130f, new Color(1f, 0.75f, 0.1f)).SceneObject;
         TweenScale pop = stars.Add<TweenScale>();
         pop.valueOut = new Vector3(0.2f);
         pop.valueIn = Vector3.One;
@@ -50,7 +53,7 @@ public static class PageBuilder
         pop.easeIn = Ease.OutBack;
         stars.Transform.LocalScale = pop.valueOut;
         page.onIn.Bind(pop, nameof(TweenScale.In));
-        UiBuilder.Button("ContinueButton", card.Transform, middle, new Vector2(0f, -280f), new Vector2(560f, 150f), "Next level", new Color(0.2f, 0.65f, 0.3f))
+        UiBuilder.Button("ContinueButton", card.Transform, middle, new Vector2(0f, -280f), new Vector2(560f, 150f), TextUtils.Loc(Terms.NextLevel), new Color(0.2f, 0.65f, 0.3f))
             .onClick.Bind(game, nameof(GameManager.ReturnScene));
 
         root.SetActive(false);

@@ -8,7 +8,6 @@ public static class Level1
     public const string NAME = "Level1";
 
     public static LevelPlan Plan { get; } = new(
-        "Level 1",
         3, 2, 3, 0.5f,
         [
             new("LongCrate", 1, 1, 3, ThingShape.Crate, new Color(0.72f, 0.52f, 0.3f), new Color(0.45f, 0.3f, 0.16f)),

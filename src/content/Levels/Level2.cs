@@ -8,7 +8,6 @@ public static class Level2
     public const string NAME = "Level2";
 
     public static LevelPlan Plan { get; } = new(
-        "Level 2",
         4, 3, 4, 0.5f,
         [
             new("BigCrate", 2, 2, 2, ThingShape.Crate, new Color(0.7f, 0.5f, 0.28f), new Color(0.42f, 0.28f, 0.14f)),

@@ -7,7 +7,6 @@ namespace Trunkful.Content.Levels;
 /// on the shelf (in shelf order), the van's paint, the sky and the ground.
 /// </summary>
 public sealed record LevelPlan(
-    string Title,
     int CellsX,
     int CellsY,
     int CellsZ,

@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Trunkful.Audio;
 using Trunkful.Content.Builders;
 using Trunkful.Content.Interface;
+using Trunkful.Content.Localisation;
 using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Maths;
@@ -10,6 +12,7 @@ using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
 using Trunkful.Ui;
+using Trunkful.Util;
 
 namespace Trunkful.Content.Levels;
 
@@ -193,7 +196,9 @@ public static class LevelScene
         Transform root = ui.Transform;
 
         // Later elements draw on top: the game page, the floating points and tips, the success page, the pause pages.
-        GamePage page = InterfaceBuilder.AddGamePage(engine, root, plan.Title);
+        // Scenes are numbered from 0; the player counts levels from 1.
+        string title = string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(Terms.LevelTitle), engine.Scenes.ActiveIndex + 1);
+        GamePage page = InterfaceBuilder.AddGamePage(engine, root, title);
         screen.pageGame = page.Page;
         (score, scroll, next, ratings) = (page.Score, page.Scroll, page.Next, page.Ratings);
         screen.areaHud = InterfaceBuilder.AddHudArea(engine, root);
@@ -203,7 +208,7 @@ public static class LevelScene
         InterfaceBuilder.AddLevelStartTip(tips, engine.Scenes.ActiveIndex + 1);
 
         AudioData? success = engine.Resources.TryLoad<AudioCategory>(AudioContent.CategoryResource)?[AudioContent.SoundNames.Success];
-        screen.pageSucceeded = PageBuilder.Succeeded(root, game, plan.Title, success);
+        screen.pageSucceeded = PageBuilder.Succeeded(root, game, title, success);
         InterfaceBuilder.DressSuccessPage(engine, screen.pageSucceeded);
         InterfaceBuilder.AddPauseAndOptions(engine, root, screen, page.Page.Transform);
     }

@@ -29,6 +29,12 @@ public static class TermTable
         [Terms.RatingPerfect] = "Perfect",
         [Terms.LevelComplete] = "Level complete",
         [Terms.Continue] = "Continue",
+        [Terms.LevelTitle] = "Level {0}",
+        [Terms.Fill] = "Fill",
+        [Terms.ShelfHint] = "Swipe a thing up into the van",
+        [Terms.TrunkPacked] = "Trunk packed!",
+        [Terms.TitleComplete] = "{0} complete",
+        [Terms.NextLevel] = "Next level",
     };
 
     public static readonly IReadOnlyDictionary<string, string> German = new Dictionary<string, string>
@@ -49,6 +55,12 @@ public static class TermTable
         [Terms.RatingPerfect] = "Perfekt",
         [Terms.LevelComplete] = "Level geschafft",
         [Terms.Continue] = "Fortfahren",
+        [Terms.LevelTitle] = "Level {0}",
+        [Terms.Fill] = "Füllung",
+        [Terms.ShelfHint] = "Wische ein Teil nach oben in den Transporter",
+        [Terms.TrunkPacked] = "Alles verstaut!",
+        [Terms.TitleComplete] = "{0} geschafft",
+        [Terms.NextLevel] = "Nächstes Level",
     };
 
     /// <summary>Gives the engine's localisation both tables.</summary>

@@ -20,4 +20,12 @@ public static class Terms
     public const string RatingPerfect = "Perfect";
     public const string LevelComplete = "Level complete";
     public const string Continue = "Continue";
+    /// <summary>A level's title; "{0}" is its number, counted from 1.</summary>
+    public const string LevelTitle = "Level {0}";
+    public const string Fill = "Fill";
+    public const string ShelfHint = "Swipe a thing up into the van";
+    public const string TrunkPacked = "Trunk packed!";
+    /// <summary>The success page's line; "{0}" is the level's title.</summary>
+    public const string TitleComplete = "{0} complete";
+    public const string NextLevel = "Next level";
 }

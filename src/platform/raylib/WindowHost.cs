@@ -49,6 +49,7 @@ public sealed class WindowHost
         bool everFocused = false;
         try
         {
+            options.Loading?.GetAwaiter().GetResult();
             while (!Raylib_cs.Raylib.WindowShouldClose())
             {
                 engine.Input.SetScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
@@ -99,4 +100,6 @@ public sealed class WindowHostOptions
     public LogLevel LogLevel { get; set; } = LogLevel.Warning;
     /// <summary>Plays silently without opening the sound device.</summary>
     public bool Mute { get; set; }
+    /// <summary>Work on another thread that makes the game ready (the scene load); the first frame waits for it.</summary>
+    public Task? Loading { get; set; }
 }

@@ -44,7 +44,7 @@ internal sealed class Puzzle
         var plans = new List<ThingPlan>();
         foreach ((string name, int x, int y, int z) in things)
             plans.Add(new ThingPlan(name, x, y, z, ThingShape.MovingBox, new Color(0.8f, 0.6f, 0.4f), Color.White));
-        var plan = new LevelPlan("Test", (int)cells.X, (int)cells.Y, (int)cells.Z, cellSize, plans, Color.White, Color.Blue, GrassGround: true);
+        var plan = new LevelPlan((int)cells.X, (int)cells.Y, (int)cells.Z, cellSize, plans, Color.White, Color.Blue, GrassGround: true);
         return new Puzzle(buildIndex, plan);
     }
 

@@ -40,18 +40,15 @@ public class LocalisationTests
         var engine = new Engine(new EngineOptions { Language = "de" });
         UtilContent.Register(engine);
         Localisation localisation = Localisation.Of(engine);
-        string[] terms =
-        [
-            Terms.LevelStarts, Terms.Next, Terms.Paused, Terms.Resume, Terms.Restart, Terms.Options, Terms.Quit,
-            Terms.Music, Terms.Sound, Terms.Mute, Terms.Back, Terms.RatingGood, Terms.RatingGreat,
-            Terms.RatingPerfect, Terms.LevelComplete, Terms.Continue,
-        ];
+        // Every term the interface can ask for: the constants of Terms.
+        string[] terms = [.. typeof(Terms).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!)];
         foreach (string term in terms)
         {
             Assert.True(TermTable.English.ContainsKey(term), term);
             Assert.True(TermTable.German.ContainsKey(term), term);
         }
         Assert.Equal(terms.Length, TermTable.English.Count);
+        Assert.Equal(terms.Length, TermTable.German.Count);
         Assert.Equal("Level 3 beginnt", string.Format(System.Globalization.CultureInfo.InvariantCulture, localisation.Translate(Terms.LevelStarts), 3));
         Assert.Equal("Next", localisation.Translate(Terms.Next, "en"));
     }
