@@ -31,7 +31,7 @@ public static class LevelScene
     public static void Build(Engine engine, LevelPlan plan)
     {
         // Refused whole, before any object is made: a trunk of no cells or a thing that cannot fit would only fail in play.
-        if (plan.Problem() is { } problem) throw new InvalidOperationException($"Level '{plan.Title}' cannot be built: {problem}.");
+        if (plan.Problem() is { } problem) throw new InvalidOperationException($"Level '{engine.Scenes.ActiveName}' cannot be built: {problem}.");
         var cells = new Vector3(plan.CellsX, plan.CellsY, plan.CellsZ);
         Vector3 trunk = cells * plan.CellSize;
 

@@ -88,7 +88,7 @@ public class BadInputTests
     }
 
     private static LevelPlan Plan(int x, int y, int z, float cellSize, params ThingPlan[] things) =>
-        new("Odd", x, y, z, cellSize, things, Color.White, Color.Blue, GrassGround: true);
+        new(x, y, z, cellSize, things, Color.White, Color.Blue, GrassGround: true);
 
     private static ThingPlan Thing(string name, int x, int y, int z) => new(name, x, y, z, ThingShape.MovingBox, Color.White, Color.White);
 
