@@ -1,0 +1,29 @@
+using Trunkful.Game.Invariants;
+using Xunit.Abstractions;
+
+namespace Trunkful.Tests.Reliability;
+
+/// <summary>A level's solution replay ends in the same puzzle state every time, in Debug and in Release builds alike.</summary>
+public class DeterminismTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(0, "f49a326ddeb36e0c")]
+    [InlineData(1, "50d123274b44e95b")]
+    public void A_solution_replay_ends_in_the_pinned_puzzle_state(int level, string pinned)
+    {
+        var run = new CheckedLevel(level).PlaySolution();
+        string text = PuzzleFingerprint.Text(run.Engine);
+        output.WriteLine(text);
+        Assert.Equal(pinned, PuzzleFingerprint.Hash(run.Engine));
+        Assert.True(run.Monitor.Violations.Count == 0, run.Violations());
+    }
+
+    [Fact]
+    public void The_fingerprint_tells_one_cell_of_difference()
+    {
+        var a = new CheckedLevel(0).PlaySolution();
+        string before = PuzzleFingerprint.Hash(a.Engine);
+        Trunkful.Game.CreatGrid.instance!.gridParent!.GetChild(0).SceneObject.Get<Trunkful.Game.CarGrid>()!.thisIsUse ^= true;
+        Assert.NotEqual(before, PuzzleFingerprint.Hash(a.Engine));
+    }
+}
