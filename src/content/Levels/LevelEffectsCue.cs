@@ -16,6 +16,9 @@ public sealed class LevelEffectsCue : Component
     /// <summary>How far the van must have moved before the dust rises.</summary>
     private const float PullAwayDistance = 0.05f;
 
+    /// <summary>How far in front of the camera the confetti bursts: near enough to fill the view, far enough that no paper sweeps the lens.</summary>
+    private const float ConfettiDistance = 7f;
+
     public Transform? car;
     /// <summary>The dust rises from here, in the van's frame (the rear axle on the ground).</summary>
     public Vector3 rearWheels;
@@ -42,7 +45,7 @@ public sealed class LevelEffectsCue : Component
         if (!celebrated && page is not null && page.State && Engine.Rendering.MainCamera is Camera cam)
         {
             celebrated = true;
-            LevelEffects.Confetti(cam.Transform.Position + cam.Transform.Forward * 4f);
+            LevelEffects.Confetti(cam.Transform.Position + cam.Transform.Forward * ConfettiDistance);
         }
     }
 }
