@@ -8,14 +8,15 @@ public sealed partial class Engine
 
     /// <summary>
     /// Makes an empty template: an object kept outside every scene, never active itself, whose
-    /// copies are ordinary objects of the active scene.
+    /// copies are ordinary objects of the active scene. It lives as long as something holds it
+    /// (a resource, a component's field): the engine keeps no list of templates, so those a scene
+    /// makes for itself go with it.
     /// </summary>
     public SceneObject CreateTemplate(string name)
     {
         var t = new SceneObject(this, name);
         RemoveRoot(t);
         t.IsTemplate = true;
-        templates.Add(t);
         return t;
     }
 

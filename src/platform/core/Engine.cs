@@ -24,7 +24,6 @@ public sealed partial class Engine
     [ThreadStatic] private static Engine? current;
 
     private readonly List<SceneObject> roots = [];
-    private readonly List<SceneObject> templates = [];
     private readonly List<PendingDestroy> destroyQueue = [];
     private readonly List<PendingDestroy> destroyScratch = [];
     private readonly List<EngineError> errors = [];

@@ -1,0 +1,61 @@
+using System.Runtime.CompilerServices;
+using Trunkful.Content;
+using Trunkful.Game;
+using Trunkful.Platform;
+using Trunkful.Platform.Hosting;
+
+namespace Trunkful.Tests.Reliability;
+
+/// <summary>What the soak found growing: templates kept after their scene, and every frame's time kept by the meter.</summary>
+public class MemoryFaultTests
+{
+    [Fact]
+    public void A_template_a_level_made_for_itself_goes_with_the_level()
+    {
+        var engine = new Engine();
+        var host = new HeadlessHost(engine);
+        GameContent.Register(engine);
+        engine.Scenes.LoadNow(0);
+        host.Step(2);
+        WeakReference cellTemplate = TemplateOfTheCells();
+        for (int i = 1; i <= 4; i++)
+        {
+            engine.Scenes.Load(i % 2);
+            host.Step(2);
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(cellTemplate.IsAlive);
+        Assert.NotNull(CreatGrid.instance!.cube); // the level of now has its own
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference TemplateOfTheCells() => new(CreatGrid.instance!.cube);
+
+    [Fact]
+    public void The_frame_meter_measures_a_long_run_in_fixed_memory()
+    {
+        var meter = new FrameMeter(warmUpFrames: 0);
+        for (int i = 0; i < 1000; i++) meter.Add(1 + i % 1000);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 500_000; i++)
+        {
+            meter.Begin();
+            meter.End();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(501_000, meter.MeasuredFrames);
+    }
+
+    [Theory]
+    [InlineData(0.5, 500.0)]
+    [InlineData(0.99, 990.0)]
+    public void The_frame_meter_reads_percentiles_within_a_quarter_percent(double p, double exact)
+    {
+        var meter = new FrameMeter(warmUpFrames: 0);
+        for (int i = 1; i <= 1000; i++) meter.Add(i);
+        double read = p == 0.5 ? meter.MedianMs : meter.P99Ms;
+        Assert.InRange(read, exact * 0.9975, exact * 1.0025);
+    }
+}
