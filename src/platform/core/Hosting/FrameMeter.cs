@@ -5,12 +5,21 @@ namespace Trunkful.Platform.Hosting;
 
 /// <summary>
 /// Measures each frame's CPU time and managed allocation, skipping the first frames while the
-/// game warms up. Reading is allocation-free; samples are kept in preallocated blocks.
+/// game warms up. Frame times are counted in bins (2 µs wide up to 20 ms, 0.1 ms wide up to 1 s,
+/// longer frames in the last bin), so the meter's memory stays the same however long a session
+/// runs and a frame never allocates; percentiles are the middle of their bin.
 /// </summary>
 public sealed class FrameMeter
 {
+    private const double FineWidthMs = 0.002;
+    private const double FineEndMs = 20.0;
+    private const double CoarseWidthMs = 0.1;
+    private const double CoarseEndMs = 1000.0;
+    private const int FineBins = (int)(FineEndMs / FineWidthMs);
+    private const int Bins = FineBins + (int)((CoarseEndMs - FineEndMs) / CoarseWidthMs);
+
     private readonly int warmUpFrames;
-    private double[] cpuMs = new double[4096];
+    private int[]? bins;
     private int count;
     private int seen;
     private long allocated;
@@ -32,8 +41,10 @@ public sealed class FrameMeter
         long ticks = Stopwatch.GetTimestamp() - startTicks;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
         if (++seen <= warmUpFrames) return;
-        if (count == cpuMs.Length) Array.Resize(ref cpuMs, cpuMs.Length * 2);
-        cpuMs[count++] = ticks * 1000.0 / Stopwatch.Frequency;
+        // Made at the first measured frame, after that frame's figures are taken.
+        bins ??= new int[Bins];
+        bins[BinOf(ticks * 1000.0 / Stopwatch.Frequency)]++;
+        count++;
         allocated += bytes;
     }
 
@@ -44,12 +55,22 @@ public sealed class FrameMeter
     /// <summary>Managed bytes allocated per measured frame, on average.</summary>
     public double AllocatedBytesPerFrame => count == 0 ? 0 : (double)allocated / count;
 
+    private static int BinOf(double ms) =>
+        ms < FineEndMs ? (int)(ms / FineWidthMs) : Math.Min(Bins - 1, FineBins + (int)((ms - FineEndMs) / CoarseWidthMs));
+
+    private static double MiddleOf(int bin) =>
+        bin < FineBins ? (bin + 0.5) * FineWidthMs : FineEndMs + (bin - FineBins + 0.5) * CoarseWidthMs;
+
     private double Percentile(double p)
     {
-        if (count == 0) return 0;
-        double[] sorted = cpuMs[..count];
-        Array.Sort(sorted);
-        int i = (int)Math.Ceiling(p * count) - 1;
-        return sorted[Math.Clamp(i, 0, count - 1)];
+        if (count == 0 || bins is null) return 0;
+        int rank = Math.Clamp((int)Math.Ceiling(p * count), 1, count);
+        int seenSoFar = 0;
+        for (int i = 0; i < bins.Length; i++)
+        {
+            seenSoFar += bins[i];
+            if (seenSoFar >= rank) return MiddleOf(i);
+        }
+        return MiddleOf(bins.Length - 1);
     }
 }
