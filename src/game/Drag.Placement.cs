@@ -13,6 +13,9 @@ namespace Trunkful.Game;
 /// </summary>
 public sealed partial class Drag
 {
+    /// <summary>The renderers of the copy being made (one copy at a time, at every move).</summary>
+    private static readonly List<Renderer> copyRenderers = [];
+
     /// <summary>Lifts, takes out or shifts the thing by the swipe; false when a rule ends the frame's handling.</summary>
     private bool ApplyPlacementRules()
     {
@@ -87,7 +90,9 @@ public sealed partial class Drag
         Drag? drag = body.Get<Drag>();
         if (drag is not null) drag.Enabled = false;
         body.Send("SetThingCover", thingCover);
-        foreach (Renderer r in copy.GetAllInChildren<Renderer>(includeInactive: true)) r.Enabled = false;
+        copy.GetAllInChildren(copyRenderers, includeInactive: true);
+        foreach (Renderer r in copyRenderers) r.Enabled = false;
+        copyRenderers.Clear();
         return copy;
     }
 

@@ -32,6 +32,7 @@ public static class LevelEffects
             Color c = confettiColours[i];
             ParticleSystem ps = Burst("Confetti" + i, root, c, c with { A = 0f }, null);
             ps.burstCount = 24;
+            ps.maxParticles = ps.burstCount;
             ps.speed = 5.5f + 0.4f * i;
             ps.spreadAngle = 38f;
             ps.gravity = 4.5f;
@@ -52,6 +53,7 @@ public static class LevelEffects
         FXUtils fx = root.Add<FXUtils>();
         ParticleSystem ps = Burst("Dust", root, new Color(0.72f, 0.66f, 0.58f, 0.75f), new Color(0.8f, 0.76f, 0.7f, 0f), EffectBuilder.Glow);
         ps.burstCount = 28;
+        ps.maxParticles = ps.burstCount;
         ps.speed = 1.3f;
         ps.spreadAngle = 80f;
         ps.gravity = -0.4f;
@@ -63,6 +65,7 @@ public static class LevelEffects
         return fx;
     }
 
+    /// <summary>A system that emits once; its callers make room for exactly that burst's particles.</summary>
     private static ParticleSystem Burst(string name, SceneObject root, Color start, Color end, Texture? texture)
     {
         var o = new SceneObject(name, root.Transform);

@@ -5,29 +5,26 @@ namespace Trunkful.Platform.Hosting;
 
 /// <summary>
 /// Measures each frame's CPU time and managed allocation, skipping the first frames while the
-/// game warms up. Frame times go into a fixed table of buckets half a percent wide, so a run of
-/// any length is measured in the same memory and without allocating; the median and the 99th
-/// percentile are read to within a quarter of a percent.
+/// game warms up. Frame times are counted in bins (2 µs wide up to 20 ms, 0.1 ms wide up to 1 s,
+/// longer frames in the last bin), so the meter's memory stays the same however long a session
+/// runs and a frame never allocates; percentiles are the middle of their bin.
 /// </summary>
 public sealed class FrameMeter
 {
-    /// <summary>The shortest frame told apart; shorter ones count in the first bucket.</summary>
-    private const double MIN_MS = 0.001;
-    /// <summary>Each bucket is this much wider than the one before.</summary>
-    private const double GROWTH = 1.005;
-    /// <summary>Enough buckets to reach past ten seconds; longer frames count in the last.</summary>
-    private const int BUCKETS = 3300;
-    private static readonly double logGrowth = Math.Log(GROWTH);
+    private const double FineWidthMs = 0.002;
+    private const double FineEndMs = 20.0;
+    private const double CoarseWidthMs = 0.1;
+    private const double CoarseEndMs = 1000.0;
+    private const int FineBins = (int)(FineEndMs / FineWidthMs);
+    private const int Bins = FineBins + (int)((CoarseEndMs - FineEndMs) / CoarseWidthMs);
 
     private readonly int warmUpFrames;
-    private readonly int[] buckets = new int[BUCKETS];
+    private int[]? bins;
     private int count;
     private int seen;
     private long allocated;
     private long startTicks;
     private long startBytes;
-    private double minMs = double.MaxValue;
-    private double maxMs;
 
     public FrameMeter(int warmUpFrames = 120) => this.warmUpFrames = warmUpFrames;
 
@@ -44,18 +41,17 @@ public sealed class FrameMeter
         long ticks = Stopwatch.GetTimestamp() - startTicks;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
         if (++seen <= warmUpFrames) return;
-        Add(ticks * 1000.0 / Stopwatch.Frequency);
-        allocated += bytes;
+        Add(ticks * 1000.0 / Stopwatch.Frequency, bytes);
     }
 
     /// <summary>Counts one measured frame of <paramref name="ms"/> milliseconds.</summary>
-    internal void Add(double ms)
+    internal void Add(double ms, long bytes = 0)
     {
-        int b = ms <= MIN_MS ? 0 : (int)Math.Min(BUCKETS - 1, Math.Log(ms / MIN_MS) / logGrowth);
-        buckets[b]++;
+        // Made at the first measured frame, after that frame's figures are taken.
+        bins ??= new int[Bins];
+        bins[BinOf(ms)]++;
         count++;
-        minMs = Math.Min(minMs, ms);
-        maxMs = Math.Max(maxMs, ms);
+        allocated += bytes;
     }
 
     public double MedianMs => Percentile(0.5);
@@ -65,18 +61,22 @@ public sealed class FrameMeter
     /// <summary>Managed bytes allocated per measured frame, on average.</summary>
     public double AllocatedBytesPerFrame => count == 0 ? 0 : (double)allocated / count;
 
+    private static int BinOf(double ms) =>
+        ms < FineEndMs ? (int)(ms / FineWidthMs) : Math.Min(Bins - 1, FineBins + (int)((ms - FineEndMs) / CoarseWidthMs));
+
+    private static double MiddleOf(int bin) =>
+        bin < FineBins ? (bin + 0.5) * FineWidthMs : FineEndMs + (bin - FineBins + 0.5) * CoarseWidthMs;
+
     private double Percentile(double p)
     {
-        if (count == 0) return 0;
-        long rank = Math.Max(1, (long)Math.Ceiling(p * count));
-        long below = 0;
-        for (int b = 0; b < BUCKETS; b++)
+        if (count == 0 || bins is null) return 0;
+        int rank = Math.Clamp((int)Math.Ceiling(p * count), 1, count);
+        int seenSoFar = 0;
+        for (int i = 0; i < bins.Length; i++)
         {
-            below += buckets[b];
-            if (below < rank) continue;
-            // The bucket's middle, but never outside what was measured.
-            return Math.Clamp(MIN_MS * Math.Pow(GROWTH, b + 0.5), minMs, maxMs);
+            seenSoFar += bins[i];
+            if (seenSoFar >= rank) return MiddleOf(i);
         }
-        return maxMs;
+        return MiddleOf(bins.Length - 1);
     }
 }

@@ -1,11 +1,14 @@
 namespace Trunkful.Platform.Scenes;
 
-/// <summary>Pairs each object and component of a copied hierarchy with its copy.</summary>
+/// <summary>Pairs each object and component of a copied hierarchy with its copy; valid while the copy is made.</summary>
 public sealed class CopyMap
 {
     private readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
 
     internal void Add(EngineObject original, EngineObject copy) => map[original] = copy;
+
+    /// <summary>Forgets every pair and keeps the room, for the next copy.</summary>
+    internal void Clear() => map.Clear();
 
     /// <summary>The copy of <paramref name="original"/> when it lies in the copied hierarchy, else the original itself.</summary>
     public T Map<T>(T original) where T : EngineObject =>

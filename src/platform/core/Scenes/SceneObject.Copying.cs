@@ -12,7 +12,7 @@ public sealed partial class SceneObject
     /// </summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null, bool worldPositionStays = false)
     {
-        var map = new CopyMap();
+        CopyMap map = RentMap();
         original.Engine.Lifecycle.Suspend();
         SceneObject copy = CopyTree(original, map);
         copy.Name = original.Name + "(Clone)";
@@ -31,6 +31,7 @@ public sealed partial class SceneObject
             copy.Transform.LocalScale = original.Transform.LossyScale;
         }
         FinishCopy(original, copy, map);
+        ReturnMap(map);
         return copy;
     }
 
@@ -45,7 +46,7 @@ public sealed partial class SceneObject
     /// <summary>Copies the object that carries <paramref name="component"/> and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T component, Transform? parent = null) where T : Component
     {
-        var map = new CopyMap();
+        CopyMap map = RentMap();
         SceneObject original = component.SceneObject;
         original.Engine.Lifecycle.Suspend();
         SceneObject copy = CopyTree(original, map);
@@ -57,7 +58,21 @@ public sealed partial class SceneObject
             copy.Transform.LocalScale = original.Transform.LossyScale;
         }
         FinishCopy(original, copy, map);
-        return map.Map(component);
+        T result = map.Map(component);
+        ReturnMap(map);
+        return result;
+    }
+
+    // Copies are made in play (a placement copy at every move): their maps are reused. A copy made
+    // by a handler while another is being made takes a map of its own.
+    [ThreadStatic] private static Stack<CopyMap>? spareMaps;
+
+    private static CopyMap RentMap() => spareMaps is { Count: > 0 } spare ? spare.Pop() : new CopyMap();
+
+    private static void ReturnMap(CopyMap map)
+    {
+        map.Clear();
+        (spareMaps ??= new Stack<CopyMap>()).Push(map);
     }
 
     private static SceneObject CopyTree(SceneObject original, CopyMap map)
