@@ -89,7 +89,8 @@ public sealed partial class Drag : Component
         timer_down = Engine.Time.Time;
         gm.outCarThingDown = true;
         downMousePos = Engine.Input.PointerPosition;
-        starPos = thisTra.LocalPosition;
+        // The shelf height a take-out gives back: a press inside the car would record the car's.
+        if (state == DragState.outCar) starPos = thisTra.LocalPosition;
         isCheck = true;
         gm.isDrag = true;
     }

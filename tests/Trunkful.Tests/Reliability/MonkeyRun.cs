@@ -11,9 +11,9 @@ internal sealed class MonkeyRun
 {
     public const float FRAME_TIME = 1f / 60f;
 
-    public MonkeyRun(int level, int seed)
+    public MonkeyRun(int level, int seed, int width = 1080, int height = 1920)
     {
-        Engine = new Engine(new EngineOptions { ScreenWidth = 1080, ScreenHeight = 1920, Mute = true });
+        Engine = new Engine(new EngineOptions { ScreenWidth = width, ScreenHeight = height, Mute = true });
         GameContent.Register(Engine);
         Session = MonkeySession.Attach(Engine, seed, MonkeyTargets.For);
         Host = new HeadlessHost(Engine);
