@@ -125,11 +125,16 @@ public sealed partial class Drag
         CancelPendingMove();
         state = DragState.outCar;
         LayoutThing.instance?.SceneObject.Send("SetOutCar", thisTra);
+        takingOut = true;
         yield return Wait.PhysicsTick;
         Engine.Log.Info("离开车内");
         thisTra.LocalPosition = new Vector3(0f, starPos.Y, 0f);
         thisTra.EulerAngles = starRotate;
         thisTra.LocalScale = starScale;
+        takingOut = false;
+        if (!turnAfterTakeOut) yield break;
+        turnAfterTakeOut = false;
+        QuarterTurn();
     }
 
     /// <summary>A take-out drops the move still waiting, so the thing does not jump back into the car's frame on the shelf.</summary>

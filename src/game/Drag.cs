@@ -49,6 +49,9 @@ public sealed partial class Drag : Component
     private bool protrusionTestPending;
     // The press handler took the current press (it was not ignored).
     private bool pressTaken;
+    // Back on the shelf, but the take-out has yet to give back its place, turn and size.
+    private bool takingOut;
+    private bool turnAfterTakeOut;
 
     protected override void OnCreated()
     {
@@ -108,10 +111,18 @@ public sealed partial class Drag : Component
         gm.outCarThingDown = false;
         if (Engine.Time.Time - timer_down < TURN_TAP_SECONDS && state == DragState.outCar)
         {
-            thisTra.Rotate(Vector3.UnitY, 90f);
-            thingCover = new Vector3(thingCover.Z, thingCover.Y, thingCover.X);
+            // A take-out still to put the thing right would undo the turn but not its cells: it turns after.
+            if (takingOut) turnAfterTakeOut = true;
+            else QuarterTurn();
         }
         downMousePos = Engine.Input.PointerPosition;
+    }
+
+    /// <summary>A quarter turn about the thing's own vertical axis; its cells along x and z swap.</summary>
+    private void QuarterTurn()
+    {
+        thisTra.Rotate(Vector3.UnitY, 90f);
+        thingCover = new Vector3(thingCover.Z, thingCover.Y, thingCover.X);
     }
 
     /// <summary>The release's protrusion test, made where the thing will stand: after its pending move, if one is.</summary>

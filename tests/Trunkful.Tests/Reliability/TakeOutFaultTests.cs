@@ -29,4 +29,22 @@ public class TakeOutFaultTests
         Assert.Equal(DragState.outCar, p.Thing("Cube").state);
         Assert.Equal(shelfY, p.Root("Cube").LocalPosition.Y, 3);
     }
+
+    [Fact]
+    public void A_quick_release_while_a_take_out_finishes_turns_the_thing_and_its_cells_together()
+    {
+        var p = Puzzle.With(new Vector3(3, 2, 3), things: ("Long", 1, 1, 3)).Opened();
+        p.Lift("Long");
+        p.Swipe(up: -0.1f, frames: 2); // out again at once, within the quick tap's second
+        p.Engine.Time.TimeScale = 0f;  // no physics tick: the take-out has not put it right yet
+        p.Release();
+        p.Engine.Time.TimeScale = 1f;
+        p.Wait(0.3f);
+
+        Drag thing = p.Thing("Long");
+        Assert.Equal(DragState.outCar, thing.state);
+        float yaw = p.Root("Long").LocalEulerAngles.Y;
+        bool turnedAcross = MathF.Round(yaw / 90f) % 2 != 0;
+        Assert.True(turnedAcross == (thing.thingCover.X > thing.thingCover.Z), $"turned {yaw}° but its cells are {thing.thingCover}");
+    }
 }
