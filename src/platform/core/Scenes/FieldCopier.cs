@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Trunkful.Platform.Scenes;
@@ -24,9 +25,37 @@ internal static class FieldCopier
         return [.. list];
     }
 
-    public static void Copy(Component from, Component to, CopyMap map)
+    private static readonly ConcurrentDictionary<Type, Action<Component, Component, CopyMap>> copiers = new();
+    private static readonly MethodInfo mapValue = typeof(CopyMap).GetMethod(nameof(CopyMap.MapValue), BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static void Copy(Component from, Component to, CopyMap map) => copiers.GetOrAdd(from.GetType(), Compile)(from, to, map);
+
+    /// <summary>
+    /// A type's copier, compiled once: value fields are assigned as they stand (the map passes
+    /// values through anyway), so copies made in play box nothing; references go through the map.
+    /// </summary>
+    private static Action<Component, Component, CopyMap> Compile(Type type)
     {
-        foreach (FieldInfo f in FieldsOf(from.GetType()))
-            f.SetValue(to, map.MapValue(f.GetValue(from), f.FieldType, 0));
+        ParameterExpression from = Expression.Parameter(typeof(Component), "from");
+        ParameterExpression to = Expression.Parameter(typeof(Component), "to");
+        ParameterExpression map = Expression.Parameter(typeof(CopyMap), "map");
+        ParameterExpression source = Expression.Variable(type, "source");
+        ParameterExpression target = Expression.Variable(type, "target");
+        var body = new List<Expression>
+        {
+            Expression.Assign(source, Expression.Convert(from, type)),
+            Expression.Assign(target, Expression.Convert(to, type)),
+        };
+        foreach (FieldInfo f in FieldsOf(type))
+        {
+            Expression value = Expression.Field(source, f);
+            if (!f.FieldType.IsValueType)
+            {
+                Expression mapped = Expression.Call(map, mapValue, value, Expression.Constant(f.FieldType), Expression.Constant(0));
+                value = Expression.Convert(mapped, f.FieldType);
+            }
+            body.Add(Expression.Assign(Expression.Field(target, f), value));
+        }
+        return Expression.Lambda<Action<Component, Component, CopyMap>>(Expression.Block([source, target], body), from, to, map).Compile();
     }
 }
