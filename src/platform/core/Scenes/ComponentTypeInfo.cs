@@ -3,7 +3,11 @@ using System.Reflection;
 
 namespace Trunkful.Platform.Scenes;
 
-/// <summary>Which handlers a component type overrides, looked up once per type.</summary>
+/// <summary>
+/// Which handlers a component type overrides, looked up once per type, and its copier of scene
+/// values, compiled then too: when the type is first added (as a scene is built), not at the first
+/// copy in play.
+/// </summary>
 internal sealed class ComponentTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> cache = new();
@@ -15,7 +19,11 @@ internal sealed class ComponentTypeInfo
         HasStart = Overrides(type, "OnStart");
         HasTriggerStay = Overrides(type, "OnTriggerStay");
         HasTriggerExit = Overrides(type, "OnTriggerExit");
+        CopyValues = FieldCopier.CopierOf(type);
     }
+
+    /// <summary>Copies the scene values of one component of this type to another (references through the map).</summary>
+    public Action<Component, Component, CopyMap> CopyValues { get; }
 
     public bool HasFrame { get; }
     public bool HasFixedStep { get; }

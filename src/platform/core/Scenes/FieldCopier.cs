@@ -28,7 +28,8 @@ internal static class FieldCopier
     private static readonly ConcurrentDictionary<Type, Action<Component, Component, CopyMap>> copiers = new();
     private static readonly MethodInfo mapValue = typeof(CopyMap).GetMethod(nameof(CopyMap.MapValue), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    public static void Copy(Component from, Component to, CopyMap map) => copiers.GetOrAdd(from.GetType(), Compile)(from, to, map);
+    /// <summary>The copier of <paramref name="type"/>'s scene values from one component to another.</summary>
+    public static Action<Component, Component, CopyMap> CopierOf(Type type) => copiers.GetOrAdd(type, Compile);
 
     /// <summary>
     /// A type's copier, compiled once: value fields are assigned as they stand (the map passes

@@ -114,7 +114,7 @@ public sealed partial class SceneObject
     private static void CopyFields(SceneObject original, CopyMap map)
     {
         foreach (Component c in original.components)
-            if (c.IsAlive) FieldCopier.Copy(c, map.Map(c), map);
+            if (c.IsAlive) c.TypeInfo.CopyValues(c, map.Map(c), map);
         foreach (Transform child in original.Transform.Children) CopyFields(child.SceneObject, map);
     }
 
