@@ -176,8 +176,11 @@ public sealed class PuzzleInvariants
             if (!Whole(lo.Y)) return $"{d.Name} does not stand on a whole row";
             if (!Whole(lo.X) || !Whole(lo.Z)) return $"{d.Name} stands off the cell grid";
             // Upright, or turned about y only; a wobble tilts it for a while.
-            if (Vector3.Transform(Vector3.UnitY, PuzzleView.RootOf(d).LocalRotation).Y < UPRIGHT && !view.IsAnimated(d))
-                return $"{d.Name} stands tilted";
+            if (view.IsAnimated(d)) continue;
+            if (Vector3.Transform(Vector3.UnitY, PuzzleView.RootOf(d).LocalRotation).Y < UPRIGHT) return $"{d.Name} stands tilted";
+            // Its body fills the cells its cover says, not the cells of another turn.
+            if (view.ColliderCells(d, out Vector3 cLo, out Vector3 cHi) && cHi - cLo + Vector3.One != d.thingCover)
+                return $"{d.Name} is turned across its cells";
         }
         return null;
     }

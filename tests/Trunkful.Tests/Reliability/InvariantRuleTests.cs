@@ -40,6 +40,7 @@ public class InvariantRuleTests
     [InlineData(PuzzleInvariants.WITHIN_WALLS, "through the right wall", "Cube reaches through the right wall")]
     [InlineData(PuzzleInvariants.WITHIN_WALLS, "between rows", "Cube does not stand on a whole row")]
     [InlineData(PuzzleInvariants.WITHIN_WALLS, "tilted", "Cube stands tilted")]
+    [InlineData(PuzzleInvariants.WITHIN_WALLS, "turned across its cells", "Plank is turned across its cells")]
     [InlineData(PuzzleInvariants.FILL_MATCHES_CELLS, "phantom cell", "the fill shows 0.3333 but things cover 3 of 12 cells")]
     [InlineData(PuzzleInvariants.COPY_READ_BACK, "stray copy", "the copy Cube Item(Clone) outlived its commit wait")]
     [InlineData(PuzzleInvariants.RELEASE_CLEARS_DRAG, "outline left on", "Cube is still outlined")]
@@ -57,6 +58,7 @@ public class InvariantRuleTests
             case "through the right wall": cube.LocalPosition += new Vector3(1.5f, 0f, 0f); break;
             case "between rows": cube.LocalPosition += new Vector3(0f, 0.1f, 0f); break;
             case "tilted": cube.LocalEulerAngles = new Vector3(0f, 0f, 30f); break;
+            case "turned across its cells": p.Root("Plank").LocalEulerAngles = new Vector3(0f, 90f, 0f); break;
             case "phantom cell": p.Cell(2, 0, 0).thisIsUse = true; break;
             case "stray copy": SceneObject.Instantiate(cube.SceneObject, p.Car).Transform.GetChild(0).SceneObject.Add<DragInstate>(); break;
             case "outline left on": break;
