@@ -56,6 +56,8 @@ public class FrameBench
         sounds = new LevelSession();
         shift = AudioManager.Instance.category!["Shift"]!;
         for (int i = 0; i < WarmFrames; i++) SoundsFrame();
+        // Music, ambience and at least one shift sound.
+        if (sounds.Engine.Audio.PlayingVoices < 3) throw new InvalidOperationException($"{sounds.Engine.Audio.PlayingVoices} voices play");
     }
 
     [GlobalSetup(Target = nameof(PopTipFrame))]
@@ -63,6 +65,7 @@ public class FrameBench
     {
         popTips = new LevelSession();
         for (int i = 0; i < WarmFrames; i++) PopTipFrame();
+        if (UIGame.instance!.popTipGeneral!.activeItems.Count == 0) throw new InvalidOperationException("no pop tip is shown");
     }
 
     [GlobalSetup(Target = nameof(HudFrame))]
@@ -70,6 +73,7 @@ public class FrameBench
     {
         hud = new LevelSession();
         for (int i = 0; i < WarmFrames; i++) HudFrame();
+        if (hud.Engine.FindAll<UIHudItem>().Count == 0) throw new InvalidOperationException("no HUD item is shown");
     }
 
     // The drag benchmark means nothing unless the flat box is really up on the crate.
