@@ -37,6 +37,7 @@ public sealed class PuzzleInvariants
     private readonly Dictionary<DragInstate, double> copyBirths = [];
     private readonly Dictionary<string, int> roster = [];
     private readonly Dictionary<string, int> present = [];
+    private readonly List<Renderer> renderers = [];
     private int[] owners = [];
     private bool[] covered = [];
     private int refreshedFrame = -1;
@@ -235,7 +236,9 @@ public sealed class PuzzleInvariants
         foreach (Drag d in view.Things)
         {
             if (d.Get<Outline>() is { Enabled: true }) return $"{d.Name} is still outlined";
-            foreach (Renderer r in PuzzleView.RootOf(d).SceneObject.GetAllInChildren<Renderer>())
+            renderers.Clear();
+            PuzzleView.RootOf(d).SceneObject.GetAllInChildren(renderers);
+            foreach (Renderer r in renderers)
                 if (r.sharedMaterial?.name == SEE_THROUGH_MATERIAL) return $"{d.Name} is still see-through";
         }
         if (view.Grid.gridParent is { } cells)

@@ -107,6 +107,28 @@ public class FaultTests
         Assert.True(monitor.Violations.Count == 0, Describe(monitor));
     }
 
+    [Fact]
+    public void After_a_level_switch_losing_and_regaining_the_focus_still_pauses_and_resumes()
+    {
+        var level = new CheckedLevel(0).PlaySolution();
+        level.Play(WriteReplay("click @ContinueButton\nframes 2\n"));
+        Assert.Equal(1, level.Engine.Scenes.ActiveIndex);
+        level.Host.SetFocus(false);
+        level.Host.Step(2);
+        Assert.Equal(0f, level.Engine.Time.TimeScale);
+        level.Host.SetFocus(true);
+        level.Host.Step(2);
+        Assert.Equal(1f, level.Engine.Time.TimeScale);
+        Assert.Empty(level.Engine.Errors);
+    }
+
+    private static string WriteReplay(string text)
+    {
+        string path = System.IO.Path.Combine(Directory.CreateTempSubdirectory("trunkful").FullName, "steps.replay");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
     [Theory]
     [InlineData(540, 960, 100f, true)]     // half the size: the lift needs more than 96 px
     [InlineData(540, 960, 90f, false)]
