@@ -90,7 +90,8 @@ public static class LevelReport
         return n;
     }
 
-    private static int ShownRating(CreatGrid grid)
+    /// <summary>The index of the rating text shown, or -1 while none is.</summary>
+    internal static int ShownRating(CreatGrid grid)
     {
         if (grid.TextPar is not { } texts) return -1;
         for (int i = 0; i < texts.ChildCount; i++)

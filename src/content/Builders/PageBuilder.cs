@@ -45,6 +45,7 @@ public static class PageBuilder
         UiBuilder.Label("SucceededTitle", card.Transform, middle, new Vector2(0f, 300f), new Vector2(760f, 140f), TextUtils.Loc(Terms.TrunkPacked), 96f, new Color(0.85f, 0.35f, 0.1f));
         UiBuilder.Label("SucceededLevel", card.Transform, middle, new Vector2(0f, 170f), new Vector2(760f, 90f), string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(Terms.TitleComplete), levelTitle), 56f, new Color(0.3f, 0.25f, 0.2f));
         SceneObject stars = UiBuilder.Label("SucceededStars", card.Transform, middle, new Vector2(0f, 20f), new Vector2(760f, 160f), "\u2605 \u2605 \u2605", 130f, new Color(1f, 0.75f, 0.1f)).SceneObject;
+        stars.Add<Levels.SuccessStars>();
         TweenScale pop = stars.Add<TweenScale>();
         pop.valueOut = new Vector3(0.2f);
         pop.valueIn = Vector3.One;

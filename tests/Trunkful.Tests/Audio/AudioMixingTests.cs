@@ -323,7 +323,8 @@ public class AudioMixingTests
             source.PlayDelayed(i * 0.01f);
         }
         var block = new float[960];
-        rig.Engine.Audio.Render(block);
+        // Let every delayed voice start and the mixer's lists reach their size before measuring.
+        for (int i = 0; i < 200; i++) rig.Engine.Audio.Render(block);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) rig.Engine.Audio.Render(block);
