@@ -51,6 +51,12 @@ public sealed class Probe : Component
         }
     }
 
+    public IEnumerator Outer()
+    {
+        yield return StartRoutine(Named());
+        Note("outer-done");
+    }
+
     public IEnumerator Named()
     {
         yield return null;

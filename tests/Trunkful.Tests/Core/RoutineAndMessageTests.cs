@@ -42,6 +42,25 @@ public class RoutineAndMessageTests
     }
 
     [Fact]
+    public void A_routine_waiting_for_another_goes_on_when_it_ends_and_stops_with_its_owner()
+    {
+        var world = new TestWorld();
+        var probe = new SceneObject("a").Add<Probe>();
+        probe.StartRoutine("Outer");
+        Assert.Equal(2, world.Engine.Routines.Count);
+        world.Step(3);
+        Assert.Equal(["p.named-1", "p.named-2", "p.outer-done"], probe.journal.Where(j => j.Contains("named") || j.Contains("outer")));
+        Assert.Equal(0, world.Engine.Routines.Count);
+
+        probe.journal.Clear();
+        probe.StartRoutine("Outer");
+        probe.StopAllRoutines();
+        world.Step(3);
+        Assert.DoesNotContain(probe.journal, j => j.Contains("named") || j.Contains("outer"));
+        Assert.Equal(0, world.Engine.Routines.Count);
+    }
+
+    [Fact]
     public void Messages_reach_every_component_with_the_method_and_skip_the_rest()
     {
         var world = new TestWorld();

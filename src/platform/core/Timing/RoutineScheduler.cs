@@ -18,10 +18,18 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(Engine engine) => this.engine = engine;
 
-    /// <summary>Routines currently waiting.</summary>
-    public int Count => frameWaiters.Count + tickWaiters.Count + waitingOnOthers;
+    /// <summary>Routines currently waiting (ended ones leave the lists lazily, when they are next walked).</summary>
+    public int Count => Running(frameWaiters) + Running(tickWaiters) + awaiting.Count;
 
-    private int waitingOnOthers;
+    /// <summary>Routines waiting for another routine to end; they sit in no list of waits.</summary>
+    private readonly List<Routine> awaiting = [];
+
+    private static int Running(List<Routine> list)
+    {
+        int n = 0;
+        foreach (Routine r in list) if (r.IsRunning) n++;
+        return n;
+    }
 
     internal Routine Start(Component owner, IEnumerator body, string? name)
     {
@@ -42,38 +50,36 @@ public sealed class RoutineScheduler
         End(r);
     }
 
-    internal void StopNamed(Component owner, string name)
+    internal void StopNamed(Component owner, string name) => StopMatching(owner, name);
+
+    internal void StopAll(Component owner) => StopMatching(owner, null);
+
+    private void StopMatching(Component owner, string? name)
     {
+        if (awaiting.Count > 0) StopMatching(awaiting, owner, name);
         StopMatching(frameWaiters, owner, name);
         StopMatching(tickWaiters, owner, name);
-    }
-
-    internal void StopAll(Component owner)
-    {
-        StopMatching(frameWaiters, owner, null);
-        StopMatching(tickWaiters, owner, null);
     }
 
     private void StopMatching(List<Routine> list, Component owner, string? name)
     {
         for (int i = list.Count - 1; i >= 0; i--)
         {
+            if (i >= list.Count) continue; // ending one may let a waiter go on and change the list
             Routine r = list[i];
-            if (ReferenceEquals(r.Owner, owner) && r.IsRunning && (name is null || r.Name == name)) End(r);
+            if (Matches(r, owner, name)) Stop(r, owner, name);
         }
-        // Routines waiting on another routine are not in the lists; find them through their awaited chain.
-        if (waitingOnOthers > 0) StopAwaiting(owner, name);
     }
 
-    private readonly List<Routine> awaiting = [];
+    private static bool Matches(Routine r, Component owner, string? name) =>
+        r.IsRunning && ReferenceEquals(r.Owner, owner) && (name is null || r.Name == name);
 
-    private void StopAwaiting(Component owner, string? name)
+    // A routine stopped along with the one it waits for ends too, rather than going on.
+    private void Stop(Routine r, Component owner, string? name)
     {
-        for (int i = awaiting.Count - 1; i >= 0; i--)
-        {
-            Routine r = awaiting[i];
-            if (ReferenceEquals(r.Owner, owner) && r.IsRunning && (name is null || r.Name == name)) End(r);
-        }
+        Routine? waiter = r.Waiter;
+        if (waiter is not null && Matches(waiter, owner, name)) Stop(waiter, owner, name);
+        End(r);
     }
 
     private void End(Routine r)
@@ -83,19 +89,13 @@ public sealed class RoutineScheduler
         if (r.Kind == WaitKind.OtherRoutine)
         {
             awaiting.Remove(r);
-            waitingOnOthers--;
             if (r.Awaited is not null) r.Awaited.Waiter = null;
-        }
-        else
-        {
-            // Lists are pruned lazily when they are next walked.
         }
         Routine? waiter = r.Waiter;
         r.Waiter = null;
         if (waiter is not null && waiter.IsRunning)
         {
             awaiting.Remove(waiter);
-            waitingOnOthers--;
             Advance(waiter);
         }
     }
@@ -185,7 +185,6 @@ public sealed class RoutineScheduler
                 r.Awaited = other;
                 other.Waiter = r;
                 awaiting.Add(r);
-                waitingOnOthers++;
                 break;
             case Routine:
                 r.Kind = WaitKind.Frame;
