@@ -112,7 +112,7 @@ public sealed partial class Drag
         thisTra.EulerAngles = currentInstate.EulerAngles;
         SceneObject.Destroy(currentInstate.SceneObject);
         pendingCopy = null;
-        pendingCommit = null;
+        pendingCommit = default;
         isNotDes = false;
         if (!protrusionTestPending) yield break;
         EndLanding();
@@ -144,7 +144,7 @@ public sealed partial class Drag
         StopRoutine(pendingCommit);
         if (pendingCopy is not null) SceneObject.Destroy(pendingCopy);
         pendingCopy = null;
-        pendingCommit = null;
+        pendingCommit = default;
         isNotDes = false;
         EndLanding();
     }

@@ -44,7 +44,7 @@ public sealed partial class Drag : Component
     private readonly List<Renderer> renderers = [];
     private bool isSeeThrough;
     private SceneObject? pendingCopy;
-    private Routine? pendingCommit;
+    private RoutineHandle pendingCommit;
     // Released while its move was pending: the protrusion test waits for where the move lands.
     private bool protrusionTestPending;
     // The press handler took the current press (it was not ignored).

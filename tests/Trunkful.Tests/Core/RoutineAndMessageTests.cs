@@ -1,4 +1,6 @@
+using System.Collections;
 using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Timing;
 using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Core;
@@ -38,7 +40,7 @@ public class RoutineAndMessageTests
         world.Step(3);
         Assert.Equal(4, probe.journal.Count(j => j == "p.tick"));
         Assert.DoesNotContain("p.named-1", probe.journal);
-        Assert.Null(probe.StartRoutine("NoSuchRoutine"));
+        Assert.Equal(default, probe.StartRoutine("NoSuchRoutine"));
     }
 
     [Fact]
@@ -58,6 +60,112 @@ public class RoutineAndMessageTests
         world.Step(3);
         Assert.DoesNotContain(probe.journal, j => j.Contains("named") || j.Contains("outer"));
         Assert.Equal(0, world.Engine.Routines.Count);
+    }
+
+    [Fact]
+    public void A_handle_kept_past_its_routines_end_stops_nothing_when_the_engine_reuses_the_routine()
+    {
+        var world = new TestWorld();
+        var probe = new SceneObject("a").Add<Probe>();
+        RoutineHandle first = probe.StartRoutine(probe.Named());
+        world.Step(3);
+        Assert.False(first.IsRunning);
+
+        RoutineHandle second = probe.StartRoutine(probe.Ticker());
+        probe.StopRoutine(first);
+        long ticksBefore = world.Engine.Time.TickCount;
+        world.Step(6);
+
+        Assert.True(second.IsRunning);
+        Assert.NotEqual(first, second);
+        Assert.Equal(world.Engine.Time.TickCount - ticksBefore, (long)probe.journal.Count(j => j == "p.tick"));
+        probe.StopRoutine(second);
+        Assert.False(second.IsRunning);
+    }
+
+    [Fact]
+    public void A_routine_that_stops_itself_and_starts_another_leaves_only_the_new_one_running()
+    {
+        var world = new TestWorld();
+        var owner = new SceneObject("a").Add<Restarter>();
+        owner.self = owner.StartRoutine(owner.StopSelfThenTick());
+        world.Step(1);
+        long ticksBefore = world.Engine.Time.TickCount;
+        world.Step(6);
+
+        Assert.False(owner.self.IsRunning);
+        Assert.True(owner.ticker.IsRunning);
+        Assert.Equal(1, world.Engine.Routines.Count);
+        Assert.Equal(world.Engine.Time.TickCount - ticksBefore, (long)owner.ticks);
+    }
+
+    [Fact]
+    public void Starting_a_kept_enumerator_again_and_again_allocates_nothing()
+    {
+        var world = new TestWorld();
+        var owner = new SceneObject("a").Add<Restarter>();
+        // Past the frame meter's warm-up, which sets up its counters once.
+        for (int i = 0; i < 130; i++) { owner.StartOneTick(); world.Step(1); }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) { owner.StartOneTick(); world.Step(1); }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(330, owner.oneTicks);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Restarts routines from inside one, and re-runs one enumerator object it keeps.</summary>
+    public sealed class Restarter : Component
+    {
+        public RoutineHandle self;
+        public RoutineHandle ticker;
+        public int ticks;
+        public int oneTicks;
+        private readonly OneTick oneTick;
+
+        public Restarter() => oneTick = new OneTick(this);
+
+        public void StartOneTick()
+        {
+            oneTick.Reset();
+            StartRoutine(oneTick);
+        }
+
+        public IEnumerator StopSelfThenTick()
+        {
+            yield return null;
+            StopRoutine(self);
+            ticker = StartRoutine(Ticks());
+            yield return null;
+            ticks += 100;
+        }
+
+        private IEnumerator Ticks()
+        {
+            while (true)
+            {
+                yield return Wait.PhysicsTick;
+                ticks++;
+            }
+        }
+
+        /// <summary>Waits one physics tick, then counts.</summary>
+        private sealed class OneTick(Restarter owner) : IEnumerator
+        {
+            private int step;
+
+            public object? Current => Wait.PhysicsTick;
+
+            public bool MoveNext()
+            {
+                if (step++ == 0) return true;
+                owner.oneTicks++;
+                return false;
+            }
+
+            public void Reset() => step = 0;
+        }
     }
 
     [Fact]

@@ -79,19 +79,19 @@ public abstract class Component : EngineObject
     public T? GetInParent<T>() where T : class => SceneObject.GetInParent<T>();
 
     /// <summary>Runs <paramref name="routine"/> now up to its first wait, then resumes it after each wait.</summary>
-    public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine, null);
+    public RoutineHandle StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine, null);
 
     /// <summary>Starts the routine method of this component with the given name (no arguments); none if missing.</summary>
-    public Routine? StartRoutine(string methodName)
+    public RoutineHandle StartRoutine(string methodName)
     {
         IEnumerator? e = MessageDispatcher.CreateRoutine(this, methodName);
-        return e is null ? null : Engine.Routines.Start(this, e, methodName);
+        return e is null ? default : Engine.Routines.Start(this, e, methodName);
     }
 
     /// <summary>Stops every routine of this component that was started by the given method name.</summary>
     public void StopRoutine(string methodName) => Engine.Routines.StopNamed(this, methodName);
 
-    public void StopRoutine(Routine? routine) => Engine.Routines.Stop(routine);
+    public void StopRoutine(RoutineHandle routine) => Engine.Routines.Stop(routine);
 
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 

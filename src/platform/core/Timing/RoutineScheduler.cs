@@ -15,6 +15,8 @@ public sealed class RoutineScheduler
     private List<Routine> frameScratch = [];
     private List<Routine> tickWaiters = [];
     private List<Routine> tickScratch = [];
+    private readonly Stack<Routine> pool = new();
+    private const int MaxPooled = 1024;
 
     internal RoutineScheduler(Engine engine) => this.engine = engine;
 
@@ -31,23 +33,24 @@ public sealed class RoutineScheduler
         return n;
     }
 
-    internal Routine Start(Component owner, IEnumerator body, string? name)
+    internal RoutineHandle Start(Component owner, IEnumerator body, string? name)
     {
-        var r = new Routine(owner, body, name);
+        Routine r = pool.Count > 0 ? pool.Pop() : new Routine();
+        r.Begin(owner, body, name);
+        var handle = new RoutineHandle(r);
         if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
         {
             // A routine of an inactive object does not run, as the object's own routines end on deactivation.
-            r.IsRunning = false;
-            return r;
+            End(r);
+            return handle;
         }
         Advance(r);
-        return r;
+        return handle;
     }
 
-    internal void Stop(Routine? r)
+    internal void Stop(RoutineHandle handle)
     {
-        if (r is null || !r.IsRunning) return;
-        End(r);
+        if (handle.Current is { IsRunning: true } r) End(r);
     }
 
     internal void StopNamed(Component owner, string name) => StopMatching(owner, name);
@@ -84,7 +87,11 @@ public sealed class RoutineScheduler
 
     private void End(Routine r)
     {
-        if (!r.IsRunning) return;
+        if (!r.IsRunning)
+        {
+            Recycle(r);
+            return;
+        }
         r.IsRunning = false;
         if (r.Kind == WaitKind.OtherRoutine)
         {
@@ -93,11 +100,26 @@ public sealed class RoutineScheduler
         }
         Routine? waiter = r.Waiter;
         r.Waiter = null;
+        Recycle(r);
         if (waiter is not null && waiter.IsRunning)
         {
             awaiting.Remove(waiter);
+            waiter.Awaited = null;
+            waiter.Kind = WaitKind.Frame;
             Advance(waiter);
         }
+    }
+
+    /// <summary>
+    /// Puts an ended routine's record back for re-use once nothing of the scheduler still holds
+    /// it: not while it sits in a list of waits (the next walk of that list recycles it) and not
+    /// while its body is being moved on (the end of that step does).
+    /// </summary>
+    private void Recycle(Routine r)
+    {
+        if (r.IsRunning || r.Listed || r.Advancing || r.Owner is null) return;
+        r.Clear();
+        if (pool.Count < MaxPooled) pool.Push(r);
     }
 
     internal void ResumeFrame()
@@ -108,8 +130,9 @@ public sealed class RoutineScheduler
         int frame = engine.Time.FrameCount;
         foreach (Routine r in frameScratch)
         {
-            if (!r.IsRunning) continue;
-            if (!IsDue(r, frame)) { frameWaiters.Add(r); continue; }
+            r.Listed = false;
+            if (!r.IsRunning) { Recycle(r); continue; }
+            if (!IsDue(r, frame)) { List(frameWaiters, r); continue; }
             Advance(r);
         }
         frameScratch.Clear();
@@ -121,7 +144,11 @@ public sealed class RoutineScheduler
         (tickWaiters, tickScratch) = (tickScratch, tickWaiters);
         tickWaiters.Clear();
         foreach (Routine r in tickScratch)
+        {
+            r.Listed = false;
             if (r.IsRunning) Advance(r);
+            else Recycle(r);
+        }
         tickScratch.Clear();
     }
 
@@ -142,6 +169,7 @@ public sealed class RoutineScheduler
         Component owner = r.Owner;
         if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy) { End(r); return; }
         bool more;
+        r.Advancing = true;
         try
         {
             more = r.Body.MoveNext();
@@ -150,6 +178,10 @@ public sealed class RoutineScheduler
         {
             engine.ReportError(ex, $"{owner} routine {r.Name}");
             more = false;
+        }
+        finally
+        {
+            r.Advancing = false;
         }
         if (!more || !r.IsRunning) { End(r); return; }
         Park(r, r.Body.Current);
@@ -163,41 +195,54 @@ public sealed class RoutineScheduler
             case null:
             case Wait.NextFrameWait:
                 r.Kind = WaitKind.Frame;
-                frameWaiters.Add(r);
+                List(frameWaiters, r);
                 break;
             case Wait.PhysicsTickWait:
                 r.Kind = WaitKind.PhysicsTick;
-                tickWaiters.Add(r);
+                List(tickWaiters, r);
                 break;
             case Wait.TimedWait t:
                 r.Kind = t.Real ? WaitKind.RealTime : WaitKind.ScaledTime;
                 r.WaitUntil = (t.Real ? engine.Time.UnscaledTimeExact : engine.Time.TimeExact) + t.Duration;
                 Wait.TimedWait.Return(t);
-                frameWaiters.Add(r);
+                List(frameWaiters, r);
                 break;
             case Wait.ConditionWait c:
                 r.Kind = WaitKind.Condition;
                 r.Condition = c.Condition;
-                frameWaiters.Add(r);
+                List(frameWaiters, r);
                 break;
-            case Routine other when other.IsRunning:
-                r.Kind = WaitKind.OtherRoutine;
-                r.Awaited = other;
-                other.Waiter = r;
-                awaiting.Add(r);
-                break;
-            case Routine:
-                r.Kind = WaitKind.Frame;
-                frameWaiters.Add(r);
+            case RoutineHandle other:
+                WaitFor(r, other);
                 break;
             case IEnumerator nested:
-                Routine child = Start(r.Owner, nested, null);
-                Park(r, child);
+                WaitFor(r, Start(r.Owner, nested, null));
                 break;
             default:
                 r.Kind = WaitKind.Frame;
-                frameWaiters.Add(r);
+                List(frameWaiters, r);
                 break;
         }
+    }
+
+    /// <summary>Parks <paramref name="r"/> until the other routine ends; one already ended lets it go on next frame.</summary>
+    private void WaitFor(Routine r, RoutineHandle other)
+    {
+        if (other.Current is { IsRunning: true } awaited)
+        {
+            r.Kind = WaitKind.OtherRoutine;
+            r.Awaited = awaited;
+            awaited.Waiter = r;
+            awaiting.Add(r);
+            return;
+        }
+        r.Kind = WaitKind.Frame;
+        List(frameWaiters, r);
+    }
+
+    private static void List(List<Routine> waits, Routine r)
+    {
+        r.Listed = true;
+        waits.Add(r);
     }
 }
