@@ -8,7 +8,8 @@ namespace Trunkful.Platform.Logging;
 /// </summary>
 public sealed class Log
 {
-    private readonly List<LogLine> lines = [];
+    // Room for a session's usual lines from the start, so that logging in play does not grow the list.
+    private readonly List<LogLine> lines = new(4096);
     private static bool consoleReady;
 
     /// <summary>Lines below this level are kept but not printed. Tests default to <see cref="LogLevel.None"/>.</summary>
@@ -48,7 +49,16 @@ public sealed class Log
                 Console.OutputEncoding = Encoding.UTF8;
                 consoleReady = true;
             }
-            Console.Error.WriteLine($"[{Prefix(level)}] {message}");
+            // In parts rather than one formatted string: a printed line costs no allocation.
+            // The console's writer locks on itself, so holding it keeps the parts on one line.
+            TextWriter error = Console.Error;
+            lock (error)
+            {
+                error.Write('[');
+                error.Write(Prefix(level));
+                error.Write("] ");
+                error.WriteLine(message);
+            }
         }
         LineWritten?.Invoke(line);
     }

@@ -1,0 +1,57 @@
+using Trunkful.Platform.Logging;
+
+namespace Trunkful.Tests.Core;
+
+public class LogTests
+{
+    [Fact]
+    public void Lines_are_kept_in_order_and_printed_ones_reach_standard_error_whole()
+    {
+        TextWriter original = Console.Error;
+        var printed = new StringWriter();
+        Console.SetError(printed);
+        try
+        {
+            var log = new Log { ConsoleLevel = LogLevel.Info };
+            log.Debug("kept quietly");
+            log.Info("进入一次");
+            log.Warning("careful");
+
+            Assert.Equal(["kept quietly", "进入一次", "careful"], log.Lines.Select(l => l.Message));
+            Assert.Equal($"[info] 进入一次{Environment.NewLine}[warn] careful{Environment.NewLine}", printed.ToString());
+        }
+        finally
+        {
+            Console.SetError(original);
+        }
+    }
+
+    [Fact]
+    public void Logging_and_printing_lines_in_play_allocates_nothing()
+    {
+        TextWriter original = Console.Error;
+        Console.SetError(new StreamWriter(Stream.Null));
+        try
+        {
+            var log = new Log { ConsoleLevel = LogLevel.Info };
+            WriteSome(log, 100); // the first lines also make the writer's and the code's first-use state
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            WriteSome(log, 1000);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(2200, log.Lines.Count);
+        }
+        finally
+        {
+            Console.SetError(original);
+        }
+    }
+
+    private static void WriteSome(Log log, int times)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            log.Info("离开车内");
+            log.Debug("<2, 0, 1>");
+        }
+    }
+}
