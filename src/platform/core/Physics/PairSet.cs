@@ -14,6 +14,12 @@ internal sealed class PairSet
     private int generation = 1;
     private int used;
 
+    /// <summary>Makes room for <paramref name="count"/> keys, so that a tick with that many pairs does not grow the set.</summary>
+    public void Reserve(int count)
+    {
+        while ((count + 1) * 2 > keys.Length) Grow();
+    }
+
     public void Clear()
     {
         used = 0;

@@ -177,6 +177,8 @@ public sealed partial class PhysicsWorld
         c.Id = nextColliderId++;
         c.WorldIndex = colliders.Count;
         colliders.Add(c);
+        // Room for a pair per collider and more, so that play does not grow the trigger pass.
+        triggers.Reserve(colliders.Count * 2);
         c.SetGeometry(c.ComputeGeometry());
         c.SyncedVersion = c.Transform.Version;
         c.ValuesChanged = false;

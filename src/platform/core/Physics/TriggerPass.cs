@@ -35,6 +35,24 @@ internal sealed class TriggerPass
     /// <summary>Pairs that overlapped at the last pass and have not ended since.</summary>
     public int ActiveCount => active.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="pairs"/> pairs in every list and set of the pass, so that a
+    /// tick with that many pairs allocates nothing. The world calls it as colliders join, which is
+    /// while a scene is built rather than in play.
+    /// </summary>
+    public void Reserve(int pairs)
+    {
+        if (active.Capacity >= pairs) return;
+        activeKeys.Reserve(pairs);
+        foundKeys.Reserve(pairs);
+        active.EnsureCapacity(pairs);
+        found.EnsureCapacity(pairs);
+        candidates.EnsureCapacity(pairs);
+        // A pass holds one list, and exits sent from it may end pairs of a collider leaving, and so on.
+        while (pairLists.Count < 3) pairLists.Push([]);
+        foreach (List<Pair> list in pairLists) list.EnsureCapacity(pairs);
+    }
+
     /// <summary>Finds this tick's pairs and calls their handlers.</summary>
     public void Run(DynamicTree tree, List<Collider> movers)
     {

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Trunkful.Platform.Physics;
+using Trunkful.Platform.Scenes;
+
+namespace Trunkful.Tests.Physics;
+
+public class TriggerAllocationTests
+{
+    /// <summary>Counts its trigger calls without keeping anything.</summary>
+    private sealed class TriggerCount : Component
+    {
+        public int stays;
+        public int exits;
+
+        protected internal override void OnTriggerStay(Collider other) => stays++;
+
+        protected internal override void OnTriggerExit(Collider other) => exits++;
+    }
+
+    [Fact]
+    public void The_first_tick_with_more_pairs_than_ever_before_allocates_nothing()
+    {
+        var scene = new PhysicsScene();
+        const int side = 8;
+        for (int x = 0; x < side; x++)
+            for (int y = 0; y < side; y++)
+                for (int z = 0; z < 2; z++)
+                    PhysicsScene.Box($"Cell{x}{y}{z}", new Vector3(x, y, z) * 0.5f, new Vector3(0.5f), trigger: true);
+        BoxCollider mover = PhysicsScene.Box("Thing", new Vector3(-20f, 0f, 0f), new Vector3(4.5f, 4.5f, 1.5f), layer: Layers.Things);
+        PhysicsScene.Body(mover, kinematic: true);
+        TriggerCount count = mover.SceneObject.Add<TriggerCount>();
+        // Past the frame meter's warm-up, and one tick touching a single cell, so that only the
+        // pass's growth to many pairs is left to see.
+        scene.Tick(130);
+        mover.Transform.Position = new Vector3(-2.15f, -2.15f, -0.9f);
+        scene.Tick(1);
+        mover.Transform.Position = new Vector3(-20f, 0f, 0f);
+        scene.Tick(1);
+        Assert.Equal((1, 1), (count.stays, count.exits));
+        count.stays = count.exits = 0;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Over every cell: 128 pairs at once, then gone again.
+        mover.Transform.Position = new Vector3(1.75f, 1.75f, 0.25f);
+        scene.Tick(2);
+        mover.Transform.Position = new Vector3(-20f, 0f, 0f);
+        scene.Tick(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(side * side * 2 * 2, count.stays);
+        Assert.Equal(side * side * 2, count.exits);
+        Assert.Equal(0, allocated);
+    }
+}
