@@ -33,6 +33,9 @@ public sealed class CarGrid : Component
     protected override void OnCreated()
     {
         cellRenderer = Get<Renderer>();
+        // The cell's own material is copied from the shared one when first read: read it now, with
+        // the level, rather than at the first exit of a dragged thing in play.
+        if (cellRenderer is not null) _ = cellRenderer.Material;
         marker = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
     }
 
