@@ -42,6 +42,8 @@ public sealed class CarGrid : Component
     protected override void OnStart()
     {
         thisIsUse = false;
+        // The index is known now; its log text is made with the level, not at the first report.
+        _ = GridIndexText();
         listTraGrid.Clear();
         Transform? parent = Transform.Parent;
         if (parent is null) return;

@@ -26,6 +26,9 @@ public sealed class DragInstate : Component
     {
         thisTra = Transform.Parent;
         climb = new AfterTick(Climb);
+        // The heights a climb logs are the trunk's rows: their texts are made with the level.
+        if (CreatGrid.instance is { } trunk && trunk.Engine == Engine)
+            for (int row = 0; row < trunk.XYZ.Y; row++) HeightText(row);
     }
 
     // Each use of the copy begins as a copy made just now would.
@@ -43,6 +46,8 @@ public sealed class DragInstate : Component
 
     public void GridIsCover(Vector3 gridIndex)
     {
+        // Only a copy in use climbs; a put-away one stands in no cell.
+        if (!IsActiveAndEnabled) return;
         if (gridIndex.Y > n) n = gridIndex.Y;
         MoveUp(n);
     }
