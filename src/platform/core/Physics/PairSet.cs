@@ -32,6 +32,12 @@ internal sealed class PairSet
         return false;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> keys without growing (growing doubles, so asking often costs little).</summary>
+    public void EnsureCapacity(int count)
+    {
+        while (count * 2 > keys.Length) Grow();
+    }
+
     /// <summary>Adds the key; false when it was there already.</summary>
     public bool Add(long key)
     {

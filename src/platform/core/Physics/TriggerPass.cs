@@ -29,8 +29,27 @@ internal sealed class TriggerPass
     private readonly Stack<List<Pair>> pairLists = new();
     /// <summary>Grows whenever pairs end outside the pass (a collider leaving the world).</summary>
     private int removals;
+    /// <summary>Pairs the lists hold without growing.</summary>
+    private int reserved;
 
     public TriggerPass(Engine engine) => this.engine = engine;
+
+    /// <summary>
+    /// Sizes the pass for <paramref name="pairs"/> pairs at once (the world asks for as many as it
+    /// has colliders: in a trunk each cell meets one thing, or two while a copy passes), so that
+    /// its lists grow while the scene is built and not when the trunk fills up in play.
+    /// </summary>
+    public void Reserve(int pairs)
+    {
+        if (pairs <= reserved) return;
+        reserved = pairs;
+        active.EnsureCapacity(pairs);
+        found.EnsureCapacity(pairs);
+        candidates.EnsureCapacity(pairs);
+        activeKeys.EnsureCapacity(pairs);
+        foundKeys.EnsureCapacity(pairs);
+        foreach (List<Pair> list in pairLists) list.EnsureCapacity(pairs);
+    }
 
     /// <summary>Pairs that overlapped at the last pass and have not ended since.</summary>
     public int ActiveCount => active.Count;
@@ -165,7 +184,7 @@ internal sealed class TriggerPass
         }
     }
 
-    private List<Pair> Rent() => pairLists.Count > 0 ? pairLists.Pop() : [];
+    private List<Pair> Rent() => pairLists.Count > 0 ? pairLists.Pop() : new List<Pair>(reserved);
 
     private void Return(List<Pair> list)
     {
