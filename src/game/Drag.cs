@@ -95,6 +95,9 @@ public sealed partial class Drag : Component
         for (int i = 0; i < renderers.Count; i++) seeThroughMat[i] = touMinMat?.Clone();
         starScale = thisTra.LocalScale;
         BuildPlacementCopy();
+        // A delayed call's method is looked up when it is first called: have the commit's looked up
+        // now, with the level (with no move pending it does nothing), not at the first move in play.
+        CallLater(nameof(ReadBackCopy), 0f);
     }
 
     protected override void OnDestroyed()

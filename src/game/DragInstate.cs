@@ -26,9 +26,6 @@ public sealed class DragInstate : Component
     {
         thisTra = Transform.Parent;
         climb = new AfterTick(Climb);
-        // The heights a climb logs are the trunk's rows: their texts are made with the level.
-        if (CreatGrid.instance is { } trunk && trunk.Engine == Engine)
-            for (int row = 0; row < trunk.XYZ.Y; row++) HeightText(row);
     }
 
     // Each use of the copy begins as a copy made just now would.
@@ -50,6 +47,12 @@ public sealed class DragInstate : Component
         if (!IsActiveAndEnabled) return;
         if (gridIndex.Y > n) n = gridIndex.Y;
         MoveUp(n);
+    }
+
+    /// <summary>The heights a climb logs are the rows of the trunk: their texts are made with it, not at the first climb in play.</summary>
+    internal static void PrepareHeightTexts(int rows)
+    {
+        for (int row = 0; row < rows; row++) HeightText(row);
     }
 
     private static string HeightText(float n)
