@@ -1,8 +1,10 @@
 using System.Numerics;
+using System.Text.Json;
 using Trunkful.Content.Interface;
 using Trunkful.Game;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Rendering;
+using Trunkful.Platform.Reports;
 using Trunkful.Platform.Scenes;
 
 namespace Trunkful.Tests.Game;
@@ -102,6 +104,29 @@ public class PlacementCopyTests
             Assert.Equal(Vector3.Zero, p.CellOf("Cube"));
         }
     }
+
+    [Fact]
+    public void The_report_counts_a_copy_while_its_move_is_pending_and_none_put_away()
+    {
+        var p = Puzzle.With(new Vector3(2, 1, 2), things: [("Cube", 1, 1, 1), ("Ball", 1, 1, 1)]).Opened();
+        Assert.Equal(0, PendingCopies(p));   // two copies kept, none in use
+        p.Press("Cube");
+        p.Swipe(up: 0.12f);
+        Assert.Equal(1, PendingCopies(p));
+        p.WaitCommit();
+        Assert.Equal(0, PendingCopies(p));
+        Assert.Equal(2, Things(p));          // the kept copies are no things of the level
+    }
+
+    private static JsonElement Level(Puzzle p)
+    {
+        using JsonDocument report = JsonDocument.Parse(RunReport.Build(p.Engine, p.Host.Meter));
+        return report.RootElement.GetProperty("level").Clone();
+    }
+
+    private static int PendingCopies(Puzzle p) => Level(p).GetProperty("pendingCopies").GetInt32();
+
+    private static int Things(Puzzle p) => Level(p).GetProperty("things").GetArrayLength();
 
     [Fact]
     public void After_a_first_drag_a_whole_drag_of_lift_shifts_commits_and_release_allocates_nothing()
