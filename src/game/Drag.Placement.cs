@@ -135,6 +135,8 @@ public sealed partial class Drag
     {
         isNotDes = true;
         pendingCopy = currentInstate;
+        // No commit is pending here; only the call made with the level to look the method up may be.
+        CancelCall(nameof(ReadBackCopy));
         CallLater(nameof(ReadBackCopy), (CreatGrid.instance!.XYZ.Y + 1f) * 0.02f);
     }
 
