@@ -33,12 +33,17 @@ public sealed class CarGrid : Component
     protected override void OnCreated()
     {
         cellRenderer = Get<Renderer>();
+        // The cell's own material is copied from the shared one when first read: read it now, with
+        // the level, rather than at the first exit of a dragged thing in play.
+        if (cellRenderer is not null) _ = cellRenderer.Material;
         marker = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
     }
 
     protected override void OnStart()
     {
         thisIsUse = false;
+        // The index is known now; its log text is made with the level, not at the first report.
+        _ = GridIndexText();
         listTraGrid.Clear();
         Transform? parent = Transform.Parent;
         if (parent is null) return;

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
-using Trunkful.Platform.Timing;
 
 namespace Trunkful.Game;
 
@@ -13,9 +11,6 @@ namespace Trunkful.Game;
 /// </summary>
 public sealed partial class Drag
 {
-    /// <summary>The renderers of the copy being made (one copy at a time, at every move).</summary>
-    private static readonly List<Renderer> copyRenderers = [];
-
     /// <summary>Lifts, takes out or shifts the thing by the swipe; false when a rule ends the frame's handling.</summary>
     private bool ApplyPlacementRules()
     {
@@ -34,7 +29,7 @@ public sealed partial class Drag
         float floorY = thingCover.Y * 0.5f * trunk.y_normal;
         if (-d.Y > PlacementRules.TakeOutThreshold(h) && PlacementRules.AtFrontWall(p, thingCover, trunk.z_normal))
         {
-            StartRoutine(MoveOutCar());
+            MoveOutCar();
             return false;
         }
         if (d.Y > PlacementRules.DepthShiftThreshold(h)
@@ -63,7 +58,7 @@ public sealed partial class Drag
         copy.Transform.LocalPosition = currentPosGrid.GridPos;
         copy.Transform.LocalScale = thisTra.LocalScale * IN_CAR_SCALE;
         copy.Transform.EulerAngles = currentRotate;
-        StartCommit(copy);
+        MoveUp(copy);
         state = DragState.inCar;
     }
 
@@ -78,73 +73,123 @@ public sealed partial class Drag
         }
         SceneObject copy = MakePlacementCopy();
         copy.Transform.LocalPosition = target;
-        StartCommit(copy);
+        MoveUp(copy);
         return true;
     }
 
-    private SceneObject MakePlacementCopy()
+    /// <summary>
+    /// Makes the thing's placement copy once, when the thing is set up: a copy of its hierarchy with
+    /// the drag disabled, a <see cref="DragInstate"/> on its first child and every renderer off,
+    /// kept inactive until a move needs it.
+    /// </summary>
+    private void BuildPlacementCopy()
     {
-        SceneObject copy = SceneObject.Instantiate(thisTra.SceneObject, thisTra.Parent);
+        SceneObject copy = SceneObject.Instantiate(thisTra.SceneObject, car);
         SceneObject body = copy.Transform.GetChild(0).SceneObject;
-        body.Add<DragInstate>();
-        Drag? drag = body.Get<Drag>();
-        if (drag is not null) drag.Enabled = false;
-        body.Send("SetThingCover", thingCover);
+        copyDrag = body.Get<Drag>();
+        if (copyDrag is not null) copyDrag.Enabled = false;
+        copyInstate = body.Add<DragInstate>();
+        copyRenderers.Clear();
         copy.GetAllInChildren(copyRenderers, includeInactive: true);
         foreach (Renderer r in copyRenderers) r.Enabled = false;
-        copyRenderers.Clear();
+        copy.SetActive(false);
+        placementCopy = copy;
+        // The receivers of a message are looked up per component type when it is first sent: send
+        // the copy's two now, with the level, not at the first move in play. Put away, the copy
+        // ignores the report, and its cover is given again at every use.
+        body.Send("SetThingCover", thingCover);
+        body.Send("GridIsCover", Vector3.Zero);
+    }
+
+    /// <summary>
+    /// Makes a placement copy: the thing's kept copy, set where the thing stands as the last child
+    /// of its parent, with a fresh <see cref="DragInstate"/>. A cell tells a copy once until it
+    /// leaves; the copy left every cell when it was last put away, so the cells take it for new.
+    /// </summary>
+    private SceneObject MakePlacementCopy()
+    {
+        if (placementCopy is null || !placementCopy.IsAlive) BuildPlacementCopy();
+        SceneObject copy = placementCopy!;
+        Transform t = copy.Transform;
+        t.SetParent(thisTra.Parent, false);
+        t.SetAsLastSibling();
+        t.SetLocalPositionAndRotation(thisTra.LocalPosition, thisTra.LocalRotation);
+        t.LocalScale = thisTra.LocalScale;
+        if (copyDrag is not null)
+        {
+            // What a copy made now would carry over from the thing.
+            copyDrag.state = state;
+            copyDrag.thingCover = thingCover;
+        }
+        foreach (Renderer r in copyRenderers) r.Enabled = false;
+        copy.SetActive(true);
+        copyInstate!.SceneObject.Send("SetThingCover", thingCover);
         return copy;
     }
 
-    private void StartCommit(SceneObject copy)
-    {
-        pendingCopy = copy;
-        pendingCommit = StartRoutine(MoveUp(copy.Transform));
-    }
+    /// <summary>Ends a placement copy: it leaves the cells and the world and waits, inactive, for the next move.</summary>
+    private static void PutAway(SceneObject copy) => copy.SetActive(false);
 
-    /// <summary>Waits one climb per trunk row plus one, then takes over where the copy came to rest.</summary>
-    private IEnumerator MoveUp(Transform currentInstate)
+    /// <summary>The commit: waits one climb per trunk row plus one, then <see cref="ReadBackCopy"/> takes over where the copy came to rest.</summary>
+    private void MoveUp(SceneObject currentInstate)
     {
         isNotDes = true;
-        yield return Wait.Seconds((CreatGrid.instance!.XYZ.Y + 1f) * 0.02f);
+        pendingCopy = currentInstate;
+        // No commit is pending here; only the call made with the level to look the method up may be.
+        CancelCall(nameof(ReadBackCopy));
+        CallLater(nameof(ReadBackCopy), (CreatGrid.instance!.XYZ.Y + 1f) * 0.02f);
+    }
+
+    private void ReadBackCopy()
+    {
+        if (pendingCopy is not { } copy) return;
+        Transform currentInstate = copy.Transform;
         thisTra.LocalPosition = currentInstate.LocalPosition;
         thisTra.LocalScale = currentInstate.LocalScale;
         thisTra.EulerAngles = currentInstate.EulerAngles;
-        SceneObject.Destroy(currentInstate.SceneObject);
+        PutAway(copy);
         pendingCopy = null;
-        pendingCommit = default;
         isNotDes = false;
-        if (!protrusionTestPending) yield break;
+        if (!protrusionTestPending) return;
         EndLanding();
         // Taken again meanwhile: its next release tests it.
         if (!isCheck) TestProtrusion();
     }
 
-    private IEnumerator MoveOutCar()
+    /// <summary>The take-out: back on the shelf at once; its place, turn and size are given back at the end of the next physics tick.</summary>
+    private void MoveOutCar()
     {
         CancelPendingMove();
         state = DragState.outCar;
         LayoutThing.instance?.SceneObject.Send("SetOutCar", thisTra);
         takingOut = true;
-        yield return Wait.PhysicsTick;
-        Engine.Log.Info("离开车内");
-        thisTra.LocalPosition = new Vector3(0f, starPos.Y, 0f);
-        thisTra.EulerAngles = starRotate;
-        thisTra.LocalScale = starScale;
-        takingOut = false;
-        if (!turnAfterTakeOut) yield break;
-        turnAfterTakeOut = false;
-        QuarterTurn();
+        // Each take-out waits its own tick; two in one tick end together.
+        takeOutsDue++;
+        if (!takeOut.IsPending) StartRoutine(takeOut.Restart());
+    }
+
+    private void LeaveCar()
+    {
+        for (; takeOutsDue > 0; takeOutsDue--)
+        {
+            Engine.Log.Info("离开车内");
+            thisTra.LocalPosition = new Vector3(0f, starPos.Y, 0f);
+            thisTra.EulerAngles = starRotate;
+            thisTra.LocalScale = starScale;
+            takingOut = false;
+            if (!turnAfterTakeOut) continue;
+            turnAfterTakeOut = false;
+            QuarterTurn();
+        }
     }
 
     /// <summary>A take-out drops the move still waiting, so the thing does not jump back into the car's frame on the shelf.</summary>
     private void CancelPendingMove()
     {
         if (!isNotDes) return;
-        StopRoutine(pendingCommit);
-        if (pendingCopy is not null) SceneObject.Destroy(pendingCopy);
+        CancelCall(nameof(ReadBackCopy));
+        if (pendingCopy is not null) PutAway(pendingCopy);
         pendingCopy = null;
-        pendingCommit = default;
         isNotDes = false;
         EndLanding();
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
-using Trunkful.Platform.Timing;
 
 namespace Trunkful.Game;
 
@@ -39,12 +38,17 @@ public sealed partial class Drag : Component
     private Texture?[] texture = [];
     private Material? touMinMat;
 
-    // Run-time helpers: the renderers in the engine's order, whether they are drawn see-through
-    // now, and the pending move's copy and commit.
+    // Run-time helpers: the renderers in the engine's order, their see-through materials (made
+    // once each) and whether they are drawn see-through now; the thing's placement copy, kept for
+    // every move, its parts, and the copy of the pending move.
     private readonly List<Renderer> renderers = [];
+    private Material?[] seeThroughMat = [];
     private bool isSeeThrough;
+    private SceneObject? placementCopy;
+    private Drag? copyDrag;
+    private DragInstate? copyInstate;
+    private readonly List<Renderer> copyRenderers = [];
     private SceneObject? pendingCopy;
-    private RoutineHandle pendingCommit;
     // Released while its move was pending: the protrusion test waits for where the move lands.
     private bool protrusionTestPending;
     // The press handler took the current press (it was not ignored).
@@ -52,6 +56,8 @@ public sealed partial class Drag : Component
     // Back on the shelf, but the take-out has yet to give back its place, turn and size.
     private bool takingOut;
     private bool turnAfterTakeOut;
+    private int takeOutsDue;
+    private AfterTick takeOut = null!;
 
     protected override void OnCreated()
     {
@@ -59,7 +65,11 @@ public sealed partial class Drag : Component
         thisTra = Transform.Parent ?? Transform;
         Renderer? r = Get<Renderer>() ?? FirstChildRenderer();
         if (r is not null) currentSize = r.Bounds.Size;
+        takeOut = new AfterTick(LeaveCar);
     }
+
+    // A take-out waiting for its tick ends with the thing's routines.
+    protected override void OnDisabled() => takeOut.Cancel();
 
     private Renderer? FirstChildRenderer() => Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.Get<Renderer>() : null;
 
@@ -74,13 +84,25 @@ public sealed partial class Drag : Component
         thisTra.SceneObject.GetAllInChildren(renderers);
         startMat = new Material?[renderers.Count];
         texture = new Texture?[renderers.Count];
+        seeThroughMat = new Material?[renderers.Count];
         for (int i = 0; i < renderers.Count; i++)
         {
             startMat[i] = renderers[i].Material;
             texture[i] = startMat[i]?.mainTexture;
         }
         touMinMat = Engine.Resources.Load<Material>(TRANSPARENT_MATERIAL);
+        // Each renderer's see-through copy is made here, once, and worn at every drag of another thing.
+        for (int i = 0; i < renderers.Count; i++) seeThroughMat[i] = touMinMat?.Clone();
         starScale = thisTra.LocalScale;
+        BuildPlacementCopy();
+        // A delayed call's method is looked up when it is first called: have the commit's looked up
+        // now, with the level (with no move pending it does nothing), not at the first move in play.
+        CallLater(nameof(ReadBackCopy), 0f);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (placementCopy is not null) SceneObject.Destroy(placementCopy);
     }
 
     protected override void OnPress()
@@ -201,8 +223,7 @@ public sealed partial class Drag : Component
         isSeeThrough = true;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (!EngineObject.Alive(renderers[i])) continue;
-            Material m = touMinMat.Clone();
+            if (!EngineObject.Alive(renderers[i]) || seeThroughMat[i] is not { } m) continue;
             m.mainTexture = texture[i];
             renderers[i].Material = m;
         }

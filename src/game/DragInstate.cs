@@ -1,14 +1,13 @@
-using System.Collections;
 using System.Numerics;
 using Trunkful.Platform.Scenes;
-using Trunkful.Platform.Timing;
 
 namespace Trunkful.Game;
 
 /// <summary>
 /// The invisible placement copy's own part: told by the trunk cells that it stands where another
-/// thing is, it climbs so that its bottom rests on the highest taken row reported, one physics tick
-/// per report, until no taken cell reports any more.
+/// thing is, it climbs so that its bottom rests on the highest taken row reported, at the end of
+/// the physics tick of the report, until no taken cell reports any more. A thing keeps one copy
+/// and uses it again for every move, so each use starts from a fresh state.
 /// </summary>
 public sealed class DragInstate : Component
 {
@@ -19,14 +18,41 @@ public sealed class DragInstate : Component
     private Vector3 thingCover;
     private float n;
 
-    protected override void OnCreated() => thisTra = Transform.Parent;
+    // Every report of a tick starts a climb and all of them end with that tick; n never decreases,
+    // so the last one sets the height from the greatest n. One wait per tick does the same.
+    private AfterTick? climb;
+
+    protected override void OnCreated()
+    {
+        thisTra = Transform.Parent;
+        climb = new AfterTick(Climb);
+    }
+
+    // Each use of the copy begins as a copy made just now would.
+    protected override void OnEnabled()
+    {
+        thingCover = default;
+        n = 0f;
+        climb?.Cancel();
+    }
+
+    // Climbs still waiting end with the copy.
+    protected override void OnDisabled() => climb?.Cancel();
 
     public void SetThingCover(Vector3 thingCovers) => thingCover = thingCovers;
 
     public void GridIsCover(Vector3 gridIndex)
     {
+        // Only a copy in use climbs; a put-away one stands in no cell.
+        if (!IsActiveAndEnabled) return;
         if (gridIndex.Y > n) n = gridIndex.Y;
-        StartRoutine(MoveUp(n));
+        MoveUp(n);
+    }
+
+    /// <summary>The heights a climb logs are the rows of the trunk: their texts are made with it, not at the first climb in play.</summary>
+    internal static void PrepareHeightTexts(int rows)
+    {
+        for (int row = 0; row < rows; row++) HeightText(row);
     }
 
     private static string HeightText(float n)
@@ -39,11 +65,16 @@ public sealed class DragInstate : Component
         return text;
     }
 
-    private IEnumerator MoveUp(float n)
+    /// <summary>The climb to row <paramref name="n"/>: logged now, done at the end of this physics tick.</summary>
+    private void MoveUp(float n)
     {
         Engine.Log.Debug(HeightText(n));
-        yield return Wait.PhysicsTick;
-        if (thisTra is null || CreatGrid.instance is not { } trunk) yield break;
+        if (climb is { IsPending: false }) StartRoutine(climb.Restart());
+    }
+
+    private void Climb()
+    {
+        if (thisTra is null || CreatGrid.instance is not { } trunk) return;
         float yn = trunk.y_normal;
         Vector3 p = thisTra.LocalPosition;
         thisTra.LocalPosition = new Vector3(p.X, (n + 1f) * yn + yn * (thingCover.Y * 0.5f), p.Z);

@@ -46,7 +46,8 @@ public static class LevelReport
         w.WriteEndArray();
         if (game.currenDragThing is { } dragged && dragged != null) w.WriteString("dragging", dragged.SceneObject.Name);
         else w.WriteNull("dragging");
-        w.WriteNumber("pendingCopies", engine.FindAll<DragInstate>(includeInactive: true).Count);
+        // Copies in use: a thing's copy waiting inactive for its next move is not pending.
+        w.WriteNumber("pendingCopies", engine.FindAll<DragInstate>().Count);
         w.WriteEndObject();
     }
 

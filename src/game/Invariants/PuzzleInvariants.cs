@@ -105,8 +105,9 @@ public sealed class PuzzleInvariants
     private void TrackCopies()
     {
         foreach (DragInstate c in view.Copies) copyBirths.TryAdd(c, engine.Time.TimeExact);
+        // A copy put away leaves the count; used again, it is born again.
         foreach (DragInstate c in copyBirths.Keys)
-            if (!c.IsAlive) copyBirths.Remove(c);
+            if (!c.IsAlive || !c.SceneObject.ActiveInHierarchy) copyBirths.Remove(c);
     }
 
     /// <summary>Where the things in the car stand; any change restarts the cells' settling.</summary>

@@ -30,7 +30,7 @@ public sealed class PuzzleView
     /// <summary>Things the player packs: their <see cref="Drag"/> is enabled (a copy's is not).</summary>
     public List<Drag> Things { get; } = [];
 
-    /// <summary>Placement copies still waiting to be read back.</summary>
+    /// <summary>Placement copies still waiting to be read back (in use: active; a kept copy between moves is not one).</summary>
     public List<DragInstate> Copies { get; } = [];
 
     public Vector3 CellSize { get; private set; }
@@ -64,7 +64,7 @@ public sealed class PuzzleView
         Engine.FindAll(drags, includeInactive: true);
         foreach (Drag d in drags)
             if (d.Enabled) Things.Add(d);
-        Engine.FindAll(Copies, includeInactive: true);
+        Engine.FindAll(Copies);
         return true;
     }
 

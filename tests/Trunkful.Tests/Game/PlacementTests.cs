@@ -24,7 +24,9 @@ public class PlacementTests
         p.WaitCommit();
         AssertNear(new Vector3(0.5f, 0.25f, 0.25f), p.Root("Case").LocalPosition);
         AssertNear(scale * 0.97f, p.Root("Case").LocalScale);
-        Assert.Null(p.Car.Find("Case Item(Clone)"));
+        // The copy is ended: put away, inactive, until the thing's next move.
+        Assert.False(copy.SceneObject.ActiveInHierarchy);
+        Assert.Empty(p.Engine.FindAll<DragInstate>());
     }
 
     [Fact]

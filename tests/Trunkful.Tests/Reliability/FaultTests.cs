@@ -60,7 +60,7 @@ public class FaultTests
         Assert.Equal(new Vector3(1, 2, 0), p.CellOf("Cube"));
         p.Release();
         p.Wait(0.2f);
-        Assert.Empty(p.Engine.FindAll<DragInstate>(includeInactive: true));
+        Assert.Empty(p.Engine.FindAll<DragInstate>());
         Assert.True(monitor.Violations.Count == 0, Describe(monitor));
     }
 
@@ -72,13 +72,13 @@ public class FaultTests
         p.Swipe(right: 0.06f);
         p.Engine.Time.TimeScale = 0f;
         p.Wait(2f);
-        Assert.Single(p.Engine.FindAll<DragInstate>(includeInactive: true));
+        Assert.Single(p.Engine.FindAll<DragInstate>());
         Assert.Equal(Vector3.Zero, p.CellOf("Cube"));
 
         p.Engine.Time.TimeScale = 1f;
         p.WaitCommit();
         Assert.Equal(new Vector3(1, 2, 0), p.CellOf("Cube"));
-        Assert.Empty(p.Engine.FindAll<DragInstate>(includeInactive: true));
+        Assert.Empty(p.Engine.FindAll<DragInstate>());
         p.Release();
         p.Wait(0.2f);
         Assert.True(monitor.Violations.Count == 0, Describe(monitor));
@@ -208,7 +208,7 @@ public class FaultTests
         Assert.True(p.Game.isDrag);
         p.WaitCommit();
         Assert.Equal(new Vector3(1, 2, 0), p.CellOf("Cube"));
-        Assert.Empty(p.Engine.FindAll<DragInstate>(includeInactive: true));
+        Assert.Empty(p.Engine.FindAll<DragInstate>());
         p.Shift(right: -0.06f);
         Assert.Equal(Vector3.Zero, p.CellOf("Cube"));
         p.Release();

@@ -42,6 +42,8 @@ public abstract class Collider : Component, IScreenAnchor
     /// <summary>The physics body holding <see cref="Shape"/>: the rigid body's or the collider's own static one.</summary>
     internal JBody? Carrier;
     internal RigidBody? Body;
+    /// <summary>Its own static body, kept while a rigid body carries it or it is out of the world.</summary>
+    internal JBody? KeptBody;
     internal ColliderGeometry Geometry;
     private Vector3 boundsMin;
     private Vector3 boundsMax;
@@ -91,6 +93,8 @@ public abstract class Collider : Component, IScreenAnchor
     protected internal override void OnEnabled() => Engine.Physics.Add(this);
 
     protected internal override void OnDisabled() => Engine.Physics.Remove(this);
+
+    protected internal override void OnDestroyed() => Engine.Physics.Release(ref KeptBody);
 
     /// <summary>The world-space shape from the transform and the scene values.</summary>
     internal abstract ColliderGeometry ComputeGeometry();

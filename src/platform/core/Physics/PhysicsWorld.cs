@@ -177,7 +177,10 @@ public sealed partial class PhysicsWorld
         c.Id = nextColliderId++;
         c.WorldIndex = colliders.Count;
         colliders.Add(c);
-        // Room for a pair per collider and more, so that play does not grow the trigger pass.
+        // What a tick fills grows with the world, as the scene is built, rather than in play:
+        // room for a pair per collider and more in the trigger pass.
+        movedTransforms.EnsureCapacity(colliders.Count);
+        movedScratch.EnsureCapacity(colliders.Count);
         triggers.Reserve(colliders.Count * 2);
         c.SetGeometry(c.ComputeGeometry());
         c.SyncedVersion = c.Transform.Version;
@@ -206,7 +209,7 @@ public sealed partial class PhysicsWorld
     internal void Add(RigidBody rb)
     {
         if (rb.InWorld) return;
-        JBody body = world.CreateRigidBody();
+        JBody body = TakeBody(ref rb.KeptBody);
         rb.Attach(body, engine.Time.FixedStep);
         Teleport(rb);
         bodies.Add(rb);
@@ -232,7 +235,39 @@ public sealed partial class PhysicsWorld
             Attach(c, RigidBody.CarrierOf(c.Transform));
         }
         colliderScratch.Clear();
-        world.Remove(body);
+        Keep(body, ref rb.KeptBody);
+    }
+
+    /// <summary>
+    /// The body for a collider or rigid body entering the world: the one it kept from its last time
+    /// in it, made like new, else a new one. An object deactivated and activated again (a thing's
+    /// placement copy at every move) thus costs the physics engine no new body.
+    /// </summary>
+    private JBody TakeBody(ref JBody? kept)
+    {
+        JBody? body = kept;
+        kept = null;
+        if (body is null) return world.CreateRigidBody();
+        body.MotionType = MotionType.Dynamic;
+        body.SetActivationState(true);
+        return body;
+    }
+
+    /// <summary>Keeps a body that carries nothing any more (no shapes, its joints let go) for its owner's next time in the world.</summary>
+    private static void Keep(JBody body, ref JBody? kept)
+    {
+        // Static and without shapes, it is never stepped and meets nothing.
+        body.MotionType = MotionType.Static;
+        body.EnableCcd = false;
+        kept = body;
+    }
+
+    /// <summary>The owner is destroyed: the body it kept leaves the physics engine.</summary>
+    internal void Release(ref JBody? kept)
+    {
+        if (kept is null) return;
+        world.Remove(kept);
+        kept = null;
     }
 
     internal void Add(Joint j)
@@ -263,7 +298,7 @@ public sealed partial class PhysicsWorld
         c.Body = carrier;
         if (carrier is null)
         {
-            JBody own = world.CreateRigidBody();
+            JBody own = TakeBody(ref c.KeptBody);
             own.Tag = c;
             shape.Translation = JVector.Zero;
             shape.Transformation = JMatrix.Identity;
@@ -289,7 +324,7 @@ public sealed partial class PhysicsWorld
     {
         carrierBody.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
         RigidBody? rb = c.Body;
-        if (rb is null) world.Remove(carrierBody);
+        if (rb is null) Keep(carrierBody, ref c.KeptBody);
         else
         {
             rb.Colliders.Remove(c);

@@ -25,6 +25,8 @@ public sealed class RigidBody : Component
     public float angularDrag = 0.05f;
 
     internal JBody? Body;
+    /// <summary>The body given up when it last left the world, taken again when it comes back.</summary>
+    internal JBody? KeptBody;
     internal readonly List<Collider> Colliders = [];
     internal int SyncedVersion = -1;
     internal JVector PushedPosition;
@@ -125,6 +127,8 @@ public sealed class RigidBody : Component
     protected internal override void OnEnabled() => Engine.Physics.Add(this);
 
     protected internal override void OnDisabled() => Engine.Physics.Remove(this);
+
+    protected internal override void OnDestroyed() => Engine.Physics.Release(ref KeptBody);
 
     /// <summary>Gives the physics body the scene values (called before every tick and query).</summary>
     internal void ApplySettings(float dt)
