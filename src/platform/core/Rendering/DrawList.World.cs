@@ -23,7 +23,7 @@ public sealed partial class DrawList
     public List<ParticleDraw> Particles { get; } = [];
 
     /// <summary>Up to <see cref="MaxPointLights"/> point lights besides the directional one.</summary>
-    public List<PointLightDraw> PointLights { get; } = [];
+    public List<PointLightDraw> PointLights { get; } = new(MaxPointLights);
 
     public const int MaxPointLights = 4;
 
