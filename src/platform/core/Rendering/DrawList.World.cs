@@ -33,6 +33,9 @@ public sealed partial class DrawList
     /// <summary>The full-screen effect; a weight of 0 draws the frame as it is.</summary>
     public PostEffectDraw PostEffect { get; set; }
 
+    /// <summary>What the loaded scene can draw, for backends that prepare device copies ahead of the frames.</summary>
+    public SceneContent Content { get; } = new();
+
     /// <summary>The camera that drew the frame, or none (then the world part is empty).</summary>
     public Camera? Camera { get; set; }
 

@@ -13,14 +13,19 @@ public sealed partial class RenderSystem
     /// <summary>
     /// Makes room in the frame's lists for everything the scene holds, active or not: a draw for
     /// every renderer, every particle its systems can keep, every line point, every mesh under an
-    /// outline, every interface image and text. Runs after each scene load, so that an effect kept
-    /// switched off until its cue draws without growing a list; call it again after building objects
-    /// outside a load. Lists never shrink. Walks the whole scene: a load-time cost.
+    /// outline, every interface image and text; and gathers the scene's meshes and textures into
+    /// <see cref="DrawList.Content"/>. Runs after each scene load, so that an effect kept switched off
+    /// until its cue draws without growing a list; call it again after building objects outside a
+    /// load. Lists never shrink. Walks the whole scene: a load-time cost.
     /// </summary>
     public void ReserveForScene()
     {
         sceneScratch.Clear();
         engine.FindAll(sceneScratch, includeInactive: true);
+        SceneContent content = DrawList.Content;
+        content.Begin();
+        // Sprites draw on the shared quad; outlines on their renderers' meshes.
+        content.Add(Mesh.UnitQuad);
         int all = 0, meshes = 0, particles = 0, lines = 0, linePoints = 0, outlined = 0, mostOutlined = 0, interfaceDraws = 0;
         int cameraCount = 0, lightCount = 0, outlineCount = 0, volumeCount = 0;
         foreach (Component c in sceneScratch)
@@ -29,7 +34,17 @@ public sealed partial class RenderSystem
             {
                 case Renderer r:
                     all++;
-                    if (r is MeshRenderer or SpriteRenderer) meshes++;
+                    content.Add(r.sharedMaterial);
+                    if (r is MeshRenderer mr)
+                    {
+                        meshes++;
+                        content.Add(mr.mesh);
+                    }
+                    else if (r is SpriteRenderer sprite)
+                    {
+                        meshes++;
+                        content.Add(sprite.sprite);
+                    }
                     else if (r is ParticleSystem ps) particles += ps.MaxParticles;
                     else if (r is LineRenderer line)
                     {
@@ -44,7 +59,11 @@ public sealed partial class RenderSystem
                     outlined += meshScratch.Count;
                     mostOutlined = Math.Max(mostOutlined, meshScratch.Count);
                     break;
-                case Image or Text: interfaceDraws++; break;
+                case Image image:
+                    interfaceDraws++;
+                    content.Add(image.texture);
+                    break;
+                case Text: interfaceDraws++; break;
                 case Camera: cameraCount++; break;
                 case Light: lightCount++; break;
                 case PostProcessVolume: volumeCount++; break;
