@@ -31,6 +31,7 @@ public class DrawReserveTests
         Assert.False(scene.Dust.IsAlive);
         Assert.False(scene.Confetti.IsAlive);
         Assert.True(scene.Engine.Rendering.DrawList.TryFindMesh(scene.Hidden, out _));
+        Assert.Equal(2 * (3 + 40), scene.Engine.Rendering.DrawList.Interface.Count);
         Assert.Equal(0, allocated);
     }
 

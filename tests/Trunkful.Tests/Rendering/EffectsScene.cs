@@ -6,12 +6,14 @@ using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Ui;
 
 namespace Trunkful.Tests.Rendering;
 
 /// <summary>
 /// A loaded scene of boxes (one outlined, some see-through, one tiled), a sprite, a sphere switched
-/// off, and the level's dust puff and confetti standing by; everything waits to be switched on.
+/// off, the level's dust puff and confetti standing by, and an interface with a page of pictures
+/// and texts not yet shown; what is off waits to be switched on.
 /// </summary>
 internal sealed class EffectsScene
 {
@@ -28,6 +30,7 @@ internal sealed class EffectsScene
     public FXUtils Dust { get; private set; } = null!;
     public FXUtils Confetti { get; private set; } = null!;
     public MeshRenderer Hidden { get; private set; } = null!;
+    public SceneObject Page { get; private set; } = null!;
     public Texture Tiles { get; } = new("Tiles", 2, 2);
 
     private void Build(Engine engine)
@@ -56,13 +59,32 @@ internal sealed class EffectsScene
         hidden.SetActive(false);
         Dust = LevelEffects.StandBy(LevelEffects.DustPuff(new Vector3(-1f, 0f, 0f)));
         Confetti = LevelEffects.StandBy(LevelEffects.Confetti(new Vector3(1f, 1f, 0f)));
+        var canvas = new SceneObject("Canvas") { Layer = Layers.Ui };
+        canvas.Add<Canvas>();
+        Pictures(canvas.Transform, 3);
+        Page = new SceneObject("Page", canvas.Transform) { Layer = Layers.Ui };
+        Page.Add<UiRect>().sizeDelta = new Vector2(400f, 400f);
+        Pictures(Page.Transform, 40);
+        Page.SetActive(false);
         // One object goes in the warm-up, as the level's copies do before its end.
         SceneObject.Destroy(new SceneObject("Gone"), 0.5f);
     }
 
-    /// <summary>Switches the hidden sphere and both effects on, as the level's cues do.</summary>
+    private static void Pictures(Transform parent, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var o = new SceneObject("Picture" + i, parent) { Layer = Layers.Ui };
+            o.Add<UiRect>().sizeDelta = new Vector2(20f, 20f);
+            o.Add<Image>();
+            o.Add<Text>().text = "\u2605";
+        }
+    }
+
+    /// <summary>Switches the hidden sphere, the page and both effects on, as the level's cues do.</summary>
     public void SwitchOn()
     {
+        Page.SetActive(true);
         Hidden.SceneObject.SetActive(true);
         Dust.SceneObject.SetActive(true);
         Confetti.SceneObject.SetActive(true);

@@ -13,7 +13,7 @@ public sealed partial class RenderSystem
     /// <summary>
     /// Makes room in the frame's lists for everything the scene holds, active or not: a draw for
     /// every renderer, every particle its systems can keep, every line point, every mesh under an
-    /// outline, every interface image and text; and gathers the scene's meshes and textures into
+    /// outline, every interface image and text (and the interface's own layout); and gathers the scene's meshes and textures into
     /// <see cref="DrawList.Content"/>. Runs after each scene load, so that an effect kept switched off
     /// until its cue draws without growing a list; call it again after building objects outside a
     /// load. Lists never shrink. Walks the whole scene: a load-time cost.
@@ -27,7 +27,7 @@ public sealed partial class RenderSystem
         // Sprites draw on the shared quad; outlines on their renderers' meshes.
         content.Add(Mesh.UnitQuad);
         int all = 0, meshes = 0, particles = 0, lines = 0, linePoints = 0, outlined = 0, mostOutlined = 0, interfaceDraws = 0;
-        int cameraCount = 0, lightCount = 0, outlineCount = 0, volumeCount = 0;
+        int cameraCount = 0, lightCount = 0, outlineCount = 0, volumeCount = 0, canvasCount = 0;
         foreach (Component c in sceneScratch)
         {
             switch (c)
@@ -64,6 +64,7 @@ public sealed partial class RenderSystem
                     content.Add(image.texture);
                     break;
                 case Text: interfaceDraws++; break;
+                case Canvas: canvasCount++; break;
                 case Camera: cameraCount++; break;
                 case Light: lightCount++; break;
                 case PostProcessVolume: volumeCount++; break;
@@ -86,6 +87,8 @@ public sealed partial class RenderSystem
         list.LinePoints.EnsureCapacity(linePoints);
         list.Outlines.EnsureCapacity(outlined);
         list.Interface.EnsureCapacity(interfaceDraws + Overlay.Count);
+        // The interface's layout lists its images and texts each frame, one element per object at most.
+        engine.Ui.Reserve(interfaceDraws, canvasCount);
     }
 
     // A renderer made after the load (a copy) makes its room as it comes, not in the frame that first draws it.
