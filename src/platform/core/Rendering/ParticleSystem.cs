@@ -58,7 +58,7 @@ public sealed class ParticleSystem : Renderer
 
     public int ParticleCount => count;
 
-    /// <summary>The most particles alive at once (at least 1); setting it resizes the buffer now, keeping the oldest living ones.</summary>
+    /// <summary>The most particles alive at once (at least 1); setting it resizes the buffer now, keeping as many living ones as fit.</summary>
     public int MaxParticles
     {
         get => maxParticles;
