@@ -4,6 +4,7 @@ using Trunkful.Audio;
 using Trunkful.Content.Builders;
 using Trunkful.Content.Interface;
 using Trunkful.Content.Localisation;
+using Trunkful.Content.Playground;
 using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Maths;
@@ -48,6 +49,8 @@ public static class LevelScene
         LevelEffectsCue cue = new SceneObject("LevelEffects").Add<LevelEffectsCue>();
         cue.car = van.Car.Transform;
         cue.rearWheels = new Vector3(trunk.X * 0.5f, -VanBuilder.GROUND_BELOW_FLOOR, 0.3f);
+        cue.dust = LevelEffects.StandBy(LevelEffects.DustPuff(Vector3.Zero));
+        cue.confetti = LevelEffects.StandBy(LevelEffects.Confetti(Vector3.Zero));
 
         Interface(engine, plan, game, camera, out Slider score, out Slider scroll, out Button next, out Transform ratings);
         shelf.SceneObject.Get<LayoutThing>()!.slider = scroll;

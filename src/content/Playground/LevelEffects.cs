@@ -9,7 +9,8 @@ namespace Trunkful.Content.Playground;
 /// <summary>
 /// One-shot effects for the levels, each a burst of particles under an <see cref="FXUtils"/> that
 /// removes it once the last particle has gone: confetti for the success page, a dust puff for the
-/// van driving off. Create them in the running scene at a world point.
+/// van driving off. Create them in the running scene at a world point; a level builds them with
+/// its scene and keeps them on <see cref="StandBy"/> until their cue.
 /// </summary>
 public static class LevelEffects
 {
@@ -32,7 +33,7 @@ public static class LevelEffects
             Color c = confettiColours[i];
             ParticleSystem ps = Burst("Confetti" + i, root, c, c with { A = 0f }, null);
             ps.burstCount = 24;
-            ps.maxParticles = ps.burstCount;
+            ps.MaxParticles = ps.burstCount;
             ps.speed = 5.5f + 0.4f * i;
             ps.spreadAngle = 38f;
             ps.gravity = 4.5f;
@@ -53,7 +54,7 @@ public static class LevelEffects
         FXUtils fx = root.Add<FXUtils>();
         ParticleSystem ps = Burst("Dust", root, new Color(0.72f, 0.66f, 0.58f, 0.75f), new Color(0.8f, 0.76f, 0.7f, 0f), EffectBuilder.Glow);
         ps.burstCount = 28;
-        ps.maxParticles = ps.burstCount;
+        ps.MaxParticles = ps.burstCount;
         ps.speed = 1.3f;
         ps.spreadAngle = 80f;
         ps.gravity = -0.4f;
@@ -63,6 +64,17 @@ public static class LevelEffects
         fx.particleSystems.Add(ps);
         Expire(fx, DUST_LIFETIME);
         return fx;
+    }
+
+    /// <summary>
+    /// Switches a just-built effect off until its cue switches it on again: its objects, materials
+    /// and particle buffers are made now, with the scene, and it bursts as it starts after being
+    /// switched on, as a new one would. Its removal timer counts only from then.
+    /// </summary>
+    public static FXUtils StandBy(FXUtils effect)
+    {
+        effect.SceneObject.SetActive(false);
+        return effect;
     }
 
     /// <summary>A system that emits once; its callers make room for exactly that burst's particles.</summary>

@@ -12,6 +12,8 @@ internal sealed class GpuResources : IDisposable
     private readonly Dictionary<Mesh, Raylib_cs.Mesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, (Raylib_cs.Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<uint> repeating = [];
+    // Pixels on their way up, kept so that a texture changing in play converts without allocating.
+    private byte[] staging = [];
     private Raylib_cs.Texture2D white;
     private Raylib_cs.Texture2D disc;
 
@@ -67,6 +69,21 @@ internal sealed class GpuResources : IDisposable
         return t;
     }
 
+    /// <summary>
+    /// Uploads everything the scene can draw and the stand-in textures, so that no frame of the
+    /// scene makes a GPU copy for the first time (nor grows the tables that keep them).
+    /// </summary>
+    public void Prepare(SceneContent content)
+    {
+        _ = White;
+        _ = Disc;
+        // One too big to upload is left to fail where it is drawn, as it always has.
+        foreach (Mesh m in content.Meshes)
+            if (m.VertexCount <= ushort.MaxValue) MeshFor(m);
+        foreach (Texture t in content.Textures) TextureFor(t, repeat: false);
+        foreach (Texture t in content.TiledTextures) TextureFor(t, repeat: true);
+    }
+
     public unsafe Raylib_cs.Mesh MeshFor(Mesh mesh)
     {
         if (meshes.TryGetValue(mesh, out Raylib_cs.Mesh gpu)) return gpu;
@@ -106,7 +123,9 @@ internal sealed class GpuResources : IDisposable
         if (texture is null) return White;
         if (textures.TryGetValue(texture, out (Raylib_cs.Texture2D Gpu, int Version) entry) && entry.Version == texture.Version) return entry.Gpu;
         // Rows go up in the order the engine keeps them (row 0 at the bottom), so v = 0 samples the bottom.
-        byte[] rgba = new byte[texture.Width * texture.Height * 4];
+        int bytes = texture.Width * texture.Height * 4;
+        if (staging.Length < bytes) staging = new byte[bytes];
+        byte[] rgba = staging;
         Maths.Color[] pixels = texture.Pixels;
         for (int i = 0; i < pixels.Length; i++)
         {

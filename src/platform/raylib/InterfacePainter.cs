@@ -10,10 +10,9 @@ namespace Trunkful.Platform.Raylib;
 /// </summary>
 internal sealed unsafe class InterfacePainter(GpuResources gpu, FontAtlas fonts)
 {
-    private const int MaxCachedTexts = 512;
-
-    // Texts as raylib takes them (UTF-8, ending in zero), kept so that steady frames convert nothing.
-    private readonly Dictionary<string, byte[]> utf8 = [];
+    // The text being drawn as raylib takes it (UTF-8, ending in zero): one buffer for every text, so
+    // that a text changing in play (a score, a count) converts without allocating.
+    private byte[] utf8 = new byte[256];
 
     public void Paint(DrawList list)
     {
@@ -81,11 +80,23 @@ internal sealed unsafe class InterfacePainter(GpuResources gpu, FontAtlas fonts)
 
     private byte[] Utf8(string text)
     {
-        if (utf8.TryGetValue(text, out byte[]? bytes)) return bytes;
-        if (utf8.Count >= MaxCachedTexts) utf8.Clear();
-        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
-        System.Text.Encoding.UTF8.GetBytes(text, bytes);
-        utf8[text] = bytes;
-        return bytes;
+        int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < most) utf8 = new byte[Math.Max(most, utf8.Length * 2)];
+        int n = System.Text.Encoding.UTF8.GetBytes(text, utf8);
+        utf8[n] = 0;
+        return utf8;
+    }
+
+    /// <summary>
+    /// Calls each way of drawing a quad once with nothing to show, inside the first drawing before
+    /// the screen is cleared: native calls bind on their first use, allocating a little, and that
+    /// belongs to the start, not to the frame where a page first shows a picture or a rounded panel.
+    /// </summary>
+    public void WarmUp()
+    {
+        var nothing = new Raylib_cs.Rectangle(0, 0, 0, 0);
+        Raylib_cs.Raylib.DrawTexturePro(gpu.White, nothing, nothing, Vector2.Zero, 0f, Raylib_cs.Color.Blank);
+        Raylib_cs.Raylib.DrawRectangleRounded(nothing, 0.5f, 12, Raylib_cs.Color.Blank);
+        Raylib_cs.Raylib.DrawRectangleRec(nothing, Raylib_cs.Color.Blank);
     }
 }

@@ -16,6 +16,8 @@ public sealed class RaylibRenderer : IDisposable
     private PostPass? post;
     private FontAtlas? fonts;
     private DrawList? last;
+    private int preparedContent;
+    private bool warmedUp;
     private string? capturePath;
 
     /// <param name="fontPath">The interface font (TTF); none uses the shipped one beside the program.</param>
@@ -26,7 +28,19 @@ public sealed class RaylibRenderer : IDisposable
     {
         last = list;
         EnsureResources();
+        if (list.Content.Version != preparedContent)
+        {
+            gpu!.Prepare(list.Content);
+            preparedContent = list.Content.Version;
+        }
         Raylib_cs.Raylib.BeginDrawing();
+        if (!warmedUp)
+        {
+            // Before the clear, so none of it stays on the screen.
+            world!.WarmUp();
+            ui!.WarmUp();
+            warmedUp = true;
+        }
         bool graded = list.PostEffect.Weight > 0f && list.Camera is not null;
         if (graded) post!.Begin(list.ScreenWidth, list.ScreenHeight);
         Raylib_cs.Raylib.ClearBackground(list.Background.WithAlpha(1f).ToRaylib());

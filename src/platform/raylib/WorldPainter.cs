@@ -21,6 +21,7 @@ internal sealed unsafe class WorldPainter : IDisposable
     private readonly Vector3[] pointPositions = new Vector3[DrawList.MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[DrawList.MaxPointLights];
     private readonly float[] pointRanges = new float[DrawList.MaxPointLights];
+    private static readonly Texture WarmUpTexture = new("WarmUp", 1, 1);
 
     public WorldPainter(GpuResources gpu)
     {
@@ -43,6 +44,29 @@ internal sealed unsafe class WorldPainter : IDisposable
         litMaterial.Shader = lit;
         outlineMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
         outlineMaterial.Shader = outline;
+    }
+
+    /// <summary>
+    /// Paints one frame of every kind of draw, all of no size and clear, inside the first drawing
+    /// before the screen is cleared. The runtime does a little allocating work the first time each
+    /// part of the painting runs (binding native calls, settling the compiled code); done here, it
+    /// stays out of the frame where particles, an outline or a line first appear.
+    /// </summary>
+    public void WarmUp()
+    {
+        var list = new DrawList { Lighting = new LightingDraw { Direction = -Vector3.UnitY } };
+        var nothing = new Matrix4x4();
+        list.Opaque.Add(new MeshDraw { Mesh = Mesh.UnitBox, World = nothing, TextureScale = Vector2.One, Color = Maths.Color.Clear });
+        list.SeeThrough.Add(new MeshDraw { Mesh = Mesh.UnitQuad, World = nothing, TextureScale = Vector2.One, Color = Maths.Color.Clear, DoubleSided = true });
+        list.Outlines.Add(new OutlineDraw { Mesh = Mesh.UnitBox, World = nothing, Color = Maths.Color.Clear });
+        list.LinePoints.Add(Vector3.Zero);
+        list.LinePoints.Add(Vector3.UnitX);
+        list.Lines.Add(new LineDraw { First = 0, Count = 2, Loop = true, Color = Maths.Color.Clear });
+        // A texture change both ways, as when dust and confetti are out together.
+        list.Particles.Add(new ParticleDraw { Texture = null, Color = Maths.Color.Clear });
+        list.Particles.Add(new ParticleDraw { Texture = WarmUpTexture, Color = Maths.Color.Clear });
+        list.Particles.Add(new ParticleDraw { Texture = null, Color = Maths.Color.Clear });
+        Paint(list);
     }
 
     public void Paint(DrawList list)

@@ -124,4 +124,77 @@ public class ParticleSystemTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    private static ParticleSystem Burst(RenderScene scene, string name, int count)
+    {
+        ParticleSystem ps = Sparks(scene, playOnStart: false);
+        ps.SceneObject.Name = name;
+        ps.loop = false;
+        ps.duration = 0.05f;
+        ps.rateOverTime = 0f;
+        ps.burstCount = count;
+        ps.MaxParticles = count;
+        return ps;
+    }
+
+    [Fact]
+    public void Playing_a_burst_again_and_again_allocates_nothing_not_even_the_first_time()
+    {
+        var scene = new RenderScene();
+        // Another system runs the same code first, so what is measured is this one's own work; and
+        // the host's frame meter sets itself up after its first 120 frames.
+        ParticleSystem other = Burst(scene, "Other", 10);
+        scene.Frame(2);
+        other.Play();
+        scene.Frame(120);
+        ParticleSystem ps = Burst(scene, "Sparks", 40);
+        scene.Frame(2);
+
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ps.Play();
+            int burst = ps.ParticleCount;
+            scene.Frame(70);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(40, burst);
+            Assert.Equal(0, ps.ParticleCount);
+        }
+    }
+
+    [Theory]
+    [InlineData(40, 40, 40)]
+    [InlineData(40, 10, 10)]
+    [InlineData(10, 40, 10)]
+    [InlineData(5, 0, 1)]
+    public void The_capacity_caps_the_living_particles_and_setting_it_keeps_those_that_fit(int capacity, int resizeTo, int afterResize)
+    {
+        var scene = new RenderScene();
+        ParticleSystem ps = Burst(scene, "Sparks", 40);
+        ps.MaxParticles = capacity;
+        scene.Frame(2);
+        ps.Play();
+        Assert.Equal(Math.Min(40, capacity), ps.ParticleCount);
+
+        ps.MaxParticles = resizeTo;
+        Assert.Equal(afterResize, ps.ParticleCount);
+        Assert.Equal(Math.Max(1, resizeTo), ps.MaxParticles);
+        scene.Frame(1);
+        Assert.Equal(afterResize, scene.Drawn.Particles.Count);
+    }
+
+    [Fact]
+    public void A_copy_of_a_system_has_its_own_buffer_of_the_same_capacity()
+    {
+        var scene = new RenderScene();
+        ParticleSystem original = Burst(scene, "Sparks", 12);
+        ParticleSystem copy = SceneObject.Instantiate(original.SceneObject).Get<ParticleSystem>()!;
+        scene.Frame(2);
+        Assert.Equal(12, copy.MaxParticles);
+
+        copy.Play();
+        copy.Play();
+        Assert.Equal(12, copy.ParticleCount);
+        Assert.Equal(0, original.ParticleCount);
+    }
 }

@@ -23,7 +23,7 @@ public sealed partial class DrawList
     public List<ParticleDraw> Particles { get; } = [];
 
     /// <summary>Up to <see cref="MaxPointLights"/> point lights besides the directional one.</summary>
-    public List<PointLightDraw> PointLights { get; } = [];
+    public List<PointLightDraw> PointLights { get; } = new(MaxPointLights);
 
     public const int MaxPointLights = 4;
 
@@ -32,6 +32,9 @@ public sealed partial class DrawList
 
     /// <summary>The full-screen effect; a weight of 0 draws the frame as it is.</summary>
     public PostEffectDraw PostEffect { get; set; }
+
+    /// <summary>What the loaded scene can draw, for backends that prepare device copies ahead of the frames.</summary>
+    public SceneContent Content { get; } = new();
 
     /// <summary>The camera that drew the frame, or none (then the world part is empty).</summary>
     public Camera? Camera { get; set; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trunkful.Platform.Maths;
+using Trunkful.Platform.Scenes;
 
 namespace Trunkful.Platform.Rendering;
 
@@ -10,7 +11,8 @@ namespace Trunkful.Platform.Rendering;
 /// growing from <see cref="size"/> to <see cref="size"/> × <see cref="endSizeFactor"/> and fading
 /// from <see cref="startColor"/> to <see cref="endColor"/>. Turning emission off, or stopping,
 /// lets living particles run their course; only <see cref="Clear"/> removes them. The texture is
-/// the material's main texture.
+/// the material's main texture. The particles' buffer is made when the system is created or its
+/// <see cref="MaxParticles"/> is set, so playing, emitting and drawing allocate nothing.
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
@@ -32,7 +34,7 @@ public sealed class ParticleSystem : Renderer
     public Color endColor = new(1f, 1f, 1f, 0f);
     /// <summary>Downward pull in units per second squared.</summary>
     public float gravity;
-    public int maxParticles = 256;
+    [SceneValue] private int maxParticles = 256;
     /// <summary>Seeds the particles' own random numbers (0: from the object's name), so runs repeat.</summary>
     public int seed;
 
@@ -56,6 +58,17 @@ public sealed class ParticleSystem : Renderer
 
     public int ParticleCount => count;
 
+    /// <summary>The most particles alive at once (at least 1); setting it resizes the buffer now, keeping as many living ones as fit.</summary>
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = Math.Max(1, value);
+            EnsureBuffer();
+        }
+    }
+
     public void Play()
     {
         playing = true;
@@ -72,7 +85,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Emits <paramref name="n"/> particles now, playing or not.</summary>
     public void Emit(int n)
     {
-        EnsureCapacity();
+        EnsureBuffer();
         Vector3 origin = Transform.Position;
         Vector3 up = Transform.Up, right = Transform.Right, forward = Transform.Forward;
         float spread = spreadAngle * EulerAngles.Deg2Rad;
@@ -96,6 +109,7 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void OnCreated()
     {
+        EnsureBuffer();
         state = seed != 0 ? (uint)seed : NameHash(SceneObject.Name);
         if (state == 0) state = 0x9E3779B9u;
     }
@@ -138,7 +152,8 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    private void EnsureCapacity()
+    // A copy starts with no buffer and makes its own when it is created.
+    private void EnsureBuffer()
     {
         int cap = Math.Max(1, maxParticles);
         if (particles.Length == cap) return;

@@ -7,9 +7,10 @@ namespace Trunkful.Platform.Rendering;
 /// Builds the frame's draw list from the enabled cameras, renderers, outlines, lights and
 /// post-processing volumes, which register themselves while enabled on active objects; the
 /// window's backend draws the list, the headless host keeps it. Before drawing, the main camera
-/// follows the active virtual camera and the impulses' shake. Steady frames allocate nothing.
+/// follows the active virtual camera and the impulses' shake. Steady frames allocate nothing:
+/// the lists are sized for the whole scene when it loads (see <see cref="ReserveForScene"/>).
 /// </summary>
-public sealed class RenderSystem
+public sealed partial class RenderSystem
 {
     private readonly Engine engine;
     private readonly List<Camera> cameras = [];
@@ -21,7 +22,11 @@ public sealed class RenderSystem
     // A cached delegate: sorting through an IComparer would make a new delegate every frame.
     private static readonly Comparison<MeshDraw> backToFront = BackToFront;
 
-    internal RenderSystem(Engine engine) => this.engine = engine;
+    internal RenderSystem(Engine engine)
+    {
+        this.engine = engine;
+        engine.Scenes.Loaded += OnSceneLoaded;
+    }
 
     /// <summary>What the last frame drew.</summary>
     public DrawList DrawList { get; } = new();
@@ -57,7 +62,12 @@ public sealed class RenderSystem
 
     internal void Add(Camera c) => AddOnce(cameras, c);
     internal void Remove(Camera c) => cameras.Remove(c);
-    internal void Add(Renderer r) => AddOnce(renderers, r);
+    internal void Add(Renderer r)
+    {
+        AddOnce(renderers, r);
+        RoomForRegistered(r);
+    }
+
     internal void Remove(Renderer r) => renderers.Remove(r);
     internal void Add(Outline o) => AddOnce(outlines, o);
     internal void Remove(Outline o) => outlines.Remove(o);

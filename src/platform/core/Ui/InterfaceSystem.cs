@@ -60,6 +60,13 @@ public sealed class InterfaceSystem
 
     internal void RemoveText(Text t) => texts.Remove(t);
 
+    /// <summary>Makes room for a layout of this many elements and canvases, so that a page coming in does not grow the lists mid-frame.</summary>
+    internal void Reserve(int elementCount, int canvasCount)
+    {
+        elements.EnsureCapacity(elementCount);
+        sortedCanvases.EnsureCapacity(canvasCount);
+    }
+
     /// <summary>True when an interface element that takes pointer events lies under the screen point.</summary>
     public bool IsPointerOverElement(Vector2 screenPoint)
     {

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Trunkful.Content.Playground;
+using Trunkful.Platform.Maths;
+using Trunkful.Platform.Raylib;
+using Trunkful.Platform.Rendering;
+using Trunkful.Platform.Scenes;
+
+namespace Trunkful.Tests.Rendering;
+
+/// <summary>
+/// The frame's lists are sized for the whole scene when it loads, switched-off objects included,
+/// so that the frame in which an effect first bursts draws without growing one.
+/// </summary>
+public class DrawReserveTests
+{
+    [Fact]
+    public void Drawing_a_scene_whose_effects_burst_after_a_warm_up_allocates_nothing()
+    {
+        // A first scene runs the same code, so what is measured is this scene's own work.
+        var first = new EffectsScene();
+        first.Host.Step(130);
+        first.Burst();
+
+        var scene = new EffectsScene();
+        scene.Host.Step(130);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int most = scene.Burst();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(28 + 5 * 24, most);
+        Assert.False(scene.Dust.IsAlive);
+        Assert.False(scene.Confetti.IsAlive);
+        Assert.True(scene.Engine.Rendering.DrawList.TryFindMesh(scene.Hidden, out _));
+        Assert.Equal(2 * (3 + 40), scene.Engine.Rendering.DrawList.Interface.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_load_gathers_every_mesh_and_texture_the_scene_can_draw_switched_off_or_not()
+    {
+        var scene = new EffectsScene();
+        SceneContent content = scene.Engine.Rendering.DrawList.Content;
+
+        Assert.Contains(Mesh.UnitBox, content.Meshes);
+        Assert.Contains(Mesh.UnitQuad, content.Meshes);
+        Assert.Contains(scene.Hidden.mesh!, content.Meshes);
+        Assert.Contains(EffectBuilder.Glow, content.Textures);
+        Assert.Equal([scene.Tiles], content.TiledTextures);
+        Assert.Equal(content.Meshes.Count, content.Meshes.Distinct().Count());
+
+        int version = content.Version;
+        scene.Engine.Scenes.LoadNow(0);
+        Assert.Equal(version + 1, content.Version);
+    }
+
+    [Fact]
+    public void A_renderer_made_after_the_load_makes_its_room_as_it_comes_not_when_first_drawn()
+    {
+        var scene = new EffectsScene();
+        scene.Host.Step(130);
+        SceneObject many = scene.Engine.CreateTemplate("Many");
+        for (int i = 0; i < 100; i++)
+        {
+            var o = new SceneObject("Part" + i, many.Transform);
+            o.Transform.LocalPosition = new Vector3(0f, 0f, i * 0.1f);
+            MeshRenderer r = o.Add<MeshRenderer>();
+            r.mesh = Mesh.UnitBox;
+            r.sharedMaterial = new Material("Part", new Color(1f, 1f, 1f, 0.5f), RenderMode.SeeThrough);
+        }
+        ParticleSystem sparks = new SceneObject("Sparks", many.Transform).Add<ParticleSystem>();
+        sparks.MaxParticles = 500;
+        sparks.burstCount = 500;
+        sparks.playOnStart = false;
+        scene.Engine.Rendering.Draw();
+
+        SceneObject copy = SceneObject.Instantiate(many);
+        copy.GetInChildren<ParticleSystem>()!.Play();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Engine.Rendering.Draw();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(100 + 4, scene.Engine.Rendering.DrawList.SeeThrough.Count);
+        Assert.Equal(500, scene.Engine.Rendering.DrawList.Particles.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [WindowFact]
+    public void A_window_frame_that_first_shows_the_effects_allocates_nothing()
+    {
+        new EffectsScene().Burst();
+        var scene = new EffectsScene();
+        var window = new WindowHost(scene.Engine, new WindowHostOptions { FixedFrameTime = 1f / 60f, TargetFps = -1, Mute = true });
+        int frame = 0;
+        int most = 0;
+        window.Run(_ =>
+        {
+            if (++frame == 100) scene.SwitchOn();
+            most = Math.Max(most, scene.Engine.Rendering.DrawList.Particles.Count);
+            return frame >= 300;
+        });
+        Assert.Equal(28 + 5 * 24, most);
+        Assert.Equal(0, window.Meter.AllocatedBytesPerFrame);
+    }
+}
