@@ -187,6 +187,6 @@ public sealed partial class Engine
             SceneObject r = roots[i];
             if (!r.SurvivesSceneChanges) DestroyObjectNow(r);
         }
-        destroyQueue.RemoveAll(static d => d.Target is SceneObject { IsAlive: false } or Component { IsAlive: false });
+        destroyQueue.RemoveAll(targetIsDead);
     }
 }

@@ -24,14 +24,20 @@ public sealed partial class Engine
     [ThreadStatic] private static Engine? current;
 
     private readonly List<SceneObject> roots = [];
-    private readonly List<PendingDestroy> destroyQueue = [];
-    private readonly List<PendingDestroy> destroyScratch = [];
+    // Room for the destructions a busy frame asks for, so that the first ones in play grow nothing.
+    private readonly List<PendingDestroy> destroyQueue = new(64);
+    private readonly List<PendingDestroy> destroyScratch = new(64);
+    private static readonly Predicate<PendingDestroy> targetIsDead =
+        static d => d.Target is SceneObject { IsAlive: false } or Component { IsAlive: false };
     private readonly List<EngineError> errors = [];
 
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
         current = this;
+        DefaultComparers.PrepareWithBases(typeof(SceneObject));
+        DefaultComparers.PrepareWithBases(typeof(Transform));
+        DefaultComparers.PrepareWithBases(typeof(Routine));
         Time = new Clock();
         Input = new InputState();
         Input.SetScreenSize(Options.ScreenWidth, Options.ScreenHeight);

@@ -395,4 +395,22 @@ public sealed class TweenRunnerTests
     private static void AssertClose(Vector3 expected, Vector3 actual) => AssertClose(new Vector4(expected, 0f), new Vector4(actual, 0f));
 
     private static void AssertClose(Vector2 expected, Vector2 actual) => AssertClose(new Vector4(expected, 0f, 0f), new Vector4(actual, 0f, 0f));
+
+    [Fact]
+    public void TheFirstBusyMomentOfASessionStartsItsTweensWithoutAllocating()
+    {
+        var things = new Transform[60];
+        for (int i = 0; i < things.Length; i++) things[i] = new SceneObject($"Thing{i}").Transform;
+        // Past the frame meter's warm-up; no tween has run yet.
+        host.Step(130);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (Transform t in things) Tweens.Move(t, new Vector3(1f, 2f, 3f), 0.3f);
+        host.Step(5);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(things, t => Assert.Equal(new Vector3(1f, 2f, 3f), t.Position));
+        Assert.Equal(0, Tweens.ActiveCount);
+        Assert.Equal(0, allocated);
+    }
 }

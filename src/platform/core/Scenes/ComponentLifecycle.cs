@@ -6,6 +6,17 @@ namespace Trunkful.Platform.Scenes;
 /// </summary>
 public sealed class ComponentLifecycle
 {
+    // Made with the type rather than at first use (a lambda's cached delegate is made the first
+    // time its line runs, which for the destroyed handler is in play).
+    private static readonly Action<Component> createdHandler = static x => x.RaiseCreated();
+    private static readonly Action<Component> enabledHandler = static x => x.RaiseEnabled();
+    private static readonly Action<Component> disabledHandler = static x => x.RaiseDisabled();
+    private static readonly Action<Component> destroyedHandler = static x => x.RaiseDestroyed();
+    private static readonly Action<Component> startHandler = static x => x.RaiseStart();
+    private static readonly Action<Component> frameHandler = static x => x.RaiseFrame();
+    private static readonly Action<Component> fixedStepHandler = static x => x.RaiseFixedStep();
+    private static readonly Predicate<Component> isDead = static c => !c.IsAlive;
+
     private readonly Engine engine;
     private readonly List<Component> frameList = [];
     private readonly List<Component> fixedList = [];
@@ -87,19 +98,19 @@ public sealed class ComponentLifecycle
         if (c.TypeInfo.HasFrame) frameList.Add(c);
         if (c.TypeInfo.HasFixedStep) fixedList.Add(c);
         startQueue.Add(c);
-        engine.Guard(c, "created", static x => x.RaiseCreated());
+        engine.Guard(c, "created", createdHandler);
     }
 
     private void Enable(Component c)
     {
         c.EnabledCalled = true;
-        engine.Guard(c, "enabled", static x => x.RaiseEnabled());
+        engine.Guard(c, "enabled", enabledHandler);
     }
 
     private void Disable(Component c)
     {
         c.EnabledCalled = false;
-        engine.Guard(c, "disabled", static x => x.RaiseDisabled());
+        engine.Guard(c, "disabled", disabledHandler);
     }
 
     /// <summary>Ends one component's life now (the engine calls this at the end of the frame).</summary>
@@ -109,7 +120,7 @@ public sealed class ComponentLifecycle
         if (c.EnabledCalled) Disable(c);
         if (c.Created)
         {
-            engine.Guard(c, "destroyed", static x => x.RaiseDestroyed());
+            engine.Guard(c, "destroyed", destroyedHandler);
             CreatedCount--;
         }
         engine.Routines.StopAll(c);
@@ -128,7 +139,7 @@ public sealed class ComponentLifecycle
     {
         if (c.Started || !c.IsActiveAndEnabled) return;
         c.Started = true;
-        if (c.TypeInfo.HasStart) engine.Guard(c, "start", static x => x.RaiseStart());
+        if (c.TypeInfo.HasStart) engine.Guard(c, "start", startHandler);
     }
 
     internal void RunStarts()
@@ -146,7 +157,7 @@ public sealed class ComponentLifecycle
                 continue;
             }
             c.Started = true;
-            if (c.TypeInfo.HasStart) engine.Guard(c, "start", static x => x.RaiseStart());
+            if (c.TypeInfo.HasStart) engine.Guard(c, "start", startHandler);
         }
     }
 
@@ -156,7 +167,7 @@ public sealed class ComponentLifecycle
         for (int i = 0; i < count; i++)
         {
             Component c = frameList[i];
-            if (c.Started && c.IsActiveAndEnabled) engine.Guard(c, "frame", static x => x.RaiseFrame());
+            if (c.Started && c.IsActiveAndEnabled) engine.Guard(c, "frame", frameHandler);
         }
     }
 
@@ -166,7 +177,7 @@ public sealed class ComponentLifecycle
         for (int i = 0; i < count; i++)
         {
             Component c = fixedList[i];
-            if (c.Started && c.IsActiveAndEnabled) engine.Guard(c, "fixed step", static x => x.RaiseFixedStep());
+            if (c.Started && c.IsActiveAndEnabled) engine.Guard(c, "fixed step", fixedStepHandler);
         }
     }
 
@@ -174,8 +185,8 @@ public sealed class ComponentLifecycle
     {
         if (!needsCompaction) return;
         needsCompaction = false;
-        frameList.RemoveAll(static c => !c.IsAlive);
-        fixedList.RemoveAll(static c => !c.IsAlive);
-        startQueue.RemoveAll(static c => !c.IsAlive);
+        frameList.RemoveAll(isDead);
+        fixedList.RemoveAll(isDead);
+        startQueue.RemoveAll(isDead);
     }
 }

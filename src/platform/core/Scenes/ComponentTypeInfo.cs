@@ -20,6 +20,7 @@ internal sealed class ComponentTypeInfo
         HasTriggerStay = Overrides(type, "OnTriggerStay");
         HasTriggerExit = Overrides(type, "OnTriggerExit");
         CopyValues = FieldCopier.CopierOf(type);
+        DefaultComparers.PrepareWithBases(type);
     }
 
     /// <summary>Copies the scene values of one component of this type to another (references through the map).</summary>

@@ -23,7 +23,17 @@ public sealed class TweenRunner
     private int lastId;
     private int updatedFrame;
 
-    internal TweenRunner(Engine engine) => this.engine = engine;
+    /// <summary>Tweens the runner has room for from the start: more than a level's busiest moment runs at once.</summary>
+    private const int InitialRoom = 128;
+
+    internal TweenRunner(Engine engine)
+    {
+        this.engine = engine;
+        // Made with the engine, so that the busiest moment of a session (a page coming in while
+        // the van drives off) does not grow the pool in play.
+        running.EnsureCapacity(InitialRoom);
+        for (int i = 0; i < InitialRoom; i++) pool.Push(new TweenNode());
+    }
 
     /// <summary>Tweens that have been created and have not ended.</summary>
     public int ActiveCount

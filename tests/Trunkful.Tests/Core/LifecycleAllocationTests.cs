@@ -1,0 +1,40 @@
+using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
+
+namespace Trunkful.Tests.Core;
+
+public class LifecycleAllocationTests
+{
+    /// <summary>Counts its frames and its end into fields, keeping nothing else.</summary>
+    private sealed class Counter : Component
+    {
+        public int frames;
+        public int disabled;
+        public int destroyed;
+
+        protected internal override void OnFrame() => frames++;
+
+        protected internal override void OnDisabled() => disabled++;
+
+        protected internal override void OnDestroyed() => destroyed++;
+    }
+
+    [Fact]
+    public void The_first_destructions_of_a_session_allocate_nothing()
+    {
+        var world = new TestWorld();
+        var counters = new Counter[40];
+        for (int i = 0; i < counters.Length; i++) counters[i] = new SceneObject($"Thing{i}").Add<Counter>();
+        // Past the frame meter's warm-up; nothing has been destroyed yet.
+        world.Step(130);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < counters.Length; i++) SceneObject.Destroy(counters[i].SceneObject, i % 2 == 0 ? 0f : 0.05f);
+        world.Step(5);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(counters, c => Assert.Equal((1, 1, false), (c.disabled, c.destroyed, c.IsAlive)));
+        Assert.Equal(0, world.Engine.CountObjects());
+        Assert.Equal(0, allocated);
+    }
+}
