@@ -43,6 +43,8 @@ public sealed class UIHudArea : Component
         public readonly List<UIHudItem> Idle = [];
     }
 
+    // All of a template's items are on together for a moment, so that the interface's lists
+    // already hold as many as can float at once before play begins.
     protected override void OnStart()
     {
         for (int i = 0; i < prefabInfos.Count; i++)
@@ -50,12 +52,8 @@ public sealed class UIHudArea : Component
             PrefabInfo info = prefabInfos[i];
             if (Find(info.type) != info || !EngineObject.Alive(info.prefab)) continue;
             Pool pool = PoolOf(info.prefab);
-            for (int n = UpFront(info.prefab); pool.Idle.Count < n;)
-            {
-                UIHudItem item = Make(pool);
-                item.SceneObject.SetActive(false);
-                pool.Idle.Add(item);
-            }
+            for (int n = UpFront(info.prefab); pool.Idle.Count < n;) pool.Idle.Add(Make(pool));
+            foreach (UIHudItem item in pool.Idle) item.SceneObject.SetActive(false);
         }
     }
 
@@ -79,8 +77,10 @@ public sealed class UIHudArea : Component
     internal void Return(UIHudItem item)
     {
         item.SceneObject.SetActive(false);
-        Pool pool = PoolOf(item.Template!);
-        if (!pool.Idle.Contains(item)) pool.Idle.Add(item);
+        List<UIHudItem> idle = PoolOf(item.Template!).Idle;
+        foreach (UIHudItem waiting in idle)
+            if (ReferenceEquals(waiting, item)) return;
+        idle.Add(item);
     }
 
     private PrefabInfo? Find(Type type)
