@@ -1,4 +1,6 @@
 using System.Numerics;
+using Trunkful.Audio;
+using Trunkful.Platform.Audio;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Services;
@@ -138,5 +140,40 @@ public class ButtonTests
         Assert.Equal(HapticType.None, toggle.hapticType);
         plain.OnPointerDown(null);
         Assert.Empty(world.Haptics);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PressesAndClicksAllocateNothingOnceWarm(bool isSwitch)
+    {
+        SceneObject o = world.Element("Button", Vector2.Zero, new Vector2(300f, 120f));
+        UIButton b = isSwitch ? o.Add<UIButtonSwitch>() : o.Add<UIButton>();
+        // The haptics service keeps every pattern it plays, so this button plays none.
+        b.hapticType = HapticType.None;
+        b.audioClick = new AudioData { clips = [AudioClip.Create("tick", new float[441], 1, 44100)], spatialBlend = 0f };
+        int downs = 0, clicks = 0;
+        b.PointerDown.AddListener(() => downs++);
+        b.PointerClick.AddListener(() => clicks++);
+        int ons = 0;
+        if (b is UIButtonSwitch toggle) toggle.On.AddListener(() => ons++);
+        // Past the host's frame meter warm-up: the meter makes its table when that ends.
+        world.Step(130);
+        Vector2 centre = world.CentreOf(o);
+        void Click()
+        {
+            world.Press(centre);
+            world.Release();
+        }
+        for (int i = 0; i < 10; i++) Click();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) Click();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(70, downs);
+        Assert.Equal(70, clicks);
+        Assert.Equal(isSwitch ? 35 : 0, ons);
     }
 }

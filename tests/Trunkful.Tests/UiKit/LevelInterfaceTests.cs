@@ -213,4 +213,23 @@ public class LevelInterfaceTests
         level.Wait(0.6f);
         Assert.Equal(0f, circle.Get<Image>()!.color.A, 2);
     }
+
+    [Fact]
+    public void EndingTheLevelTwiceBringsTheSuccessPageInForEachEnd()
+    {
+        level.Opened();
+        UIPage succeeded = Screen.pageSucceeded!;
+        int comings = 0;
+        succeeded.onIn.AddListener(() => comings++);
+        level.Game.GameOver();
+        level.Wait(3f);
+        level.Game.GameOver();
+        // The first level waits 6 s from each end.
+        level.Wait(3.1f);
+        Assert.True(succeeded.State);
+        Assert.Equal(1, comings);
+        level.Wait(3f);
+        Assert.Equal(2, comings);
+        Assert.Equal(2, Analytics.Of(level.Engine).Events.Count(e => e.Status == ProgressionStatus.Complete));
+    }
 }
