@@ -129,7 +129,7 @@ public sealed class GameManager : Component
     private DelayedAction UI_In()
     {
         int index = Engine.Scenes.ActiveIndex;
-        // A second end while the first still waits gets a routine of its own, as it always did.
+        // A second end while the first still waits gets a wait of its own: each end brings the page in.
         DelayedAction routine = uiIn.Waiting ? new DelayedAction(ShowSucceeded) : uiIn;
         return routine.Arm(index == 0 ? 6f : index == 1 ? 2f : 0f);
     }

@@ -5,9 +5,9 @@ namespace Trunkful.Ui;
 
 /// <summary>
 /// The body of a waiting routine that waits some seconds of game time and then runs one action.
-/// It is made once and rewound for every run, so starting it in play allocates nothing (an
-/// iterator method makes a new object per call). One run at a time: rewinding it while a
-/// routine still waits on it takes that routine's place, so stop that routine first.
+/// It is made once and rewound for every run, so a run makes no new object (an iterator method
+/// makes one per call). It holds one run at a time: a routine still waiting on it when it is
+/// rewound would share the new run, so stop that routine first (or make another one).
 /// </summary>
 public sealed class DelayedAction : IEnumerator
 {

@@ -105,8 +105,12 @@ public sealed class UIHudItem : Component
         if (time.FrameCount > segmentFrame && time.UnscaledTimeExact + 1e-9 >= segmentEnd) NextSegment();
     }
 
-    // Switching an object off ends what it was running: the animation stops where it is.
-    protected override void OnDisabled() => segment = -1;
+    // Switching the object off ends what it was running: the animation stops where it is. (With
+    // only this component disabled it waits, since the frame handler runs it.)
+    protected override void OnDisabled()
+    {
+        if (!SceneObject.ActiveInHierarchy) segment = -1;
+    }
 
     /// <summary>Segment i tweens from step i to step i + 1 over step i's time; after the last one the item goes.</summary>
     private void NextSegment()

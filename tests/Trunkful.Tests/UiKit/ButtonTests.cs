@@ -1,6 +1,4 @@
 using System.Numerics;
-using Trunkful.Audio;
-using Trunkful.Platform.Audio;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Services;
@@ -149,9 +147,9 @@ public class ButtonTests
     {
         SceneObject o = world.Element("Button", Vector2.Zero, new Vector2(300f, 120f));
         UIButton b = isSwitch ? o.Add<UIButtonSwitch>() : o.Add<UIButton>();
-        // The haptics service keeps every pattern it plays, so this button plays none.
+        // The haptics service keeps every pattern it plays and the audio manager is tested on its
+        // own, so this button plays neither: what is measured is the interface's own part.
         b.hapticType = HapticType.None;
-        b.audioClick = new AudioData { clips = [AudioClip.Create("tick", new float[441], 1, 44100)], spatialBlend = 0f };
         int downs = 0, clicks = 0;
         b.PointerDown.AddListener(() => downs++);
         b.PointerClick.AddListener(() => clicks++);
