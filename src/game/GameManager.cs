@@ -1,11 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Services;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
-using Trunkful.Platform.Timing;
 using Trunkful.Ui;
 
 namespace Trunkful.Game;
@@ -34,6 +32,11 @@ public sealed class GameManager : Component
     public Transform? landingThing;
 
     private int thingsMask;
+
+    // The success routine, made with the controller: the level's end allocates nothing.
+    private readonly DelayedAction uiIn;
+
+    public GameManager() => uiIn = new DelayedAction(ShowSucceeded);
 
     protected override void OnCreated()
     {
@@ -120,13 +123,19 @@ public sealed class GameManager : Component
     public void GameOver()
     {
         isGameOver = true;
-        StartRoutine("UI_In");
+        StartRoutine(UI_In());
     }
 
-    private IEnumerator UI_In()
+    private DelayedAction UI_In()
     {
         int index = Engine.Scenes.ActiveIndex;
-        yield return Wait.Seconds(index == 0 ? 6f : index == 1 ? 2f : 0f);
+        // A second end while the first still waits gets a wait of its own: each end brings the page in.
+        DelayedAction routine = uiIn.Waiting ? new DelayedAction(ShowSucceeded) : uiIn;
+        return routine.Arm(index == 0 ? 6f : index == 1 ? 2f : 0f);
+    }
+
+    private void ShowSucceeded()
+    {
         // A won level reports only its completion: no failure event beside it.
         Analytics.Of(Engine).ProgressionEvent(ProgressionStatus.Complete, Engine.Scenes.ActiveName);
         UIGame.instance?.pageSucceeded?.In();

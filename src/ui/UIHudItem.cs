@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Trunkful.Audio;
@@ -12,7 +11,8 @@ namespace Trunkful.Ui;
 
 /// <summary>
 /// A floating value shown with a plus sign: it plays its sound, animates through its step table in
-/// real time (so it floats on while the game is paused) and then destroys itself.
+/// real time (so it floats on while the game is paused) and then goes: back to the pool of the
+/// <see cref="UIHudArea"/> that made it, inactive, or destroyed when it is an item of its own.
 /// </summary>
 public sealed class UIHudItem : Component
 {
@@ -31,11 +31,34 @@ public sealed class UIHudItem : Component
         public float time;
     }
 
+    /// <summary>Values up to this one have their text made once.</summary>
+    private const int MAX_CACHED_POINT = 99;
+
+    // Made with the first item (the template, at load), so that showing a value in play allocates nothing.
+    private static string[]? plusTexts;
+
     public Text? text;
     public AudioData? audio;
     public List<StepInfo> stepInfos = [];
 
     private int point;
+    private UIHudArea? home;
+    private UiRect? rect;
+    private Vector2 origin;
+    private bool hasOrigin;
+
+    // The animation's progress, kept by the item itself: a showing starts no routine and so
+    // allocates nothing. Each wait ends as a routine's real-time wait would, in the first later
+    // frame whose real time has reached it.
+    private int segment = -1;
+    private int segmentFrame;
+    private double segmentEnd;
+    private Vector2 place;
+    private TweenAlpha? alpha;
+    private TweenScale? scale;
+    private TweenPosition? position;
+
+    public UIHudItem() => plusTexts ??= MakePlusTexts();
 
     /// <summary>The value; the text always shows it after "+ ", a negative one included.</summary>
     public int Point
@@ -44,49 +67,125 @@ public sealed class UIHudItem : Component
         set
         {
             point = value;
-            if (EngineObject.Alive(text)) text.text = "+ " + point.ToString(CultureInfo.InvariantCulture);
+            if (EngineObject.Alive(text)) text.text = PlusText(point);
         }
     }
 
-    /// <summary>Plays the sound and starts the animation, whose first step runs during the call.</summary>
+    /// <summary>
+    /// Plays the sound and starts the animation, whose first step runs during the call; an item
+    /// asked in again while it plays starts its animation over. An inactive item only plays the
+    /// sound, as a routine started on it would not run.
+    /// </summary>
     public void In()
     {
         if (audio is not null) audio.Play();
-        StartRoutine(nameof(PlayAnimation));
+        if (!SceneObject.ActiveInHierarchy) return;
+        alpha = Get<TweenAlpha>();
+        scale = Get<TweenScale>();
+        position = Get<TweenPosition>();
+        place = Place();
+        segment = -1;
+        NextSegment();
     }
 
-    private IEnumerator PlayAnimation()
+    /// <summary>The template of the pool the item goes back to; none for an item of its own.</summary>
+    internal SceneObject? Template { get; private set; }
+
+    /// <summary>Makes the item go back to <paramref name="area"/>'s pool of <paramref name="template"/> at the end of each animation instead of being destroyed.</summary>
+    internal void BelongTo(UIHudArea area, SceneObject template)
     {
-        TweenAlpha? alpha = Get<TweenAlpha>();
-        TweenScale? scale = Get<TweenScale>();
-        TweenPosition? position = Get<TweenPosition>();
-        for (int i = 0; i < stepInfos.Count - 1; i++)
+        home = area;
+        Template = template;
+    }
+
+    protected override void OnFrame()
+    {
+        if (segment < 0) return;
+        Clock time = Engine.Time;
+        if (time.FrameCount > segmentFrame && time.UnscaledTimeExact + 1e-9 >= segmentEnd) NextSegment();
+    }
+
+    // Switching the object off ends what it was running: the animation stops where it is. (With
+    // only this component disabled it waits, since the frame handler runs it.)
+    protected override void OnDisabled()
+    {
+        if (!SceneObject.ActiveInHierarchy) segment = -1;
+    }
+
+    /// <summary>Segment i tweens from step i to step i + 1 over step i's time; after the last one the item goes.</summary>
+    private void NextSegment()
+    {
+        segment++;
+        if (segment < stepInfos.Count - 1)
         {
-            StepInfo from = stepInfos[i], to = stepInfos[i + 1];
-
-            alpha!.valueOut = from.alpha;
-            alpha.valueIn = to.alpha;
-            alpha.timeIn = from.time;
-            alpha.easeIn = from.ease;
-            alpha.ForceSetState(false);
-            alpha.In();
-
-            position!.valueOut = new Vector3(from.offset, 0f);
-            position.valueIn = new Vector3(to.offset, 0f);
-            position.timeIn = from.time;
-            position.easeIn = from.ease;
-            position.ForceSetState(false);
-            position.In();
-
-            scale!.valueOut = new Vector3(from.scale);
-            scale.valueIn = new Vector3(to.scale);
-            scale.timeIn = from.time;
-            scale.easeIn = from.ease;
-            scale.ForceSetState(false);
-            scale.In();
-
-            yield return Wait.RealSeconds(from.time);
+            StepInfo from = stepInfos[segment];
+            Play(from, stepInfos[segment + 1]);
+            segmentFrame = Engine.Time.FrameCount;
+            segmentEnd = Engine.Time.UnscaledTimeExact + from.time;
+            return;
         }
-        SceneObject.Destroy(SceneObject);
+        segment = -1;
+        alpha = null;
+        scale = null;
+        position = null;
+        if (EngineObject.Alive(home)) home.Return(this);
+        else SceneObject.Destroy(SceneObject);
+    }
+
+    private void Play(StepInfo from, StepInfo to)
+    {
+        alpha!.valueOut = from.alpha;
+        alpha.valueIn = to.alpha;
+        alpha.timeIn = from.time;
+        alpha.easeIn = from.ease;
+        alpha.ForceSetState(false);
+        alpha.In();
+
+        Vector2 shift = ShiftOfPlace(position!);
+        position!.valueOut = new Vector3(from.offset + shift, 0f);
+        position.valueIn = new Vector3(to.offset + shift, 0f);
+        position.timeIn = from.time;
+        position.easeIn = from.ease;
+        position.ForceSetState(false);
+        position.In();
+
+        scale!.valueOut = new Vector3(from.scale);
+        scale.valueIn = new Vector3(to.scale);
+        scale.timeIn = from.time;
+        scale.easeIn = from.ease;
+        scale.ForceSetState(false);
+        scale.In();
+    }
+
+    /// <summary>
+    /// How far this showing's offsets move. The position tween takes its origin once, at its first
+    /// write, which is the place of the item's first animated showing; a re-used item placed
+    /// elsewhere has its offsets moved by the difference, so that it floats from its new place as
+    /// a fresh copy would. Only a placed item (one with a UI rectangle) and relative offsets move.
+    /// </summary>
+    private Vector2 ShiftOfPlace(TweenPosition tween)
+    {
+        if (!hasOrigin)
+        {
+            hasOrigin = true;
+            origin = place;
+        }
+        return tween.relative && rect is not null ? place - origin : Vector2.Zero;
+    }
+
+    private Vector2 Place()
+    {
+        if (!EngineObject.Alive(rect)) rect = Get<UiRect>();
+        return rect?.anchoredPosition ?? Vector2.Zero;
+    }
+
+    private static string PlusText(int value) =>
+        value >= 0 && value <= MAX_CACHED_POINT ? plusTexts![value] : "+ " + value.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakePlusTexts()
+    {
+        var texts = new string[MAX_CACHED_POINT + 1];
+        for (int i = 0; i < texts.Length; i++) texts[i] = "+ " + i.ToString(CultureInfo.InvariantCulture);
+        return texts;
     }
 }

@@ -1,7 +1,5 @@
-using System.Collections;
 using Trunkful.Audio;
 using Trunkful.Platform.Scenes;
-using Trunkful.Platform.Timing;
 
 namespace Trunkful.Ui;
 
@@ -25,6 +23,18 @@ public sealed class UIPage : Component
     public PersistentEvent onOut = new();
     private bool state;
 
+    // The page's three waiting routines, made once: a page comes and goes in play without allocating.
+    private readonly DelayedAction inInternal;
+    private readonly DelayedAction outInternal;
+    private readonly DelayedAction disactive;
+
+    public UIPage()
+    {
+        inInternal = new DelayedAction(InMoment);
+        outInternal = new DelayedAction(OutMoment);
+        disactive = new DelayedAction(SwitchOff);
+    }
+
     /// <summary>Reading gives the state at the last in or out moment; writing stores it at once and then comes in or goes out.</summary>
     public bool State
     {
@@ -46,35 +56,30 @@ public sealed class UIPage : Component
     {
         if (activeWhenIn) SceneObject.SetActive(true);
         StopAllRoutines();
-        StartRoutine(nameof(In_Internal));
+        StartRoutine(inInternal.Arm(delayIn));
     }
 
     public void Out()
     {
         StopAllRoutines();
-        StartRoutine(nameof(Out_Internal));
+        StartRoutine(outInternal.Arm(delayOut));
     }
 
-    private IEnumerator In_Internal()
+    private void InMoment()
     {
-        yield return Wait.Seconds(delayIn);
         state = true;
         audioIn?.Play();
         onIn.Invoke();
     }
 
-    private IEnumerator Out_Internal()
+    private void OutMoment()
     {
-        yield return Wait.Seconds(delayOut);
         state = false;
         audioOut?.Play();
-        if (disactiveWhenOut) StartRoutine(nameof(Disactive));
+        // Started before the listeners run, so they always find the page still on.
+        if (disactiveWhenOut) StartRoutine(disactive.Arm(delayDisactive));
         onOut.Invoke();
     }
 
-    private IEnumerator Disactive()
-    {
-        yield return Wait.Seconds(delayDisactive);
-        SceneObject.SetActive(false);
-    }
+    private void SwitchOff() => SceneObject.SetActive(false);
 }

@@ -5,6 +5,7 @@ using Trunkful.Platform;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Services;
 using Trunkful.Platform.Tweening;
 using Trunkful.Platform.Ui;
 using Trunkful.Tween;
@@ -33,9 +34,14 @@ public static class InterfaceParts
     public static AudioData? Sound(Engine engine, string name) =>
         engine.Resources.Load<AudioCategory>(AudioContent.CategoryResource)[name];
 
-    /// <summary>Gives an element the click sound and a haptic pattern on every press (and a key that presses it).</summary>
+    /// <summary>
+    /// Gives an element the click sound and a haptic pattern on every press (and a key that presses
+    /// it). The haptics are made now, with the level, so that the first press in play makes nothing.
+    /// </summary>
     public static UIButton Feedback(Engine engine, SceneObject element, HapticType haptic = HapticType.LightImpact, Key altKey = Key.None)
     {
+        _ = HapticManager.Instance;
+        _ = Haptics.Of(engine);
         UIButton b = element.Add<UIButton>();
         b.audioClick = Sound(engine, AudioContent.SoundNames.Click);
         b.hapticType = haptic;

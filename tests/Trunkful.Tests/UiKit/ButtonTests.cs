@@ -139,4 +139,39 @@ public class ButtonTests
         plain.OnPointerDown(null);
         Assert.Empty(world.Haptics);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PressesAndClicksAllocateNothingOnceWarm(bool isSwitch)
+    {
+        SceneObject o = world.Element("Button", Vector2.Zero, new Vector2(300f, 120f));
+        UIButton b = isSwitch ? o.Add<UIButtonSwitch>() : o.Add<UIButton>();
+        // The haptics service keeps every pattern it plays and the audio manager is tested on its
+        // own, so this button plays neither: what is measured is the interface's own part.
+        b.hapticType = HapticType.None;
+        int downs = 0, clicks = 0;
+        b.PointerDown.AddListener(() => downs++);
+        b.PointerClick.AddListener(() => clicks++);
+        int ons = 0;
+        if (b is UIButtonSwitch toggle) toggle.On.AddListener(() => ons++);
+        // Past the host's frame meter warm-up: the meter makes its table when that ends.
+        world.Step(130);
+        Vector2 centre = world.CentreOf(o);
+        void Click()
+        {
+            world.Press(centre);
+            world.Release();
+        }
+        for (int i = 0; i < 10; i++) Click();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) Click();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(70, downs);
+        Assert.Equal(70, clicks);
+        Assert.Equal(isSwitch ? 35 : 0, ons);
+    }
 }

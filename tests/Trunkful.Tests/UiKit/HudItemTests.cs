@@ -86,4 +86,18 @@ public class HudItemTests
         Assert.InRange(item.Transform.LocalScale.X, 2.45f, 2.6f);
         Assert.InRange(item.Get<UiRect>()!.anchoredPosition.Y, 72f, 80f);
     }
+
+    [Fact]
+    public void AnItemAskedInAgainWhileItPlaysStartsItsAnimationOver()
+    {
+        UIHudItem item = MakeItem(0.2f, 0.5f, 9f);
+        world.Step();
+        item.In();
+        world.Host.RunSeconds(0.4f);
+        float again = world.Engine.Time.UnscaledTime;
+        item.In();
+        Assert.Equal(0f, item.Get<CanvasGroup>()!.alpha);
+        Assert.True(world.Host.RunUntil(() => !item.SceneObject.IsAlive, 2f));
+        Assert.InRange(world.Engine.Time.UnscaledTime - again, 0.7f - 0.001f, 0.7f + 2.5f / 60f);
+    }
 }

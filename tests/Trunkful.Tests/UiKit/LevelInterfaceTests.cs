@@ -173,10 +173,10 @@ public class LevelInterfaceTests
         level.Press("FlatCrate");
         level.Swipe(up: 0.12f);
         // Nothing floats while the thing is on its way in.
-        Assert.Empty(hud.SceneObject.Transform.Children);
-        Assert.True(level.Host.RunUntil(() => hud.SceneObject.Transform.Children.Count > 0, 1f));
+        Assert.Empty(UiKitWorld.Showing(hud));
+        Assert.True(level.Host.RunUntil(() => UiKitWorld.Showing(hud).Count > 0, 1f));
         Vector2 landed = level.ScreenPoint("FlatCrate");
-        UIHudItem item = Assert.Single(hud.SceneObject.Transform.Children).SceneObject.Get<UIHudItem>()!;
+        UIHudItem item = Assert.Single(UiKitWorld.Showing(hud));
         Assert.Equal("+ 4", item.text!.text);
         // It shows over the thing where it landed (its animation has just begun to lift it).
         Vector2 shown = item.Get<UiRect>()!.ScreenRect.Center;
@@ -185,7 +185,9 @@ public class LevelInterfaceTests
         level.Release();
 
         level.Wait(1.3f);
-        Assert.Empty(hud.SceneObject.Transform.Children);
+        Assert.Empty(UiKitWorld.Showing(hud));
+        Assert.False(item.SceneObject.ActiveSelf);
+        Assert.True(item.IsAlive);
     }
 
     [Fact]
@@ -210,5 +212,24 @@ public class LevelInterfaceTests
         level.Release();
         level.Wait(0.6f);
         Assert.Equal(0f, circle.Get<Image>()!.color.A, 2);
+    }
+
+    [Fact]
+    public void EndingTheLevelTwiceBringsTheSuccessPageInForEachEnd()
+    {
+        level.Opened();
+        UIPage succeeded = Screen.pageSucceeded!;
+        int comings = 0;
+        succeeded.onIn.AddListener(() => comings++);
+        level.Game.GameOver();
+        level.Wait(3f);
+        level.Game.GameOver();
+        // The first level waits 6 s from each end.
+        level.Wait(3.1f);
+        Assert.True(succeeded.State);
+        Assert.Equal(1, comings);
+        level.Wait(3f);
+        Assert.Equal(2, comings);
+        Assert.Equal(2, Analytics.Of(level.Engine).Events.Count(e => e.Status == ProgressionStatus.Complete));
     }
 }

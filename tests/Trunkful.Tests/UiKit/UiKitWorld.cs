@@ -79,6 +79,15 @@ public sealed class UiKitWorld
         return o;
     }
 
+    /// <summary>The items of a HUD area that are on screen now, oldest first; the area's idle items are switched off.</summary>
+    public static List<UIHudItem> Showing(UIHudArea hud)
+    {
+        var items = new List<UIHudItem>();
+        foreach (Transform child in hud.Transform.Children)
+            if (child.SceneObject.ActiveSelf && child.SceneObject.Get<UIHudItem>() is { } item) items.Add(item);
+        return items;
+    }
+
     public Vector2 CentreOf(SceneObject element) => element.Get<UiRect>()!.ScreenRect.Center;
 
     public void PointerAt(Vector2 screenPoint) => Host.Scripted.Pointer = screenPoint;
