@@ -41,6 +41,10 @@ internal static class MessageDispatcher
         }
     }
 
+    /// <summary>Looks up the no-argument method by name of the component's type now, so that its first call finds it made.</summary>
+    public static void Prepare(Component c, string method) =>
+        noArg.GetOrAdd((c.GetType(), method), static k => BuildNoArg(k.Item1, k.Item2));
+
     /// <summary>Calls a no-argument method by name on one component; false when it has none.</summary>
     public static bool Invoke(Component c, string method)
     {

@@ -1,0 +1,58 @@
+using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
+
+namespace Trunkful.Tests.Core;
+
+public class PersistentEventTests
+{
+    /// <summary>Counts calls; the first one can fire the event again from inside.</summary>
+    private sealed class Listener : Component
+    {
+        public PersistentEvent? refire;
+        public int calls;
+
+        public void Heard()
+        {
+            calls++;
+            if (calls == 1) refire?.Invoke();
+        }
+
+        public void Counted() => calls++;
+    }
+
+    [Fact]
+    public void The_first_firing_of_a_method_bound_by_name_allocates_nothing()
+    {
+        _ = new TestWorld();
+        var listener = new SceneObject("Listener").Add<Listener>();
+        var fired = new PersistentEvent();
+        fired.Bind(listener, nameof(Listener.Counted));
+        int added = 0;
+        fired.AddListener(() => added++);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fired.Invoke();
+        fired.Invoke();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((2, 2), (listener.calls, added));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_listener_firing_its_own_event_again_reaches_every_listener_at_both_depths()
+    {
+        _ = new TestWorld();
+        var first = new SceneObject("First").Add<Listener>();
+        var second = new SceneObject("Second").Add<Listener>();
+        var fired = new PersistentEvent();
+        first.refire = fired;
+        fired.Bind(first, nameof(Listener.Heard));
+        fired.Bind(second, nameof(Listener.Counted));
+
+        fired.Invoke();
+
+        // The outer firing calls both, and so does the one the first listener started.
+        Assert.Equal((2, 2), (first.calls, second.calls));
+    }
+}
