@@ -28,6 +28,8 @@ public sealed class startAni : Component
     private Color color;
 
     private MeshRenderer? upRenderer;
+    // Made at start: the doors' closing calls it when they are shut.
+    private Action? driveOff;
 
     protected override void OnStart()
     {
@@ -36,6 +38,7 @@ public sealed class startAni : Component
         touMinDu = 1f;
         upRenderer = UpAndRight?.Get<MeshRenderer>();
         starMat = upRenderer?.Material;
+        driveOff = DriveOff;
     }
 
     private static void SetPlayerEnabled(SceneObject? door, bool enabled)
@@ -83,19 +86,19 @@ public sealed class startAni : Component
         SetFirstChildActive(doorRight, true);
         SetFirstChildActive(doorLeft, true);
         if (doorRight is not null) Engine.Tweens.RotateTo(doorRight.Transform, Vector3.Zero, CLOSE_SECONDS);
-        if (doorLeft is not null)
-        {
-            Transform? carTra = Transform.Parent;
-            Engine.Tweens.RotateTo(doorLeft.Transform, Vector3.Zero, CLOSE_SECONDS).OnComplete(() =>
-            {
-                if (carTra != null) Engine.Tweens.MoveAlong(carTra, Axis.Z, carTra.Position.Z + DRIVE_DISTANCE, DRIVE_SECONDS);
-            });
-        }
+        if (doorLeft is not null) Engine.Tweens.RotateTo(doorLeft.Transform, Vector3.Zero, CLOSE_SECONDS).OnComplete(driveOff!);
         if (upRenderer is not null)
         {
             upRenderer.Enabled = true;
             if (starMat is not null) upRenderer.Material = starMat;
         }
+    }
+
+    /// <summary>The car drives off along its forward axis once the left door is shut.</summary>
+    private void DriveOff()
+    {
+        Transform? carTra = Transform.Parent;
+        if (carTra != null) Engine.Tweens.MoveAlong(carTra, Axis.Z, carTra.Position.Z + DRIVE_DISTANCE, DRIVE_SECONDS);
     }
 
     private static void SetFirstChildActive(SceneObject? door, bool active)

@@ -72,6 +72,9 @@ public sealed class AnimationPlayer : Component
 
     protected internal override void OnStart()
     {
+        // The tracks' objects of every bound clip are found now, so that a trigger set in play finds them ready.
+        foreach (AnimationBinding b in bindings)
+            if (b.clip is not null) b.targets = TargetsOf(b.clip);
         if (startClip is not null && current is null) Play(startClip);
     }
 
@@ -102,9 +105,21 @@ public sealed class AnimationPlayer : Component
     private void Resolve(AnimationClip clip)
     {
         resolvedFor = clip;
+        foreach (AnimationBinding b in bindings)
+        {
+            if (b.clip != clip || b.targets is null || b.targets.Length != clip.Tracks.Count) continue;
+            targets = b.targets;
+            return;
+        }
+        targets = TargetsOf(clip);
+    }
+
+    private Transform?[] TargetsOf(AnimationClip clip)
+    {
         IReadOnlyList<AnimationTrack> tracks = clip.Tracks;
-        if (targets.Length != tracks.Count) targets = new Transform?[tracks.Count];
-        for (int i = 0; i < tracks.Count; i++) targets[i] = Find(Transform, tracks[i].Path);
+        var found = new Transform?[tracks.Count];
+        for (int i = 0; i < tracks.Count; i++) found[i] = Find(Transform, tracks[i].Path);
+        return found;
     }
 
     private static Transform? Find(Transform from, string path)
