@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Platform.Maths;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Scenes;
 
@@ -6,6 +7,22 @@ namespace Trunkful.Tests.Physics;
 
 public class TriggerAllocationTests
 {
+    [Fact]
+    public void A_press_ray_cast_after_the_first_ticks_allocates_nothing()
+    {
+        var scene = new PhysicsScene();
+        BoxCollider target = PhysicsScene.Box("Thing", new Vector3(0f, 0f, 5f), Vector3.One, layer: Layers.Things);
+        scene.Tick(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool hit = scene.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out RayHit found);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(hit);
+        Assert.Same(target.SceneObject, found.SceneObject);
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>Counts its trigger calls without keeping anything.</summary>
     private sealed class TriggerCount : Component
     {
@@ -29,15 +46,8 @@ public class TriggerAllocationTests
         BoxCollider mover = PhysicsScene.Box("Thing", new Vector3(-20f, 0f, 0f), new Vector3(4.5f, 4.5f, 1.5f), layer: Layers.Things);
         PhysicsScene.Body(mover, kinematic: true);
         TriggerCount count = mover.SceneObject.Add<TriggerCount>();
-        // Past the frame meter's warm-up, and one tick touching a single cell, so that only the
-        // pass's growth to many pairs is left to see.
+        // Past the frame meter's warm-up; the thing has touched nothing yet.
         scene.Tick(130);
-        mover.Transform.Position = new Vector3(-2.15f, -2.15f, -0.9f);
-        scene.Tick(1);
-        mover.Transform.Position = new Vector3(-20f, 0f, 0f);
-        scene.Tick(1);
-        Assert.Equal((1, 1), (count.stays, count.exits));
-        count.stays = count.exits = 0;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         // Over every cell: 128 pairs at once, then gone again.

@@ -4,8 +4,9 @@ namespace Trunkful.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private static readonly Action<Component> pressHandler = static c => c.OnPress();
-    private static readonly Action<Component> releaseHandler = static c => c.OnRelease();
+    // Made with the world: static ones would be made at the first press in play.
+    private readonly Action<Component> pressHandler = static c => c.OnPress();
+    private readonly Action<Component> releaseHandler = static c => c.OnRelease();
     private readonly List<Component> pointerTargets = [];
     private SceneObject? pressedObject;
 

@@ -81,6 +81,7 @@ public sealed partial class PhysicsWorld
         world.Step(dt, multiThread: false);
         WriteBack();
         triggers.Run(world.DynamicTree, movers);
+        WarmUpRays();
     }
 
     /// <summary>
@@ -204,6 +205,17 @@ public sealed partial class PhysicsWorld
         last.WorldIndex = index;
         colliders.RemoveAt(colliders.Count - 1);
         c.WorldIndex = -1;
+        // A transform is heard only while a collider of it is in the world: the moved list then
+        // never holds more than the world's colliders, which it has room for.
+        if (ReferenceEquals(c.Transform.PoseChanged, onPoseChanged) && !HasColliderInWorld(c.SceneObject)) c.Transform.PoseChanged = null;
+    }
+
+    private static bool HasColliderInWorld(SceneObject o)
+    {
+        SceneObjectComponents components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { InWorld: true }) return true;
+        return false;
     }
 
     internal void Add(RigidBody rb)

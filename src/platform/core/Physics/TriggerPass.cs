@@ -16,8 +16,9 @@ internal sealed class TriggerPass
 {
     private readonly record struct Pair(Collider A, Collider B, long Key);
 
-    private static readonly Action<Component, Collider> stayHandler = static (c, other) => c.OnTriggerStay(other);
-    private static readonly Action<Component, Collider> exitHandler = static (c, other) => c.OnTriggerExit(other);
+    // Made with the pass: static ones would be made at the first access, the first tick with a pair in play.
+    private readonly Action<Component, Collider> stayHandler = static (c, other) => c.OnTriggerStay(other);
+    private readonly Action<Component, Collider> exitHandler = static (c, other) => c.OnTriggerExit(other);
 
     private readonly Engine engine;
     private PairSet activeKeys = new();
