@@ -115,6 +115,24 @@ public class RoutineAndMessageTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void The_first_routines_a_session_starts_in_play_allocate_nothing()
+    {
+        var world = new TestWorld();
+        var owners = new Restarter[30];
+        for (int i = 0; i < owners.Length; i++) owners[i] = new SceneObject($"Owner{i}").Add<Restarter>();
+        // Past the frame meter's warm-up; no routine has run yet.
+        world.Step(130);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (Restarter owner in owners) owner.StartOneTick();
+        world.Step(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(owners, o => Assert.Equal(1, o.oneTicks));
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>Restarts routines from inside one, and re-runs one enumerator object it keeps.</summary>
     public sealed class Restarter : Component
     {

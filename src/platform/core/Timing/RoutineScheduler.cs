@@ -18,7 +18,22 @@ public sealed class RoutineScheduler
     private readonly Stack<Routine> pool = new();
     private const int MaxPooled = 1024;
 
-    internal RoutineScheduler(Engine engine) => this.engine = engine;
+    /// <summary>Records made with the scheduler: more than a scene keeps waiting at once.</summary>
+    private const int InitialRecords = 64;
+
+    internal RoutineScheduler(Engine engine)
+    {
+        this.engine = engine;
+        // Made up front, so that the first routines started in play find records and lists ready.
+        for (int i = 0; i < InitialRecords; i++) pool.Push(new Routine());
+        frameWaiters.EnsureCapacity(InitialRecords);
+        frameScratch.EnsureCapacity(InitialRecords);
+        tickWaiters.EnsureCapacity(InitialRecords);
+        tickScratch.EnsureCapacity(InitialRecords);
+        awaiting.EnsureCapacity(InitialRecords);
+        // The shared waits are made at their class's first use: make that now too.
+        _ = Wait.PhysicsTick;
+    }
 
     /// <summary>Routines currently waiting (ended ones leave the lists lazily, when they are next walked).</summary>
     public int Count => Running(frameWaiters) + Running(tickWaiters) + awaiting.Count;
