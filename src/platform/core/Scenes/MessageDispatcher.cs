@@ -14,7 +14,11 @@ internal static class MessageDispatcher
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> noArg = new();
-    private static readonly ConcurrentDictionary<(Type, string, Type), Delegate?> oneArg = new();
+    /// <summary>One-argument receivers by argument type: typed, so that a send casts nothing (a cast to a type parameter goes through the runtime's cast cache).</summary>
+    private static class OneArg<T>
+    {
+        public static readonly ConcurrentDictionary<(Type, string), Action<Component, T>?> Calls = new();
+    }
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> routines = new();
 
     public static void Send(SceneObject target, string message)
@@ -36,7 +40,7 @@ internal static class MessageDispatcher
         {
             Component c = list[i];
             if (!c.IsAlive) continue;
-            var call = (Action<Component, T>?)oneArg.GetOrAdd((c.GetType(), message, typeof(T)), static k => BuildOneArg(k.Item1, k.Item2, k.Item3));
+            Action<Component, T>? call = OneArg<T>.Calls.GetOrAdd((c.GetType(), message), static k => (Action<Component, T>?)BuildOneArg(k.Item1, k.Item2, typeof(T)));
             if (call is not null) c.Engine.Guard(c, message, call, argument);
         }
     }

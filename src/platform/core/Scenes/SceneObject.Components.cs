@@ -32,7 +32,7 @@ public sealed partial class SceneObject
     public T? Get<T>() where T : class
     {
         foreach (Component c in components)
-            if (c is T t && c.IsAlive) return t;
+            if (ComponentMatch<T>.Is(c) && c.IsAlive) return ComponentMatch<T>.As(c);
         return null;
     }
 
@@ -45,7 +45,7 @@ public sealed partial class SceneObject
     public void GetAll<T>(List<T> results) where T : class
     {
         foreach (Component c in components)
-            if (c is T t && c.IsAlive) results.Add(t);
+            if (ComponentMatch<T>.Is(c) && c.IsAlive) results.Add(ComponentMatch<T>.As(c));
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object or its descendants, depth first.</summary>

@@ -291,7 +291,7 @@ public sealed class InterfaceSystem
         {
             SceneObjectComponents comps = t.SceneObject.Components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is T && comps[i].IsActiveAndEnabled) return t.SceneObject;
+                if (ComponentMatch<T>.Is(comps[i]) && comps[i].IsActiveAndEnabled) return t.SceneObject;
         }
         return null;
     }
