@@ -21,6 +21,22 @@ internal sealed class ComponentTypeInfo
         HasTriggerExit = Overrides(type, "OnTriggerExit");
         CopyValues = FieldCopier.CopierOf(type);
         DefaultComparers.PrepareWithBases(type);
+        var assignable = new List<Type>();
+        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType) assignable.Add(t);
+        assignable.AddRange(type.GetInterfaces());
+        AssignableTo = [.. assignable];
+    }
+
+    /// <summary>The type itself, its base types and its interfaces: what a component of it can be looked up as.</summary>
+    public Type[] AssignableTo { get; }
+
+    /// <summary>Whether a component of this type is a <paramref name="type"/>, found without a cast.</summary>
+    public bool Is(Type type)
+    {
+        Type[] all = AssignableTo;
+        for (int i = 0; i < all.Length; i++)
+            if (ReferenceEquals(all[i], type)) return true;
+        return false;
     }
 
     /// <summary>Copies the scene values of one component of this type to another (references through the map).</summary>
