@@ -130,6 +130,26 @@ public sealed class AudioManager : Component
         return unit;
     }
 
+    /// <summary>
+    /// Makes units until <paramref name="count"/> live ones exist, each as a play would make it
+    /// (listed in <see cref="audioUnits"/>, counted as made) and put straight into the idle queue,
+    /// so that sounds overlapping in play take these rather than make units mid-frame. With
+    /// recycling off nothing is made: every play makes its own unit then.
+    /// </summary>
+    public void ReserveUnits(int count)
+    {
+        if (!enableRecycle) return;
+        int live = 0;
+        foreach (AudioUnit u in audioUnits) if (u.IsAlive) live++;
+        for (; live < count; live++)
+        {
+            AudioUnit unit = MakeUnit();
+            // Through the playing area once, so that neither area's list of children grows in play.
+            unit.Transform.SetParent(playingArea, true);
+            unit.GoIdle(this);
+        }
+    }
+
     /// <summary>Queues a play: one per <see cref="playQueueGap"/> of game time, at z = 0; dropped when more than <see cref="playQueueMaxLength"/> wait.</summary>
     public void PlayQueued(Vector3 position, AudioData? audioData, float volume)
     {
@@ -176,6 +196,11 @@ public sealed class AudioManager : Component
             AudioUnit idle = idleAudioUnits.Dequeue();
             if (idle.IsAlive) return idle;
         }
+        return MakeUnit();
+    }
+
+    private AudioUnit MakeUnit()
+    {
         SceneObject template = audioUnitPrefab ?? throw new InvalidOperationException($"{nameof(AudioManager)} has no unit template.");
         AudioUnit unit = SceneObject.Instantiate(template).Get<AudioUnit>()
             ?? throw new InvalidOperationException($"The unit template '{template.Name}' has no {nameof(AudioUnit)}.");

@@ -20,6 +20,14 @@ public sealed class InterfaceSystem
     private static readonly Key[] moveKeys = [Key.Left, Key.Up, Key.Right, Key.Down];
     private static readonly MoveDirection[] moveDirections = [MoveDirection.Left, MoveDirection.Up, MoveDirection.Right, MoveDirection.Down];
 
+    // Made with the class rather than at the first event of each kind, which comes in play.
+    private static readonly Action<IPointerEnterHandler, PointerEventData> enter = static (h, d) => h.OnPointerEnter(d);
+    private static readonly Action<IPointerExitHandler, PointerEventData> exit = static (h, d) => h.OnPointerExit(d);
+    private static readonly Action<IPointerDownHandler, PointerEventData> down = static (h, d) => h.OnPointerDown(d);
+    private static readonly Action<IPointerUpHandler, PointerEventData> up = static (h, d) => h.OnPointerUp(d);
+    private static readonly Action<IPointerClickHandler, PointerEventData> click = static (h, d) => h.OnPointerClick(d);
+    private static readonly Action<IDragHandler, PointerEventData> drag = static (h, d) => h.OnDrag(d);
+
     private readonly Engine engine;
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> sortedCanvases = [];
@@ -93,7 +101,7 @@ public sealed class InterfaceSystem
 
         if (input.PrimaryDown) Press(hit >= 0 ? elements[hit].Object : null, hitObject, now);
         else if (pressActive && input.PrimaryHeld && pointer.Delta != Vector2.Zero && Alive(dragTarget))
-            Deliver<IDragHandler>(dragTarget!, static (h, d) => h.OnDrag(d));
+            Deliver(dragTarget!, drag);
 
         if (pressActive && input.PrimaryUp) Release(hitObject);
 
@@ -114,8 +122,8 @@ public sealed class InterfaceSystem
         if (Alive(hovered) && hovered == target) return;
         SceneObject? old = hovered;
         hovered = target;
-        if (Alive(old)) Deliver<IPointerExitHandler>(old!, static (h, d) => h.OnPointerExit(d));
-        if (target is not null) Deliver<IPointerEnterHandler>(target, static (h, d) => h.OnPointerEnter(d));
+        if (Alive(old)) Deliver(old!, exit);
+        if (target is not null) Deliver(target, enter);
     }
 
     private void Press(SceneObject? element, SceneObject? hitObject, float now)
@@ -137,16 +145,16 @@ public sealed class InterfaceSystem
 
         pointer.PressPosition = pointer.Position;
         pointer.ClickCount = clickCount;
-        if (downTarget is not null) Deliver<IPointerDownHandler>(downTarget, static (h, d) => h.OnPointerDown(d));
+        if (downTarget is not null) Deliver(downTarget, down);
     }
 
     private void Release(SceneObject? hitObject)
     {
         pressActive = false;
         pointer.ClickCount = clickCount;
-        if (Alive(upTarget)) Deliver<IPointerUpHandler>(upTarget!, static (h, d) => h.OnPointerUp(d));
+        if (Alive(upTarget)) Deliver(upTarget!, up);
         if (Alive(clickTarget) && ReferenceEquals(FindHandler<IPointerClickHandler>(hitObject), clickTarget))
-            Deliver<IPointerClickHandler>(clickTarget!, static (h, d) => h.OnPointerClick(d));
+            Deliver(clickTarget!, click);
         downTarget = upTarget = clickTarget = dragTarget = null;
     }
 
