@@ -141,13 +141,12 @@ public sealed class AudioManager : Component
         if (!enableRecycle) return;
         int live = 0;
         foreach (AudioUnit u in audioUnits) if (u.IsAlive) live++;
-        for (; live < count; live++)
-        {
-            AudioUnit unit = MakeUnit();
-            // Through the playing area once, so that neither area's list of children grows in play.
-            unit.Transform.SetParent(playingArea, true);
-            unit.GoIdle(this);
-        }
+        int first = audioUnits.Count;
+        for (; live < count; live++) MakeUnit();
+        // All of them in the playing area together first, so that neither area's list of
+        // children grows when they all play at once in play.
+        for (int i = first; i < audioUnits.Count; i++) audioUnits[i].Transform.SetParent(playingArea, true);
+        for (int i = first; i < audioUnits.Count; i++) audioUnits[i].GoIdle(this);
     }
 
     /// <summary>Queues a play: one per <see cref="playQueueGap"/> of game time, at z = 0; dropped when more than <see cref="playQueueMaxLength"/> wait.</summary>
