@@ -130,6 +130,25 @@ public sealed class AudioManager : Component
         return unit;
     }
 
+    /// <summary>
+    /// Makes units until <paramref name="count"/> live ones exist, each as a play would make it
+    /// (listed in <see cref="audioUnits"/>, counted as made) and put straight into the idle queue,
+    /// so that sounds overlapping in play take these rather than make units mid-frame. With
+    /// recycling off nothing is made: every play makes its own unit then.
+    /// </summary>
+    public void ReserveUnits(int count)
+    {
+        if (!enableRecycle) return;
+        int live = 0;
+        foreach (AudioUnit u in audioUnits) if (u.IsAlive) live++;
+        int first = audioUnits.Count;
+        for (; live < count; live++) MakeUnit();
+        // All of them in the playing area together first, so that neither area's list of
+        // children grows when they all play at once in play.
+        for (int i = first; i < audioUnits.Count; i++) audioUnits[i].Transform.SetParent(playingArea, true);
+        for (int i = first; i < audioUnits.Count; i++) audioUnits[i].GoIdle(this);
+    }
+
     /// <summary>Queues a play: one per <see cref="playQueueGap"/> of game time, at z = 0; dropped when more than <see cref="playQueueMaxLength"/> wait.</summary>
     public void PlayQueued(Vector3 position, AudioData? audioData, float volume)
     {
@@ -176,6 +195,11 @@ public sealed class AudioManager : Component
             AudioUnit idle = idleAudioUnits.Dequeue();
             if (idle.IsAlive) return idle;
         }
+        return MakeUnit();
+    }
+
+    private AudioUnit MakeUnit()
+    {
         SceneObject template = audioUnitPrefab ?? throw new InvalidOperationException($"{nameof(AudioManager)} has no unit template.");
         AudioUnit unit = SceneObject.Instantiate(template).Get<AudioUnit>()
             ?? throw new InvalidOperationException($"The unit template '{template.Name}' has no {nameof(AudioUnit)}.");

@@ -199,6 +199,12 @@ public sealed class AudioUnit : Component
             SceneObject.Destroy(SceneObject);
             return;
         }
+        GoIdle(manager);
+    }
+
+    /// <summary>Silences the unit and hands it to the manager's idle queue.</summary>
+    internal void GoIdle(AudioManager manager)
+    {
         idle = true;
         AudioSource.Enabled = false;
         manager.ReturnToPool(this);

@@ -1,5 +1,5 @@
 using System.Collections;
-using Trunkful.Platform.Timing;
+using Trunkful.Platform;
 
 namespace Trunkful.Ui;
 
@@ -8,11 +8,15 @@ namespace Trunkful.Ui;
 /// It is made once and rewound for every run, so a run makes no new object (an iterator method
 /// makes one per call). It holds one run at a time: a routine still waiting on it when it is
 /// rewound would share the new run, so stop that routine first (or make another one).
+/// It waits frame by frame against the game clock, to the moment a timed wait of the same
+/// seconds would end (the routine stage of the first later frame whose game time has reached
+/// the end), without taking a wait object from the scheduler.
 /// </summary>
 public sealed class DelayedAction : IEnumerator
 {
     private readonly Action action;
     private float seconds;
+    private double until;
     private Step step = Step.Done;
 
     private enum Step
@@ -44,9 +48,12 @@ public sealed class DelayedAction : IEnumerator
         {
             case Step.Wait:
                 step = Step.Run;
-                Current = Wait.Seconds(seconds);
+                until = GameTime + seconds;
+                Current = null;
                 return true;
             case Step.Run:
+                // The scheduler's own tolerance for a timed wait's end.
+                if (GameTime + 1e-9 < until) return true;
                 // Marked done before the action: the action may arm and start this again.
                 step = Step.Done;
                 Current = null;
@@ -58,4 +65,6 @@ public sealed class DelayedAction : IEnumerator
     }
 
     public void Reset() => Arm(seconds);
+
+    private static double GameTime => (Engine.Current ?? throw new InvalidOperationException("No engine is running.")).Time.TimeExact;
 }

@@ -13,6 +13,12 @@ namespace Trunkful.Content.Levels;
 /// </summary>
 public sealed class LevelSounds : Component
 {
+    /// <summary>
+    /// The most sounds a level plays at once, and so the units made with it: the two loops, the
+    /// end's doors, drive and fanfare, and the presses, landings and points around them.
+    /// </summary>
+    public const int UnitsAtOnce = 8;
+
     private static AudioUnit? music;
     private static AudioUnit? ambience;
 
@@ -34,6 +40,7 @@ public sealed class LevelSounds : Component
         Engine.FindAll(things);
         seen = new ThingSeen[things.Count];
         for (int i = 0; i < things.Count; i++) seen[i] = Look(things[i], landed: true);
+        AudioManager.Instance.ReserveUnits(UnitsAtOnce);
         KeepLooping(ref music, Names.Music);
         KeepLooping(ref ambience, Names.Ambience);
         Play(Names.DoorsOpen);

@@ -384,4 +384,58 @@ public class AudioManagerTests
         }
         Assert.True(rig.Engine.Audio.OutputPeak > 0.1f);
     }
+
+    [Fact]
+    public void Reserved_units_wait_idle_and_take_overlapping_sounds_without_allocating()
+    {
+        var rig = new ManagerRig();
+        rig.Engine.Audio.SilentOutput.Capture = false;
+        AudioManager manager = rig.Manager;
+        manager.ReserveUnits(4);
+        Assert.Equal(4, manager.audioUnits.Count);
+        Assert.Equal(4, rig.Engine.Audio.UnitsCreated);
+        Assert.Equal(manager.audioUnits, manager.idleAudioUnits);
+        Assert.All(manager.audioUnits, u => Assert.Equal((false, false), (u.IsPlaying, u.AudioSource.Enabled)));
+        Assert.All(manager.audioUnits, u => Assert.Same(manager.idleArea, u.Transform.Parent));
+        // Enough units already: none is made; more asked for: only the missing ones.
+        manager.ReserveUnits(2);
+        Assert.Equal(4, manager.audioUnits.Count);
+
+        AudioData[] sounds = [ManagerRig.Sound(0.3f), ManagerRig.Sound(0.2f), ManagerRig.Sound(0.25f), ManagerRig.Sound(0.1f)];
+        // A level's delayed calls have come and gone by the time sounds overlap; here four of a beat's own.
+        Beat beat = new SceneObject("Beat").Add<Beat>();
+        for (int i = 0; i < sounds.Length; i++) beat.CallLater(nameof(Beat.Tick), 0.1f);
+        rig.Host.Step(130);
+        Assert.Equal(sounds.Length, beat.ticks);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < sounds.Length; i++)
+        {
+            manager.Play(sounds[i]);
+            rig.Host.Step();
+        }
+        rig.Host.Step(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(4, rig.Engine.Audio.VoicesPeak);
+        Assert.Equal(4, rig.Engine.Audio.UnitsCreated);
+        manager.ReserveUnits(6);
+        Assert.Equal(6, rig.Engine.Audio.UnitsCreated);
+    }
+
+    [Fact]
+    public void With_recycling_off_reserving_makes_no_units()
+    {
+        var rig = new ManagerRig(m => m.enableRecycle = false);
+        rig.Manager.ReserveUnits(4);
+        Assert.Empty(rig.Manager.audioUnits);
+        Assert.Equal(0, rig.Engine.Audio.UnitsCreated);
+    }
+
+    private sealed class Beat : Component
+    {
+        public int ticks;
+
+        public void Tick() => ticks++;
+    }
 }

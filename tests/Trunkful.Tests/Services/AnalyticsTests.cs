@@ -48,4 +48,25 @@ public class AnalyticsTests
         Assert.Equal(LogLevel.Warning, engine.Log.Lines[^1].Level);
         Assert.Contains("not initialised", engine.Log.Lines[^1].Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_levels_later_events_log_their_lines_without_building_them()
+    {
+        var engine = new Engine();
+        Analytics analytics = Analytics.Of(engine);
+        analytics.Initialise();
+        analytics.ProgressionEvent(ProgressionStatus.Start, "Level2");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        analytics.ProgressionEvent(ProgressionStatus.Fail, "Level2");
+        analytics.ProgressionEvent(ProgressionStatus.Complete, "Level2");
+        analytics.ProgressionEvent(ProgressionStatus.Start, "Level2");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(
+            ["Analytics progression start: Level2", "Analytics progression fail: Level2", "Analytics progression complete: Level2", "Analytics progression start: Level2"],
+            engine.Log.Lines.Skip(1).Select(l => l.Message));
+        Assert.Equal(4, analytics.Events.Count);
+    }
 }

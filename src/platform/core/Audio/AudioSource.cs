@@ -117,5 +117,9 @@ public sealed class AudioSource : Component
         DelayFrames = 0;
     }
 
+    protected internal override void OnCreated() => Engine.Audio.SourceCreated();
+
     protected internal override void OnDisabled() => Stop();
+
+    protected internal override void OnDestroyed() => Engine.Audio.SourceDestroyed();
 }

@@ -22,6 +22,7 @@ public sealed class AudioSystem
     private readonly float[] right = new float[PlaneFrames];
     private IAudioOutput output;
     private AudioListener? listener;
+    private int sources;
 
     internal AudioSystem(Engine engine)
     {
@@ -67,6 +68,14 @@ public sealed class AudioSystem
     public void SetOutput(IAudioOutput? device) => output = device ?? SilentOutput;
 
     internal void Update() => output.Pump(this, engine.Time.UnscaledDeltaTime);
+
+    /// <summary>
+    /// A source was made: the voice list gets room for one more, so that a voice starting in play
+    /// (each source is at most one voice) never grows it.
+    /// </summary>
+    internal void SourceCreated() => voices.EnsureCapacity(++sources);
+
+    internal void SourceDestroyed() => sources--;
 
     internal void Add(AudioSource source)
     {

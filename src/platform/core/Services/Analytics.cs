@@ -6,8 +6,14 @@ namespace Trunkful.Platform.Services;
 /// </summary>
 public sealed class Analytics
 {
+    private const int StatusCount = (int)ProgressionStatus.Complete + 1;
+
     private readonly Engine engine;
-    private readonly List<ProgressionEvent> events = [];
+    // Room for a long session's events, so that an event sent in play does not grow the list.
+    private readonly List<ProgressionEvent> events = new(256);
+    // The log lines of each level name, for every status, made at the name's first event (a
+    // level's start, as it loads), so that its later events log without building a string.
+    private readonly Dictionary<string, string[]> lines = [];
 
     public Analytics(Engine engine) => this.engine = engine;
 
@@ -34,10 +40,25 @@ public sealed class Analytics
     public void ProgressionEvent(ProgressionStatus status, string name)
     {
         events.Add(new ProgressionEvent(status, name));
-        string line = $"Analytics progression {TextOf(status)}: {name}";
+        string line = LineOf(status, name);
         if (IsInitialised) engine.Log.Info(line);
         else engine.Log.Warning(line + " (analytics not initialised)");
     }
+
+    private string LineOf(ProgressionStatus status, string name)
+    {
+        int i = (int)status;
+        if (i < 0 || i >= StatusCount) return Line(status, name);
+        if (!lines.TryGetValue(name, out string[]? byStatus))
+        {
+            byStatus = new string[StatusCount];
+            for (int s = 0; s < StatusCount; s++) byStatus[s] = Line((ProgressionStatus)s, name);
+            lines.Add(name, byStatus);
+        }
+        return byStatus[i];
+    }
+
+    private static string Line(ProgressionStatus status, string name) => $"Analytics progression {TextOf(status)}: {name}";
 
     internal static string TextOf(ProgressionStatus status) => status switch
     {

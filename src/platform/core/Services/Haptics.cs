@@ -7,11 +7,14 @@ namespace Trunkful.Platform.Services;
 /// </summary>
 public sealed class Haptics
 {
-    // One text per pattern, made once, so a press logs without building strings.
-    private static readonly string[] LogTexts = BuildLogTexts();
+    /// <summary>How many of the latest patterns <see cref="Played"/> keeps.</summary>
+    public const int PlayedKept = 256;
 
+    // One text per pattern and room for the whole history, made with the service, so that a
+    // press in play logs and records without allocating.
+    private readonly string[] logTexts = BuildLogTexts();
+    private readonly List<HapticPattern> played = new(PlayedKept);
     private readonly Engine engine;
-    private readonly List<HapticPattern> played = [];
 
     public Haptics(Engine engine) => this.engine = engine;
 
@@ -21,16 +24,18 @@ public sealed class Haptics
     /// <summary>The haptics service of the engine running on this thread.</summary>
     public static Haptics Current => Of(Engine.Current ?? throw new InvalidOperationException("No engine is running."));
 
-    /// <summary>The patterns played so far, in order (none is never recorded).</summary>
+    /// <summary>The patterns played, oldest first: all of them, or the latest <see cref="PlayedKept"/> in a long session (none is never recorded).</summary>
     public IReadOnlyList<HapticPattern> Played => played;
 
     /// <summary>Plays <paramref name="pattern"/>; <see cref="HapticPattern.None"/> and unknown values play nothing.</summary>
     public void Play(HapticPattern pattern)
     {
         int i = (int)pattern;
-        if (pattern == HapticPattern.None || i < 0 || i >= LogTexts.Length) return;
+        if (pattern == HapticPattern.None || i < 0 || i >= logTexts.Length) return;
+        // A session is long and the history is only looked at lately; the oldest one makes room.
+        if (played.Count == PlayedKept) played.RemoveAt(0);
         played.Add(pattern);
-        engine.Log.Debug(LogTexts[i]);
+        engine.Log.Debug(logTexts[i]);
     }
 
     private static Haptics Add(Engine engine)

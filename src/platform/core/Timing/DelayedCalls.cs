@@ -6,8 +6,9 @@ namespace Trunkful.Platform.Timing;
 public sealed class DelayedCalls
 {
     private readonly Engine engine;
-    private readonly List<Entry> pending = [];
-    private readonly List<Entry> due = [];
+    // Room for a scene's calls from the start, so that the first ones in play grow nothing.
+    private readonly List<Entry> pending = new(64);
+    private readonly List<Entry> due = new(64);
 
     private struct Entry
     {

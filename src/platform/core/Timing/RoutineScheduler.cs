@@ -31,8 +31,9 @@ public sealed class RoutineScheduler
         tickWaiters.EnsureCapacity(InitialRecords);
         tickScratch.EnsureCapacity(InitialRecords);
         awaiting.EnsureCapacity(InitialRecords);
-        // The shared waits are made at their class's first use: make that now too.
+        // The shared and pooled waits are made at their classes' first use: make that now too.
         _ = Wait.PhysicsTick;
+        Wait.TimedWait.Return(Wait.TimedWait.Rent(0f, real: false));
     }
 
     /// <summary>Routines currently waiting (ended ones leave the lists lazily, when they are next walked).</summary>

@@ -30,7 +30,15 @@ public abstract class Wait
 
     internal sealed class TimedWait : Wait
     {
-        private static readonly Stack<TimedWait> pool = new();
+        private static readonly Stack<TimedWait> pool = Filled(16);
+
+        // Some made up front: the first timed waits in play find one ready.
+        private static Stack<TimedWait> Filled(int count)
+        {
+            var stack = new Stack<TimedWait>(256);
+            for (int i = 0; i < count; i++) stack.Push(new TimedWait());
+            return stack;
+        }
 
         public float Duration;
         public bool Real;

@@ -17,8 +17,10 @@ public sealed class InterfaceSystem
     /// <summary>Presses on the same element at most this many real seconds apart count as one series of clicks.</summary>
     public const float MultiClickInterval = 0.3f;
 
-    private static readonly Key[] moveKeys = [Key.Left, Key.Up, Key.Right, Key.Down];
-    private static readonly MoveDirection[] moveDirections = [MoveDirection.Left, MoveDirection.Up, MoveDirection.Right, MoveDirection.Down];
+    // Made with the system rather than as static data, which the runtime would make at the first
+    // navigation check, once an element is selected in play.
+    private readonly Key[] moveKeys = [Key.Left, Key.Up, Key.Right, Key.Down];
+    private readonly MoveDirection[] moveDirections = [MoveDirection.Left, MoveDirection.Up, MoveDirection.Right, MoveDirection.Down];
 
     private readonly Engine engine;
     private readonly List<Canvas> canvases = [];
@@ -37,6 +39,9 @@ public sealed class InterfaceSystem
     private SceneObject? lastPressElement;
     private float lastPressTime = float.NegativeInfinity;
     private int clickCount;
+
+    /// <summary>The handler interfaces events go to.</summary>
+    private enum Handler { Enter, Exit, Down, Up, Click, Drag, Move }
 
     /// <summary>One laid-out element of the current pass.</summary>
     private readonly record struct Element(SceneObject Object, UiFrame Frame, float Alpha, bool Hittable, bool Interactable, Image? Image, Text? Text);
@@ -60,10 +65,15 @@ public sealed class InterfaceSystem
 
     internal void RemoveText(Text t) => texts.Remove(t);
 
-    /// <summary>Makes room for a layout of this many elements and canvases, so that a page coming in does not grow the lists mid-frame.</summary>
+    /// <summary>
+    /// Makes room for a layout of this many elements (images and texts) and canvases, so that a
+    /// page, text or canvas coming in does not grow the lists mid-frame.
+    /// </summary>
     internal void Reserve(int elementCount, int canvasCount)
     {
         elements.EnsureCapacity(elementCount);
+        texts.EnsureCapacity(elementCount);
+        canvases.EnsureCapacity(canvasCount);
         sortedCanvases.EnsureCapacity(canvasCount);
     }
 
@@ -89,11 +99,11 @@ public sealed class InterfaceSystem
         pointer.Time = now;
         pointer.Target = hitObject;
 
-        UpdateHover(FindHandler<IPointerEnterHandler>(hitObject));
+        UpdateHover(FindHandler(Handler.Enter, hitObject));
 
         if (input.PrimaryDown) Press(hit >= 0 ? elements[hit].Object : null, hitObject, now);
         else if (pressActive && input.PrimaryHeld && pointer.Delta != Vector2.Zero && Alive(dragTarget))
-            Deliver<IDragHandler>(dragTarget!, static (h, d) => h.OnDrag(d));
+            Deliver(dragTarget!, Handler.Drag);
 
         if (pressActive && input.PrimaryUp) Release(hitObject);
 
@@ -114,18 +124,18 @@ public sealed class InterfaceSystem
         if (Alive(hovered) && hovered == target) return;
         SceneObject? old = hovered;
         hovered = target;
-        if (Alive(old)) Deliver<IPointerExitHandler>(old!, static (h, d) => h.OnPointerExit(d));
-        if (target is not null) Deliver<IPointerEnterHandler>(target, static (h, d) => h.OnPointerEnter(d));
+        if (Alive(old)) Deliver(old!, Handler.Exit);
+        if (target is not null) Deliver(target, Handler.Enter);
     }
 
     private void Press(SceneObject? element, SceneObject? hitObject, float now)
     {
         pressActive = element is not null;
-        downTarget = FindHandler<IPointerDownHandler>(hitObject);
-        upTarget = FindHandler<IPointerUpHandler>(hitObject);
-        clickTarget = FindHandler<IPointerClickHandler>(hitObject);
-        dragTarget = FindHandler<IDragHandler>(hitObject);
-        Selected = FindHandler<IMoveHandler>(hitObject);
+        downTarget = FindHandler(Handler.Down, hitObject);
+        upTarget = FindHandler(Handler.Up, hitObject);
+        clickTarget = FindHandler(Handler.Click, hitObject);
+        dragTarget = FindHandler(Handler.Drag, hitObject);
+        Selected = FindHandler(Handler.Move, hitObject);
 
         // Clicks count per element that acts on them, so a double click stays one series even
         // when the two presses land on different graphics of the same button.
@@ -137,16 +147,16 @@ public sealed class InterfaceSystem
 
         pointer.PressPosition = pointer.Position;
         pointer.ClickCount = clickCount;
-        if (downTarget is not null) Deliver<IPointerDownHandler>(downTarget, static (h, d) => h.OnPointerDown(d));
+        if (downTarget is not null) Deliver(downTarget, Handler.Down);
     }
 
     private void Release(SceneObject? hitObject)
     {
         pressActive = false;
         pointer.ClickCount = clickCount;
-        if (Alive(upTarget)) Deliver<IPointerUpHandler>(upTarget!, static (h, d) => h.OnPointerUp(d));
-        if (Alive(clickTarget) && ReferenceEquals(FindHandler<IPointerClickHandler>(hitObject), clickTarget))
-            Deliver<IPointerClickHandler>(clickTarget!, static (h, d) => h.OnPointerClick(d));
+        if (Alive(upTarget)) Deliver(upTarget!, Handler.Up);
+        if (Alive(clickTarget) && ReferenceEquals(FindHandler(Handler.Click, hitObject), clickTarget))
+            Deliver(clickTarget!, Handler.Click);
         downTarget = upTarget = clickTarget = dragTarget = null;
     }
 
@@ -284,27 +294,64 @@ public sealed class InterfaceSystem
         return -1;
     }
 
-    /// <summary>The nearest object, from <paramref name="start"/> up through its parents, with an enabled <typeparamref name="T"/>.</summary>
-    private static SceneObject? FindHandler<T>(SceneObject? start) where T : class
+    /// <summary>The nearest object, from <paramref name="start"/> up through its parents, with an enabled component that takes <paramref name="kind"/>.</summary>
+    private static SceneObject? FindHandler(Handler kind, SceneObject? start)
     {
         for (Transform? t = start?.Transform; t is not null; t = t.Parent)
         {
             SceneObjectComponents comps = t.SceneObject.Components;
             for (int i = 0; i < comps.Count; i++)
-                if (ComponentMatch<T>.Is(comps[i]) && comps[i].IsActiveAndEnabled) return t.SceneObject;
+                if (Takes(comps[i], kind) && comps[i].IsActiveAndEnabled) return t.SceneObject;
         }
         return null;
     }
 
-    private void Deliver<T>(SceneObject target, Action<T, PointerEventData> call) where T : class
+    private void Deliver(SceneObject target, Handler kind)
     {
         SceneObjectComponents comps = target.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             Component c = comps[i];
-            if (c is not T handler || !c.IsActiveAndEnabled) continue;
-            try { call(handler, pointer); }
-            catch (Exception ex) { engine.ReportError(ex, $"{c} {typeof(T).Name}"); }
+            if (!Takes(c, kind) || !c.IsActiveAndEnabled) continue;
+            try { Call(c, kind); }
+            catch (Exception ex) { engine.ReportError(ex, $"{c} {NameOf(kind)}"); }
+        }
+    }
+
+    // Each kind is tested and called through its interface by name, in plain rather than generic
+    // code: the first delivery through a generic method made some 600 B of runtime data, in play.
+    private static bool Takes(Component c, Handler kind) => kind switch
+    {
+        Handler.Enter => c is IPointerEnterHandler,
+        Handler.Exit => c is IPointerExitHandler,
+        Handler.Down => c is IPointerDownHandler,
+        Handler.Up => c is IPointerUpHandler,
+        Handler.Click => c is IPointerClickHandler,
+        Handler.Drag => c is IDragHandler,
+        _ => c is IMoveHandler,
+    };
+
+    private static string NameOf(Handler kind) => kind switch
+    {
+        Handler.Enter => nameof(IPointerEnterHandler),
+        Handler.Exit => nameof(IPointerExitHandler),
+        Handler.Down => nameof(IPointerDownHandler),
+        Handler.Up => nameof(IPointerUpHandler),
+        Handler.Click => nameof(IPointerClickHandler),
+        Handler.Drag => nameof(IDragHandler),
+        _ => nameof(IMoveHandler),
+    };
+
+    private void Call(Component c, Handler kind)
+    {
+        switch (kind)
+        {
+            case Handler.Enter: ((IPointerEnterHandler)c).OnPointerEnter(pointer); break;
+            case Handler.Exit: ((IPointerExitHandler)c).OnPointerExit(pointer); break;
+            case Handler.Down: ((IPointerDownHandler)c).OnPointerDown(pointer); break;
+            case Handler.Up: ((IPointerUpHandler)c).OnPointerUp(pointer); break;
+            case Handler.Click: ((IPointerClickHandler)c).OnPointerClick(pointer); break;
+            case Handler.Drag: ((IDragHandler)c).OnDrag(pointer); break;
         }
     }
 

@@ -1,0 +1,27 @@
+using Trunkful.Platform;
+using Trunkful.Platform.Services;
+
+namespace Trunkful.Tests.Services;
+
+public class HapticsTests
+{
+    [Fact]
+    public void A_long_session_of_patterns_allocates_nothing_and_keeps_the_latest_in_order()
+    {
+        var engine = new Engine();
+        Haptics haptics = Haptics.Of(engine);
+        int plays = Haptics.PlayedKept * 2 + 5;
+        var expected = new HapticPattern[plays];
+        for (int i = 0; i < plays; i++) expected[i] = (HapticPattern)(i % (int)HapticPattern.None);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (HapticPattern pattern in expected) haptics.Play(pattern);
+        haptics.Play(HapticPattern.None);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(expected[^Haptics.PlayedKept..], haptics.Played);
+        Assert.Equal(plays, engine.Log.Lines.Count);
+        Assert.Equal($"Haptic pattern {expected[^1]}", engine.Log.Lines[^1].Message);
+    }
+}
