@@ -46,6 +46,8 @@ public class SolutionReplayTests
         Assert.True(page.GetProperty("active").GetBoolean());
         string[] events = [.. root.GetProperty("analytics").EnumerateArray().Select(e => $"{e.GetProperty("status").GetString()} {e.GetProperty("name").GetString()}")];
         Assert.Equal([$"start {name}", $"complete {name}"], events);
+        // Past the first two seconds, play and the level's end allocate nothing, frame by frame.
+        Assert.Equal(0.0, root.GetProperty("engine").GetProperty("perf").GetProperty("allocatedBytesPerFrame").GetDouble());
         // The middle rating earns two of the page's three stars.
         Assert.Equal("\u2605 \u2605", engine.Find("SucceededStars")!.Get<Trunkful.Platform.Ui.Text>()!.text);
     }

@@ -7,7 +7,7 @@ public sealed partial class PhysicsWorld
     // Made with the world: static ones would be made at the first press in play.
     private readonly Action<Component> pressHandler = static c => c.OnPress();
     private readonly Action<Component> releaseHandler = static c => c.OnRelease();
-    private readonly List<Component> pointerTargets = [];
+    private readonly List<Component> pointerTargets = new(16);
     private SceneObject? pressedObject;
 
     /// <summary>The object whose collider took the current press; none between presses.</summary>
