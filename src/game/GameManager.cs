@@ -35,6 +35,8 @@ public sealed class GameManager : Component
 
     // The success routine, made with the controller: the level's end allocates nothing.
     private readonly DelayedAction uiIn;
+    // Each thing's wobble, kept from its first.
+    private readonly Dictionary<Transform, Wobble> wobbles = [];
 
     public GameManager() => uiIn = new DelayedAction(ShowSucceeded);
 
@@ -83,18 +85,12 @@ public sealed class GameManager : Component
     /// <summary>Tilts a thing 20° one way, 40° back and 20° forward again about z, 0.3 s each.</summary>
     public void Wobble(Transform root)
     {
-        // A new wobble replaces one still running: two at once would add up to a lasting tilt.
-        Engine.Tweens.KillTweensOf(root);
-        Vector3 e = root.EulerAngles;
-        Engine.Tweens.RotateTo(root, new Vector3(e.X, e.Y, e.Z + 20f), WOBBLE_SECONDS).OnComplete(() =>
+        if (!wobbles.TryGetValue(root, out Wobble? wobble))
         {
-            Vector3 e2 = root.EulerAngles;
-            Engine.Tweens.RotateTo(root, new Vector3(e2.X, e2.Y, e2.Z - 40f), WOBBLE_SECONDS).OnComplete(() =>
-            {
-                Vector3 e3 = root.EulerAngles;
-                Engine.Tweens.RotateTo(root, new Vector3(e3.X, e3.Y, e3.Z + 20f), WOBBLE_SECONDS);
-            });
-        });
+            wobble = new Wobble(root, WOBBLE_SECONDS);
+            wobbles[root] = wobble;
+        }
+        wobble.Start(Engine.Tweens);
     }
 
     private void RayInCar()
