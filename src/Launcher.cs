@@ -98,6 +98,7 @@ public static class Launcher
             Mute = settings.Mute || settings.Headless,
             Language = settings.Language,
         });
+        engine.Log.ReserveAll();
         GameContent.Register(engine);
         if (!engine.Scenes.Exists(settings.Scene))
         {

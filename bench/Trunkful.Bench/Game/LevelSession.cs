@@ -62,6 +62,8 @@ internal sealed class LevelSession
             Mute = true,
             ConsoleLogLevel = LogLevel.None,
         });
+        // As the game's own sessions do: the log has room for all it keeps.
+        engine.Log.ReserveAll();
         GameContent.Register(engine);
         if (replay is not null)
         {

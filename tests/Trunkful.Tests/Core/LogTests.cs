@@ -46,6 +46,21 @@ public class LogTests
         }
     }
 
+    [Fact]
+    public void A_log_with_room_for_all_it_keeps_never_grows_and_counts_what_it_drops()
+    {
+        var log = new Log { MaxKept = 20_000 };
+        log.ReserveAll();
+        log.Debug("warm");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 25_000; i++) log.Debug("<2, 0, 1>");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(20_000, log.Lines.Count);
+        Assert.Equal(5_001, log.Dropped);
+        Assert.Equal(0, allocated);
+    }
+
     private static void WriteSome(Log log, int times)
     {
         for (int i = 0; i < times; i++)

@@ -23,6 +23,13 @@ public sealed class Log
 
     public int Dropped { get; private set; }
 
+    /// <summary>
+    /// Makes room for every line the log will keep (<see cref="MaxKept"/>), so that however long a
+    /// session runs its logging never grows the list. A game session calls it once; a short-lived
+    /// engine (a test) keeps the smaller room it starts with.
+    /// </summary>
+    public void ReserveAll() => lines.EnsureCapacity(MaxKept);
+
     public IReadOnlyList<LogLine> Lines => lines;
 
     /// <summary>Called for each line kept (tests listen here).</summary>
