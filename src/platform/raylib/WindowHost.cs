@@ -24,8 +24,12 @@ public sealed class WindowHost
     /// <summary>The window's own input; used unless the engine already has a source (a replay).</summary>
     public IInputSource WindowInput { get; } = new RaylibInput();
 
-    /// <summary>CPU time of each frame: the engine's frame and the drawing, without the wait for the display.</summary>
-    public FrameMeter Meter { get; } = new(warmUpFrames: 30);
+    /// <summary>
+    /// Each frame's time and allocation: the engine's frame and the drawing up to the buffer swap
+    /// (which waits for the display when the window is paced). The first 120 frames are skipped,
+    /// as the headless host does, so that a report means the same in both.
+    /// </summary>
+    public FrameMeter Meter { get; } = new();
 
     private int TargetFps()
     {
