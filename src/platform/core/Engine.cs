@@ -35,9 +35,7 @@ public sealed partial class Engine
     {
         Options = options ?? new EngineOptions();
         current = this;
-        DefaultComparers.PrepareWithBases(typeof(SceneObject));
-        DefaultComparers.PrepareWithBases(typeof(Transform));
-        DefaultComparers.PrepareWithBases(typeof(Routine));
+        DefaultComparers.Prepare();
         Time = new Clock();
         Input = new InputState();
         Input.SetScreenSize(Options.ScreenWidth, Options.ScreenHeight);

@@ -20,7 +20,6 @@ internal sealed class ComponentTypeInfo
         HasTriggerStay = Overrides(type, "OnTriggerStay");
         HasTriggerExit = Overrides(type, "OnTriggerExit");
         CopyValues = FieldCopier.CopierOf(type);
-        DefaultComparers.PrepareWithBases(type);
         var assignable = new List<Type>();
         for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType) assignable.Add(t);
         assignable.AddRange(type.GetInterfaces());
