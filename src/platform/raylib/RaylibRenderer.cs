@@ -18,6 +18,7 @@ public sealed class RaylibRenderer : IDisposable
     private DrawList? last;
     private int preparedContent;
     private bool warmedUp;
+    private bool drewFirst;
     private string? capturePath;
 
     /// <param name="fontPath">The interface font (TTF); none uses the shipped one beside the program.</param>
@@ -34,9 +35,10 @@ public sealed class RaylibRenderer : IDisposable
             preparedContent = list.Content.Version;
         }
         Raylib_cs.Raylib.BeginDrawing();
-        if (!warmedUp)
+        // At the second frame rather than the first, so that start-up does not wait for it; before
+        // the clear, so none of it stays on the screen.
+        if (drewFirst && !warmedUp)
         {
-            // Before the clear, so none of it stays on the screen.
             world!.WarmUp();
             ui!.WarmUp();
             warmedUp = true;
@@ -47,6 +49,7 @@ public sealed class RaylibRenderer : IDisposable
         if (list.Camera is not null) world!.Paint(list);
         if (graded) post!.End(list.PostEffect);
         ui!.Paint(list);
+        drewFirst = true;
         if (capturePath is not null) Capture(capturePath);
         capturePath = null;
         Raylib_cs.Raylib.EndDrawing();
