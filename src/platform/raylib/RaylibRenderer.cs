@@ -29,7 +29,9 @@ public sealed class RaylibRenderer : IDisposable
     {
         last = list;
         EnsureResources();
-        if (list.Content.Version != preparedContent)
+        // The first frame uploads only what it draws, as it draws it; the rest of the scene's
+        // content goes up at the next frame, so that start-up does not wait for it.
+        if (drewFirst && list.Content.Version != preparedContent)
         {
             gpu!.Prepare(list.Content);
             preparedContent = list.Content.Version;
