@@ -165,7 +165,7 @@ public sealed partial class Drag
         takingOut = true;
         // Each take-out waits its own tick; two in one tick end together.
         takeOutsDue++;
-        if (!takeOut.IsPending) StartRoutine(takeOut.Restart());
+        if (!takeOut.IsPending) StartRoutine(takeOut.AfterPhysicsTick());
     }
 
     private void LeaveCar()

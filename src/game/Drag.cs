@@ -2,6 +2,7 @@ using System.Numerics;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Timing;
 
 namespace Trunkful.Game;
 
@@ -57,7 +58,7 @@ public sealed partial class Drag : Component
     private bool takingOut;
     private bool turnAfterTakeOut;
     private int takeOutsDue;
-    private AfterTick takeOut = null!;
+    private WaitThen takeOut = null!;
 
     protected override void OnCreated()
     {
@@ -65,7 +66,7 @@ public sealed partial class Drag : Component
         thisTra = Transform.Parent ?? Transform;
         Renderer? r = Get<Renderer>() ?? FirstChildRenderer();
         if (r is not null) currentSize = r.Bounds.Size;
-        takeOut = new AfterTick(LeaveCar);
+        takeOut = new WaitThen(LeaveCar);
     }
 
     // A take-out waiting for its tick ends with the thing's routines.

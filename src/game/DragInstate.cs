@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Timing;
 
 namespace Trunkful.Game;
 
@@ -20,12 +21,12 @@ public sealed class DragInstate : Component
 
     // Every report of a tick starts a climb and all of them end with that tick; n never decreases,
     // so the last one sets the height from the greatest n. One wait per tick does the same.
-    private AfterTick? climb;
+    private WaitThen? climb;
 
     protected override void OnCreated()
     {
         thisTra = Transform.Parent;
-        climb = new AfterTick(Climb);
+        climb = new WaitThen(Climb);
     }
 
     // Each use of the copy begins as a copy made just now would.
@@ -69,7 +70,7 @@ public sealed class DragInstate : Component
     private void MoveUp(float n)
     {
         Engine.Log.Debug(HeightText(n));
-        if (climb is { IsPending: false }) StartRoutine(climb.Restart());
+        if (climb is { IsPending: false }) StartRoutine(climb.AfterPhysicsTick());
     }
 
     private void Climb()

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Physics;
-using Trunkful.Platform.Services;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Services;
+using Trunkful.Platform.Timing;
 using Trunkful.Ui;
 
 namespace Trunkful.Game;
@@ -34,11 +35,11 @@ public sealed class GameManager : Component
     private int thingsMask;
 
     // The success routine, made with the controller: the level's end allocates nothing.
-    private readonly DelayedAction uiIn;
+    private readonly WaitThen uiIn;
     // Each thing's wobble, kept from its first.
     private readonly Dictionary<Transform, Wobble> wobbles = [];
 
-    public GameManager() => uiIn = new DelayedAction(ShowSucceeded);
+    public GameManager() => uiIn = new WaitThen(ShowSucceeded);
 
     protected override void OnCreated()
     {
@@ -122,12 +123,12 @@ public sealed class GameManager : Component
         StartRoutine(UI_In());
     }
 
-    private DelayedAction UI_In()
+    private WaitThen UI_In()
     {
         int index = Engine.Scenes.ActiveIndex;
         // A second end while the first still waits gets a wait of its own: each end brings the page in.
-        DelayedAction routine = uiIn.Waiting ? new DelayedAction(ShowSucceeded) : uiIn;
-        return routine.Arm(index == 0 ? 6f : index == 1 ? 2f : 0f);
+        WaitThen routine = uiIn.IsPending ? new WaitThen(ShowSucceeded) : uiIn;
+        return routine.AfterSeconds(index == 0 ? 6f : index == 1 ? 2f : 0f);
     }
 
     private void ShowSucceeded()

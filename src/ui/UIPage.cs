@@ -1,5 +1,6 @@
 using Trunkful.Audio;
 using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Timing;
 
 namespace Trunkful.Ui;
 
@@ -24,15 +25,15 @@ public sealed class UIPage : Component
     private bool state;
 
     // The page's three waiting routines, made once: a page comes and goes in play without allocating.
-    private readonly DelayedAction inInternal;
-    private readonly DelayedAction outInternal;
-    private readonly DelayedAction disactive;
+    private readonly WaitThen inInternal;
+    private readonly WaitThen outInternal;
+    private readonly WaitThen disactive;
 
     public UIPage()
     {
-        inInternal = new DelayedAction(InMoment);
-        outInternal = new DelayedAction(OutMoment);
-        disactive = new DelayedAction(SwitchOff);
+        inInternal = new WaitThen(InMoment);
+        outInternal = new WaitThen(OutMoment);
+        disactive = new WaitThen(SwitchOff);
     }
 
     /// <summary>Reading gives the state at the last in or out moment; writing stores it at once and then comes in or goes out.</summary>
@@ -56,13 +57,13 @@ public sealed class UIPage : Component
     {
         if (activeWhenIn) SceneObject.SetActive(true);
         StopAllRoutines();
-        StartRoutine(inInternal.Arm(delayIn));
+        StartRoutine(inInternal.AfterSeconds(delayIn));
     }
 
     public void Out()
     {
         StopAllRoutines();
-        StartRoutine(outInternal.Arm(delayOut));
+        StartRoutine(outInternal.AfterSeconds(delayOut));
     }
 
     private void InMoment()
@@ -77,7 +78,7 @@ public sealed class UIPage : Component
         state = false;
         audioOut?.Play();
         // Started before the listeners run, so they always find the page still on.
-        if (disactiveWhenOut) StartRoutine(disactive.Arm(delayDisactive));
+        if (disactiveWhenOut) StartRoutine(disactive.AfterSeconds(delayDisactive));
         onOut.Invoke();
     }
 
