@@ -18,6 +18,33 @@ public class PersistentEventTests
         }
 
         public void Counted() => calls++;
+
+        public float lastValue;
+
+        public void Valued(float value)
+        {
+            lastValue = value;
+            calls++;
+        }
+    }
+
+    [Fact]
+    public void The_first_change_handed_to_methods_bound_by_name_allocates_nothing_and_reaches_both_kinds()
+    {
+        _ = new TestWorld();
+        var withValue = new SceneObject("WithValue").Add<Listener>();
+        var bare = new SceneObject("Bare").Add<Listener>();
+        var changed = new Trunkful.Platform.Ui.ValueChangedEvent();
+        changed.Bind(withValue, nameof(Listener.Valued));
+        changed.Bind(bare, nameof(Listener.Counted));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        changed.Invoke(0.25f);
+        changed.Invoke(0.75f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((2, 0.75f, 2), (withValue.calls, withValue.lastValue, bare.calls));
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -28,8 +28,7 @@ internal static class MessageDispatcher
         {
             Component c = list[i];
             if (!c.IsAlive) continue;
-            Action<Component>? call = noArg.GetOrAdd((c.GetType(), message), static k => BuildNoArg(k.Item1, k.Item2));
-            if (call is not null) c.Engine.Guard(c, message, call);
+            if (NoArgCall(c, message) is { } call) c.Engine.Guard(c, message, call);
         }
     }
 
@@ -40,23 +39,37 @@ internal static class MessageDispatcher
         {
             Component c = list[i];
             if (!c.IsAlive) continue;
-            Action<Component, T>? call = OneArg<T>.Calls.GetOrAdd((c.GetType(), message), static k => (Action<Component, T>?)BuildOneArg(k.Item1, k.Item2, typeof(T)));
-            if (call is not null) c.Engine.Guard(c, message, call, argument);
+            if (OneArgCall<T>(c, message) is { } call) c.Engine.Guard(c, message, call, argument);
         }
     }
 
     /// <summary>Looks up the no-argument method by name of the component's type now, so that its first call finds it made.</summary>
-    public static void Prepare(Component c, string method) =>
-        noArg.GetOrAdd((c.GetType(), method), static k => BuildNoArg(k.Item1, k.Item2));
+    public static void Prepare(Component c, string method) => NoArgCall(c, method);
+
+    /// <summary>Looks up the one-argument method by name of the component's type now (or its bare one, which ignores the argument).</summary>
+    public static void Prepare<T>(Component c, string method) => OneArgCall<T>(c, method);
 
     /// <summary>Calls a no-argument method by name on one component; false when it has none.</summary>
     public static bool Invoke(Component c, string method)
     {
-        Action<Component>? call = noArg.GetOrAdd((c.GetType(), method), static k => BuildNoArg(k.Item1, k.Item2));
-        if (call is null) return false;
+        if (NoArgCall(c, method) is not { } call) return false;
         c.Engine.Guard(c, method, call);
         return true;
     }
+
+    /// <summary>Calls a one-argument method by name on one component (or its bare one); false when it has neither.</summary>
+    public static bool Invoke<T>(Component c, string method, T argument)
+    {
+        if (OneArgCall<T>(c, method) is not { } call) return false;
+        c.Engine.Guard(c, method, call, argument);
+        return true;
+    }
+
+    private static Action<Component>? NoArgCall(Component c, string method) =>
+        noArg.GetOrAdd((c.GetType(), method), static k => BuildNoArg(k.Item1, k.Item2));
+
+    private static Action<Component, T>? OneArgCall<T>(Component c, string method) =>
+        OneArg<T>.Calls.GetOrAdd((c.GetType(), method), static k => (Action<Component, T>?)BuildOneArg(k.Item1, k.Item2, typeof(T)));
 
     /// <summary>The routine returned by the component's parameterless method of that name, or none.</summary>
     public static IEnumerator? CreateRoutine(Component c, string method)

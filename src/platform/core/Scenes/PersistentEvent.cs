@@ -7,12 +7,7 @@ namespace Trunkful.Platform.Scenes;
 /// </summary>
 public sealed class PersistentEvent : ICopyable
 {
-    private readonly List<Listener> listeners = [];
-    // What a firing calls, copied from the listeners so that they may bind or fire again meanwhile;
-    // sized as listeners join, so that firing allocates nothing. A firing from inside a firing of
-    // the same event takes an array of its own.
-    private Listener[] firing = [];
-    private bool isFiring;
+    private readonly FiringList<Listener> listeners = new();
 
     private readonly struct Listener(Component? target, string? method, Action? action)
     {
@@ -28,16 +23,10 @@ public sealed class PersistentEvent : ICopyable
     {
         // The call is looked up now, as the scene is built, rather than at the first firing in play.
         MessageDispatcher.Prepare(target, method);
-        Add(new Listener(target, method, null));
+        listeners.Add(new Listener(target, method, null));
     }
 
-    public void AddListener(Action action) => Add(new Listener(null, null, action));
-
-    private void Add(Listener listener)
-    {
-        listeners.Add(listener);
-        if (firing.Length < listeners.Count) firing = new Listener[listeners.Capacity];
-    }
+    public void AddListener(Action action) => listeners.Add(new Listener(null, null, action));
 
     public void RemoveListener(Action action) => listeners.RemoveAll(l => l.Action == action);
 
@@ -47,10 +36,7 @@ public sealed class PersistentEvent : ICopyable
     {
         int count = listeners.Count;
         if (count == 0) return;
-        bool nested = isFiring;
-        Listener[] calls = nested ? new Listener[count] : firing;
-        listeners.CopyTo(calls);
-        isFiring = true;
+        Listener[] calls = listeners.BeginFiring(out bool nested);
         try
         {
             for (int i = 0; i < count; i++)
@@ -62,9 +48,7 @@ public sealed class PersistentEvent : ICopyable
         }
         finally
         {
-            // The copy holds no listener past the firing.
-            Array.Clear(calls, 0, count);
-            isFiring = nested;
+            listeners.EndFiring(calls, count, nested);
         }
     }
 
@@ -72,7 +56,7 @@ public sealed class PersistentEvent : ICopyable
     {
         var copy = new PersistentEvent();
         foreach (Listener l in listeners)
-            copy.Add(l.Target is null ? l : new Listener(map.Map(l.Target), l.Method, null));
+            copy.listeners.Add(l.Target is null ? l : new Listener(map.Map(l.Target), l.Method, null));
         return copy;
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Trunkful.Platform.Scenes;
 
 namespace Trunkful.Platform.Ui;
@@ -7,20 +5,24 @@ namespace Trunkful.Platform.Ui;
 /// <summary>
 /// An event field that hands its listeners a float (a slider's new value): methods of components
 /// bound by name, as a scene binds them (copies point at the copies), or delegates that code adds.
-/// Firing calls each listener once, in the order added.
+/// Firing calls each listener once, in the order added; a bound method without a float parameter
+/// still hears the change.
 /// </summary>
 public sealed class ValueChangedEvent : ICopyable
 {
-    private static readonly ConcurrentDictionary<(Type, string), Action<Component, float>?> methods = new();
-
-    private readonly List<Listener> listeners = [];
+    private readonly FiringList<Listener> listeners = new();
 
     private readonly record struct Listener(Component? Target, string? Method, Action<float>? Action);
 
     public int Count => listeners.Count;
 
     /// <summary>Binds a method of a component that takes one float (or none), by name.</summary>
-    public void Bind(Component target, string method) => listeners.Add(new Listener(target, method, null));
+    public void Bind(Component target, string method)
+    {
+        // The call is looked up now, as the scene is built, rather than at the first change in play.
+        MessageDispatcher.Prepare<float>(target, method);
+        listeners.Add(new Listener(target, method, null));
+    }
 
     public void AddListener(Action<float> action) => listeners.Add(new Listener(null, null, action));
 
@@ -32,22 +34,19 @@ public sealed class ValueChangedEvent : ICopyable
     {
         int count = listeners.Count;
         if (count == 0) return;
-        // Listeners may add listeners or fire again: call the ones bound now, from a pooled copy.
-        Listener[] firing = System.Buffers.ArrayPool<Listener>.Shared.Rent(count);
-        listeners.CopyTo(firing);
+        Listener[] calls = listeners.BeginFiring(out bool nested);
         try
         {
             for (int i = 0; i < count; i++)
             {
-                Listener l = firing[i];
+                Listener l = calls[i];
                 if (l.Action is not null) l.Action(value);
-                else if (l.Target is not null && l.Target.IsAlive) Call(l.Target, l.Method!, value);
+                else if (l.Target is not null && l.Target.IsAlive) MessageDispatcher.Invoke(l.Target, l.Method!, value);
             }
         }
         finally
         {
-            Array.Clear(firing, 0, count);
-            System.Buffers.ArrayPool<Listener>.Shared.Return(firing);
+            listeners.EndFiring(calls, count, nested);
         }
     }
 
@@ -57,32 +56,5 @@ public sealed class ValueChangedEvent : ICopyable
         foreach (Listener l in listeners)
             copy.listeners.Add(l.Target is null ? l : l with { Target = map.Map(l.Target) });
         return copy;
-    }
-
-    private static void Call(Component target, string method, float value)
-    {
-        Action<Component, float>? call = methods.GetOrAdd((target.GetType(), method), static k => Build(k.Item1, k.Item2));
-        if (call is null)
-        {
-            // A bound method without a float parameter still hears the change.
-            MessageDispatcher.Invoke(target, method);
-            return;
-        }
-        try { call(target, value); }
-        catch (Exception ex) { target.Engine.ReportError(ex, $"{target} {method}"); }
-    }
-
-    private static Action<Component, float>? Build(Type type, string name)
-    {
-        MethodInfo? m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(float)]);
-        if (m is null || m.ReturnType != typeof(void)) return null;
-        MethodInfo wrap = typeof(ValueChangedEvent).GetMethod(nameof(Wrap), BindingFlags.Static | BindingFlags.NonPublic)!.MakeGenericMethod(type);
-        return (Action<Component, float>)wrap.Invoke(null, [m])!;
-    }
-
-    private static Action<Component, float> Wrap<TComp>(MethodInfo m) where TComp : Component
-    {
-        var d = m.CreateDelegate<Action<TComp, float>>();
-        return (c, v) => d((TComp)c, v);
     }
 }
