@@ -27,7 +27,7 @@ public static class GamePageBuilder
         Transform t = root.Transform;
 
         UiBuilder.OverScene(UiBuilder.Label("LevelTitle", t, top, new Vector2(0f, -90f), new Vector2(760f, 100f), levelTitle, 64f, Color.White));
-        UiBuilder.OverScene(UiBuilder.Label("FillLabel", t, top, new Vector2(-400f, -190f), new Vector2(160f, 60f), TextUtils.Loc(Terms.Fill), 44f, Color.White));
+        Text fillLabel = UiBuilder.OverScene(UiBuilder.Label("FillLabel", t, top, new Vector2(-400f, -190f), new Vector2(160f, 60f), TextUtils.Loc(Terms.Fill), 44f, Color.White));
         Slider score = UiBuilder.Slider("ScoreSlider", t, top, new Vector2(60f, -190f), new Vector2(700f, 44f),
             new Color(0f, 0f, 0f, 0.35f), new Color(0.3f, 0.85f, 0.35f), draggable: false);
         // The slider lays its fill out only when its value changes, and the level starts at the
@@ -47,9 +47,11 @@ public static class GamePageBuilder
         InterfaceParts.Feedback(engine, next.SceneObject, Util.HapticType.Success);
         next.SceneObject.SetActive(false);
 
-        UiBuilder.OverScene(UiBuilder.Label("ShelfHint", t, bottom, new Vector2(0f, 250f), new Vector2(900f, 60f), TextUtils.Loc(Terms.ShelfHint), 40f, new Color(1f, 1f, 1f, 0.85f)));
+        Text hint = UiBuilder.OverScene(UiBuilder.Label("ShelfHint", t, bottom, new Vector2(0f, 250f), new Vector2(900f, 60f), TextUtils.Loc(Terms.ShelfHint), 40f, new Color(1f, 1f, 1f, 0.85f)));
         Slider scroll = UiBuilder.Slider("ShelfSlider", t, bottom, new Vector2(0f, 150f), new Vector2(860f, 30f),
             new Color(0f, 0f, 0f, 0.3f), new Color(1f, 1f, 1f, 0.6f), draggable: true);
-        return new GamePage(page, score, scroll, next, ratings.Transform);
+        LevelEndView end = root.Add<LevelEndView>();
+        end.hideAtEnd = [fillLabel.SceneObject, hint.SceneObject];
+        return new GamePage(page, score, scroll, next, ratings.Transform, end);
     }
 }

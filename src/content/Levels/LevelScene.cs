@@ -37,11 +37,11 @@ public static class LevelScene
         Vector3 trunk = cells * plan.CellSize;
 
         GameManager game = new SceneObject("GameManager").Add<GameManager>();
-        Camera camera = Cameras(plan, trunk);
+        VanParts van = VanBuilder.Build(new Vector3(-trunk.X * 0.5f, 0f, 0f), trunk, cells, plan.VanColor);
+        Camera camera = Cameras(plan, trunk, van.Car.Transform);
         Light();
         Ground(plan);
 
-        VanParts van = VanBuilder.Build(new Vector3(-trunk.X * 0.5f, 0f, 0f), trunk, cells, plan.VanColor);
         Transform shelf = Shelf(trunk);
         foreach (ThingPlan thing in plan.Things) ThingBuilder.Build(thing, shelf, plan.CellSize);
         Celebration(trunk);
@@ -57,13 +57,18 @@ public static class LevelScene
         Grid(engine, van, cells, score, scroll, next, ratings);
     }
 
-    private static Camera Cameras(LevelPlan plan, Vector3 trunk)
+    /// <summary>The camera the level ends with: it rides behind the van, above and to one side, and so follows it as it drives off.</summary>
+    public const string LEAVE_CAMERA = "Leave";
+
+    private static Camera Cameras(LevelPlan plan, Vector3 trunk, Transform car)
     {
         var target = new Vector3(0f, -0.4f, trunk.Z * 0.15f - 0.25f);
         float back = 2.9f + trunk.Z * 0.7f;
         var playPose = new Vector3(0f, 4.6f + trunk.Y * 1.3f, -back);
         SceneObject play = VirtualCameraAt("PlayCamera", playPose, target, 50f);
         SceneObject wide = VirtualCameraAt("WideCamera", playPose + new Vector3(0f, 2.5f, -2.5f), target + new Vector3(0f, 0f, 2f), 60f);
+        SceneObject leave = VirtualCameraAt("LeaveCamera", new Vector3(trunk.X + 1.2f, trunk.Y + 2.4f, -4.5f - trunk.Z * 0.3f), new Vector3(0f, trunk.Y * 0.5f, trunk.Z), 50f);
+        leave.Transform.SetParent(car, worldPositionStays: true);
 
         var main = new SceneObject("Main Camera");
         main.Transform.Position = playPose;
@@ -77,6 +82,7 @@ public static class LevelScene
         manager.main = camera;
         manager.vcams.Add(new CameraManager.CameraInfo { name = "Play", cam = play.Get<VirtualCamera>() });
         manager.vcams.Add(new CameraManager.CameraInfo { name = "Wide", cam = wide.Get<VirtualCamera>() });
+        manager.vcams.Add(new CameraManager.CameraInfo { name = LEAVE_CAMERA, cam = leave.Get<VirtualCamera>() });
         manager.curVCamName = "Play";
         return camera;
     }
@@ -202,6 +208,7 @@ public static class LevelScene
         // Scenes are numbered from 0; the player counts levels from 1.
         string title = string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(Terms.LevelTitle), engine.Scenes.ActiveIndex + 1);
         GamePage page = InterfaceBuilder.AddGamePage(engine, root, title);
+        page.End.endCamera = LEAVE_CAMERA;
         screen.pageGame = page.Page;
         (score, scroll, next, ratings) = (page.Score, page.Scroll, page.Next, page.Ratings);
         screen.areaHud = InterfaceBuilder.AddHudArea(engine, root);
