@@ -6,6 +6,6 @@ namespace Trunkful.Content.Interface;
 
 /// <summary>
 /// What the level needs from the game page: the sliders, the next button and the rating texts for
-/// the trunk grid and the shelf, and what clears the screen at the level's end.
+/// the trunk grid and the shelf, what clears the screen at the level's end and what fits it to the window.
 /// </summary>
-public sealed record GamePage(UIPage Page, Slider Score, Slider Scroll, Button Next, Transform Ratings, LevelEndView End);
+public sealed record GamePage(UIPage Page, Slider Score, Slider Scroll, Button Next, Transform Ratings, LevelEndView End, ScreenLayout Layout);

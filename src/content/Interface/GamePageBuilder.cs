@@ -12,9 +12,10 @@ using Trunkful.Util;
 namespace Trunkful.Content.Interface;
 
 /// <summary>
-/// The game page: the level's title and the fill bar at the top, with a mark at the fill the next
-/// button needs; the rating texts; the next button; and the shelf's slider at the bottom. Its root
-/// shows nothing itself, so presses between the elements reach the things.
+/// The game page: the level's title and the fill bar, with a mark at the fill the next button
+/// needs; the rating texts; the next button; the hint and the shelf's slider. Where each stands is
+/// up to its <see cref="ScreenLayout"/>. Its root shows nothing itself, so presses between the
+/// elements reach the things.
 /// </summary>
 public static class GamePageBuilder
 {
@@ -26,7 +27,7 @@ public static class GamePageBuilder
         UIPage page = root.Add<UIPage>();
         Transform t = root.Transform;
 
-        UiBuilder.OverScene(UiBuilder.Label("LevelTitle", t, top, new Vector2(0f, -90f), new Vector2(760f, 100f), levelTitle, 64f, Color.White));
+        Text title = UiBuilder.OverScene(UiBuilder.Label("LevelTitle", t, top, new Vector2(0f, -90f), new Vector2(760f, 100f), levelTitle, 64f, Color.White));
         Text fillLabel = UiBuilder.OverScene(UiBuilder.Label("FillLabel", t, top, new Vector2(-400f, -190f), new Vector2(160f, 60f), TextUtils.Loc(Terms.Fill), 44f, Color.White));
         Slider score = UiBuilder.Slider("ScoreSlider", t, top, new Vector2(60f, -190f), new Vector2(700f, 44f),
             new Color(0f, 0f, 0f, 0.35f), new Color(0.3f, 0.85f, 0.35f), draggable: false);
@@ -52,6 +53,10 @@ public static class GamePageBuilder
             new Color(0f, 0f, 0f, 0.3f), new Color(1f, 1f, 1f, 0.6f), draggable: true);
         LevelEndView end = root.Add<LevelEndView>();
         end.hideAtEnd = [fillLabel.SceneObject, hint.SceneObject];
-        return new GamePage(page, score, scroll, next, ratings.Transform, end);
+        ScreenLayout layout = root.Add<ScreenLayout>();
+        layout.canvas = canvas.SceneObject.Get<Canvas>();
+        (layout.title, layout.fillLabel, layout.hint) = (title.Get<UiRect>(), fillLabel.Get<UiRect>(), hint.Get<UiRect>());
+        (layout.score, layout.scroll, layout.next, layout.ratings) = (score.Get<UiRect>(), scroll.Get<UiRect>(), next.Get<UiRect>(), ratings.Get<UiRect>());
+        return new GamePage(page, score, scroll, next, ratings.Transform, end, layout);
     }
 }

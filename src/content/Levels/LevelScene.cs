@@ -38,7 +38,7 @@ public static class LevelScene
 
         GameManager game = new SceneObject("GameManager").Add<GameManager>();
         VanParts van = VanBuilder.Build(new Vector3(-trunk.X * 0.5f, 0f, 0f), trunk, cells, plan.VanColor);
-        Camera camera = Cameras(plan, trunk, van.Car.Transform);
+        VirtualCamera play = Cameras(plan, trunk, van.Car.Transform);
         Light();
         Ground(plan);
 
@@ -52,7 +52,9 @@ public static class LevelScene
         cue.dust = LevelEffects.StandBy(LevelEffects.DustPuff(Vector3.Zero));
         cue.confetti = LevelEffects.StandBy(LevelEffects.Confetti(Vector3.Zero));
 
-        Interface(engine, plan, game, camera, out Slider score, out Slider scroll, out Button next, out Transform ratings);
+        ScreenLayout layout = Interface(engine, game, out Slider score, out Slider scroll, out Button next, out Transform ratings);
+        // The shelf's anchor holds its board as well as the row of things.
+        (layout.playCamera, layout.car, layout.trunkSize, layout.shelf) = (play, van.Car.Transform, trunk, shelf.Parent);
         shelf.SceneObject.Get<LayoutThing>()!.slider = scroll;
         Grid(engine, van, cells, score, scroll, next, ratings);
     }
@@ -60,7 +62,8 @@ public static class LevelScene
     /// <summary>The camera the level ends with: it rides behind the van, above and to one side, and so follows it as it drives off.</summary>
     public const string LEAVE_CAMERA = "Leave";
 
-    private static Camera Cameras(LevelPlan plan, Vector3 trunk, Transform car)
+    /// <summary>The main camera and the named cameras it follows; returns the camera of play.</summary>
+    private static VirtualCamera Cameras(LevelPlan plan, Vector3 trunk, Transform car)
     {
         var target = new Vector3(0f, -0.4f, trunk.Z * 0.15f - 0.25f);
         float back = 2.9f + trunk.Z * 0.7f;
@@ -84,7 +87,7 @@ public static class LevelScene
         manager.vcams.Add(new CameraManager.CameraInfo { name = "Wide", cam = wide.Get<VirtualCamera>() });
         manager.vcams.Add(new CameraManager.CameraInfo { name = LEAVE_CAMERA, cam = leave.Get<VirtualCamera>() });
         manager.curVCamName = "Play";
-        return camera;
+        return play.Get<VirtualCamera>()!;
     }
 
     private static SceneObject VirtualCameraAt(string name, Vector3 position, Vector3 target, float fieldOfView)
@@ -196,9 +199,8 @@ public static class LevelScene
         return cell;
     }
 
-    private static void Interface(Engine engine, LevelPlan plan, GameManager game, Camera camera, out Slider score, out Slider scroll, out Button next, out Transform ratings)
+    private static ScreenLayout Interface(Engine engine, GameManager game, out Slider score, out Slider scroll, out Button next, out Transform ratings)
     {
-        _ = camera;
         var ui = new SceneObject("UI") { Layer = Layers.Ui };
         ui.Add<Canvas>();
         UIGame screen = ui.Add<UIGame>();
@@ -212,8 +214,9 @@ public static class LevelScene
         screen.pageGame = page.Page;
         (score, scroll, next, ratings) = (page.Score, page.Scroll, page.Next, page.Ratings);
         screen.areaHud = InterfaceBuilder.AddHudArea(engine, root);
-        UIPopTip tips = InterfaceBuilder.AddPopTipArea(engine, root, "PopTipGeneral", new Vector2(0f, 330f));
+        UIPopTip tips = InterfaceBuilder.AddPopTipArea(engine, root, "PopTipGeneral", Vector2.Zero);
         screen.popTipGeneral = tips;
+        page.Layout.tips = tips.Get<UiRect>();
         // Scenes are numbered from 0; the player counts levels from 1.
         InterfaceBuilder.AddLevelStartTip(tips, engine.Scenes.ActiveIndex + 1);
 
@@ -221,5 +224,6 @@ public static class LevelScene
         screen.pageSucceeded = PageBuilder.Succeeded(root, game, title, success);
         InterfaceBuilder.DressSuccessPage(engine, screen.pageSucceeded);
         InterfaceBuilder.AddPauseAndOptions(engine, root, screen, page.Page.Transform);
+        return page.Layout;
     }
 }
