@@ -28,7 +28,7 @@ public sealed class ScreenLayout : Component
     /// <summary>The camera of play, whose field of view narrows on a landscape screen.</summary>
     public VirtualCamera? playCamera;
     public float portraitFieldOfView = 50f;
-    public float landscapeFieldOfView = 42f;
+    public float landscapeFieldOfView = 44f;
     /// <summary>The car's frame, in which the trunk spans (0, 0, 0) to <see cref="trunkSize"/>.</summary>
     public Transform? car;
     public Vector3 trunkSize;
