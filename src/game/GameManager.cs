@@ -140,4 +140,7 @@ public sealed class GameManager : Component
 
     /// <summary>Loads the other level. The new scene's controller reports its own start.</summary>
     public void ReturnScene() => Engine.Scenes.Load(Engine.Scenes.ActiveIndex == 0 ? 1 : 0);
+
+    /// <summary>Loads this level afresh, for another try at a better rating.</summary>
+    public void RetryScene() => Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
 }

@@ -52,6 +52,16 @@ public static class UiBuilder
         return t;
     }
 
+    /// <summary>The outline of texts drawn straight over the scene: dark, so that light text reads over a white roof or a yellow box.</summary>
+    public static readonly Color SceneTextOutline = new(0.08f, 0.07f, 0.1f, 0.85f);
+
+    /// <summary>Gives a text that stands over the scene its outline.</summary>
+    public static Text OverScene(Text t)
+    {
+        t.outlineColor = SceneTextOutline;
+        return t;
+    }
+
     /// <summary>A rounded button with a caption.</summary>
     public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color color)
     {

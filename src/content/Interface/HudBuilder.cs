@@ -31,6 +31,7 @@ public static class HudBuilder
         Text text = t.Add<Text>();
         text.fontSize = 84f;
         text.color = new Color(1f, 0.86f, 0.2f);
+        UiBuilder.OverScene(text);
         t.Add<TweenAlpha>().startState = false;
         t.Add<TweenScale>();
         // Offsets are taken from the place over the thing.

@@ -30,7 +30,8 @@ public static class PausePages
 
         SceneObject pause = UiBuilder.Element("PauseButton", buttonParent, Vector2.One, new Vector2(-100f, -100f), new Vector2(120f, 120f));
         UiBuilder.Panel(pause, new Color(0f, 0f, 0f, 0.35f), 60f);
-        UiBuilder.Label("PauseButtonIcon", pause.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f), "II", 60f, Color.White);
+        // The disk behind is faint: the icon is outlined like every text over the scene.
+        UiBuilder.OverScene(UiBuilder.Label("PauseButtonIcon", pause.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f), "II", 60f, Color.White));
         InterfaceParts.Feedback(engine, pause, HapticType.MediumImpact, Key.Escape).PointerDown.Bind(menu, nameof(PauseMenu.TogglePause));
 
         menu.pagePause = PausePage(engine, canvas, menu);

@@ -49,6 +49,8 @@ public static class PopTipBuilder
         Text text = t.Add<Text>();
         text.fontSize = 68f;
         text.color = new Color(1f, 0.92f, 0.45f);
+        // The pill fades in with the words; the outline keeps them readable while it is still faint.
+        UiBuilder.OverScene(text);
         t.Add<TweenAlpha>().startState = false;
         t.Add<TweenScale>();
         t.Add<TweenPosition>();

@@ -37,11 +37,11 @@ public static class LevelScene
         Vector3 trunk = cells * plan.CellSize;
 
         GameManager game = new SceneObject("GameManager").Add<GameManager>();
-        Camera camera = Cameras(plan, trunk);
+        VanParts van = VanBuilder.Build(new Vector3(-trunk.X * 0.5f, 0f, 0f), trunk, cells, plan.VanColor);
+        VirtualCamera play = Cameras(plan, trunk, van.Car.Transform);
         Light();
         Ground(plan);
 
-        VanParts van = VanBuilder.Build(new Vector3(-trunk.X * 0.5f, 0f, 0f), trunk, cells, plan.VanColor);
         Transform shelf = Shelf(trunk);
         foreach (ThingPlan thing in plan.Things) ThingBuilder.Build(thing, shelf, plan.CellSize);
         Celebration(trunk);
@@ -52,18 +52,26 @@ public static class LevelScene
         cue.dust = LevelEffects.StandBy(LevelEffects.DustPuff(Vector3.Zero));
         cue.confetti = LevelEffects.StandBy(LevelEffects.Confetti(Vector3.Zero));
 
-        Interface(engine, plan, game, camera, out Slider score, out Slider scroll, out Button next, out Transform ratings);
+        ScreenLayout layout = Interface(engine, game, out Slider score, out Slider scroll, out Button next, out Transform ratings);
+        // The shelf's anchor holds its board as well as the row of things.
+        (layout.playCamera, layout.car, layout.trunkSize, layout.shelf) = (play, van.Car.Transform, trunk, shelf.Parent);
         shelf.SceneObject.Get<LayoutThing>()!.slider = scroll;
         Grid(engine, van, cells, score, scroll, next, ratings);
     }
 
-    private static Camera Cameras(LevelPlan plan, Vector3 trunk)
+    /// <summary>The camera the level ends with: it rides behind the van, above and to one side, and so follows it as it drives off.</summary>
+    public const string LEAVE_CAMERA = "Leave";
+
+    /// <summary>The main camera and the named cameras it follows; returns the camera of play.</summary>
+    private static VirtualCamera Cameras(LevelPlan plan, Vector3 trunk, Transform car)
     {
         var target = new Vector3(0f, -0.4f, trunk.Z * 0.15f - 0.25f);
         float back = 2.9f + trunk.Z * 0.7f;
         var playPose = new Vector3(0f, 4.6f + trunk.Y * 1.3f, -back);
         SceneObject play = VirtualCameraAt("PlayCamera", playPose, target, 50f);
         SceneObject wide = VirtualCameraAt("WideCamera", playPose + new Vector3(0f, 2.5f, -2.5f), target + new Vector3(0f, 0f, 2f), 60f);
+        SceneObject leave = VirtualCameraAt("LeaveCamera", new Vector3(trunk.X + 1.2f, trunk.Y + 2.4f, -4.5f - trunk.Z * 0.3f), new Vector3(0f, trunk.Y * 0.5f, trunk.Z), 50f);
+        leave.Transform.SetParent(car, worldPositionStays: true);
 
         var main = new SceneObject("Main Camera");
         main.Transform.Position = playPose;
@@ -77,8 +85,9 @@ public static class LevelScene
         manager.main = camera;
         manager.vcams.Add(new CameraManager.CameraInfo { name = "Play", cam = play.Get<VirtualCamera>() });
         manager.vcams.Add(new CameraManager.CameraInfo { name = "Wide", cam = wide.Get<VirtualCamera>() });
+        manager.vcams.Add(new CameraManager.CameraInfo { name = LEAVE_CAMERA, cam = leave.Get<VirtualCamera>() });
         manager.curVCamName = "Play";
-        return camera;
+        return play.Get<VirtualCamera>()!;
     }
 
     private static SceneObject VirtualCameraAt(string name, Vector3 position, Vector3 target, float fieldOfView)
@@ -190,9 +199,8 @@ public static class LevelScene
         return cell;
     }
 
-    private static void Interface(Engine engine, LevelPlan plan, GameManager game, Camera camera, out Slider score, out Slider scroll, out Button next, out Transform ratings)
+    private static ScreenLayout Interface(Engine engine, GameManager game, out Slider score, out Slider scroll, out Button next, out Transform ratings)
     {
-        _ = camera;
         var ui = new SceneObject("UI") { Layer = Layers.Ui };
         ui.Add<Canvas>();
         UIGame screen = ui.Add<UIGame>();
@@ -202,11 +210,13 @@ public static class LevelScene
         // Scenes are numbered from 0; the player counts levels from 1.
         string title = string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(Terms.LevelTitle), engine.Scenes.ActiveIndex + 1);
         GamePage page = InterfaceBuilder.AddGamePage(engine, root, title);
+        page.End.endCamera = LEAVE_CAMERA;
         screen.pageGame = page.Page;
         (score, scroll, next, ratings) = (page.Score, page.Scroll, page.Next, page.Ratings);
         screen.areaHud = InterfaceBuilder.AddHudArea(engine, root);
-        UIPopTip tips = InterfaceBuilder.AddPopTipArea(engine, root, "PopTipGeneral", new Vector2(0f, 330f));
+        UIPopTip tips = InterfaceBuilder.AddPopTipArea(engine, root, "PopTipGeneral", Vector2.Zero);
         screen.popTipGeneral = tips;
+        page.Layout.tips = tips.Get<UiRect>();
         // Scenes are numbered from 0; the player counts levels from 1.
         InterfaceBuilder.AddLevelStartTip(tips, engine.Scenes.ActiveIndex + 1);
 
@@ -214,5 +224,6 @@ public static class LevelScene
         screen.pageSucceeded = PageBuilder.Succeeded(root, game, title, success);
         InterfaceBuilder.DressSuccessPage(engine, screen.pageSucceeded);
         InterfaceBuilder.AddPauseAndOptions(engine, root, screen, page.Page.Transform);
+        return page.Layout;
     }
 }

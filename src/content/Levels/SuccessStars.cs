@@ -1,33 +1,37 @@
 using Trunkful.Game;
+using Trunkful.Platform.Maths;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
 
 namespace Trunkful.Content.Levels;
 
 /// <summary>
-/// The success page's stars: one for each step of the rating the level ended with (good, great,
-/// perfect), set as the page comes in.
+/// The success page's star places: one earned for each step of the rating the level ended with
+/// (good, great, perfect), filled as the page comes in; the others stay pale, so the player sees
+/// how many of the three the level gave.
 /// </summary>
 public sealed class SuccessStars : Component
 {
-    private const string STAR = "\u2605";
+    public Text[] stars = [];
+    public Color earnedColor = new(1f, 0.75f, 0.1f);
+    public Color earnedOutline = new(0.75f, 0.42f, 0.08f, 0.9f);
+    /// <summary>An open place: a pale star with no outline, on the card.</summary>
+    public Color openColor = new(0.84f, 0.77f, 0.66f);
 
-    // The texts of the game's three ratings, written out, so that the page comes in without building one.
-    private const string ONE = STAR;
-    private const string TWO = STAR + " " + STAR;
-    private const string THREE = STAR + " " + STAR + " " + STAR;
+    /// <summary>How many places were filled when the page last came in.</summary>
+    public int Earned { get; private set; }
 
     protected override void OnEnabled()
     {
-        Text? text = Get<Text>();
-        if (text is null || CreatGrid.instance is not { } grid) return;
-        int stars = Math.Max(1, LevelReport.ShownRating(grid) + 1);
-        text.text = stars switch
+        // Also called as the builder adds it, before it has its places.
+        if (stars.Length == 0 || CreatGrid.instance is not { } grid) return;
+        Earned = Math.Clamp(LevelReport.ShownRating(grid) + 1, 1, stars.Length);
+        for (int i = 0; i < stars.Length; i++)
         {
-            1 => ONE,
-            2 => TWO,
-            3 => THREE,
-            _ => string.Join(' ', Enumerable.Repeat(STAR, stars)),
-        };
+            if (stars[i] is not { } star) continue;
+            bool earned = i < Earned;
+            star.color = earned ? earnedColor : openColor;
+            star.outlineColor = earned ? earnedOutline : default;
+        }
     }
 }

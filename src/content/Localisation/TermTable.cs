@@ -35,6 +35,7 @@ public static class TermTable
         [Terms.TrunkPacked] = "Trunk packed!",
         [Terms.TitleComplete] = "{0} complete",
         [Terms.NextLevel] = "Next level",
+        [Terms.Retry] = "Retry",
     };
 
     public static readonly IReadOnlyDictionary<string, string> German = new Dictionary<string, string>
@@ -61,6 +62,7 @@ public static class TermTable
         [Terms.TrunkPacked] = "Alles verstaut!",
         [Terms.TitleComplete] = "{0} geschafft",
         [Terms.NextLevel] = "Nächstes Level",
+        [Terms.Retry] = "Nochmal",
     };
 
     /// <summary>Gives the engine's localisation both tables.</summary>

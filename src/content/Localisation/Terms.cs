@@ -28,4 +28,5 @@ public static class Terms
     /// <summary>The success page's line; "{0}" is the level's title.</summary>
     public const string TitleComplete = "{0} complete";
     public const string NextLevel = "Next level";
+    public const string Retry = "Retry";
 }

@@ -74,8 +74,25 @@ internal sealed unsafe class InterfacePainter(GpuResources gpu, FontAtlas fonts)
                 y += c.Size.Y - measured.Y;
                 break;
         }
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
         fixed (byte* p = text)
-            Raylib_cs.Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, c.Color.ToRaylib());
+        {
+            if (c.OutlineColor.A > 0f && c.OutlineWidth > 0f) Outline(font, (sbyte*)p, at, size, spacing, c);
+            Raylib_cs.Raylib.DrawTextEx(font, (sbyte*)p, at, size, spacing, c.Color.ToRaylib());
+        }
+    }
+
+    // The glyphs drawn in the outline's colour eight times around their place, under the text itself.
+    private static void Outline(Raylib_cs.Font font, sbyte* text, Vector2 at, float size, float spacing, in UiDrawCommand c)
+    {
+        Raylib_cs.Color color = c.OutlineColor.ToRaylib();
+        float w = MathF.Max(1f, MathF.Round(c.OutlineWidth));
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = i * MathF.PI * 0.25f;
+            var offset = new Vector2(MathF.Round(MathF.Cos(angle) * w), MathF.Round(MathF.Sin(angle) * w));
+            Raylib_cs.Raylib.DrawTextEx(font, text, at + offset, size, spacing, color);
+        }
     }
 
     private byte[] Utf8(string text)

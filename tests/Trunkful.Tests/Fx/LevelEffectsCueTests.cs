@@ -56,7 +56,8 @@ public class LevelEffectsCueTests
         Assert.True(page.State);
         Assert.Equal(cameIn + 1, p.Engine.Time.FrameCount);
         Transform eye = p.Engine.Rendering.MainCamera!.Transform;
-        Assert.Equal(eye.Position + eye.Forward * 7f, confetti.Transform.Position);
+        // The camera rides with the van, so it has come on by the last bit of one frame's drive since.
+        Assert.True(Vector3.Distance(eye.Position + eye.Forward * 7f, confetti.Transform.Position) < 0.05f);
         FXUtils newConfetti = LevelEffects.Confetti(confetti.Transform.Position);
         PlayAlongside(p, confetti, newConfetti, particles: 5 * 24);
     }

@@ -137,4 +137,38 @@ public class LevelFlowTests
         p.Host.Step(1);
         Assert.Equal(1f, p.Engine.Time.TimeScale);
     }
+
+    [Theory]
+    [InlineData(0, 6f)]
+    [InlineData(1, 2f)]
+    public void After_next_the_play_screen_clears_and_the_camera_follows_the_van_until_the_success_page(int scene, float wait)
+    {
+        var p = Puzzle.Shipped(scene).Opened();
+        // A fill past three quarters, as a packing would leave it: the next button shows.
+        p.Grid.score_slider!.Value = 0.8f;
+        p.Host.Step(1);
+        p.PressAt(p.ScreenPoint("NextButton"));
+        p.Release();
+        Assert.True(p.Game.isGameOver);
+
+        foreach (string name in new[] { "FillLabel", "ShelfHint", "ScoreSlider", "ShelfSlider", "NextButton" })
+            Assert.False(p.Engine.FindIncludingInactive(name)!.ActiveInHierarchy, $"{name} still shows");
+        Assert.True(p.Engine.Find("LevelTitle")!.ActiveInHierarchy);
+        Assert.Equal(Content.Levels.LevelScene.LEAVE_CAMERA, CameraManager.instance!.CurVCamName);
+
+        // Every moment of the wait shows the van, near the middle of the screen, as it drives off.
+        Camera camera = CameraManager.instance.main!;
+        float z = p.Car.Position.Z;
+        for (float t = 0f; t < wait - 0.05f; t += 0.25f)
+        {
+            p.Wait(0.25f);
+            CreatGrid g = p.Grid;
+            Vector3 middle = p.Car.TransformPoint(new Vector3(g.XYZ.X * g.x_normal, g.XYZ.Y * g.y_normal, g.XYZ.Z * g.z_normal) * 0.5f);
+            Vector3 van = camera.WorldToViewportPoint(middle);
+            Assert.True(van.Z > 0f && van.X is > 0.1f and < 0.9f && van.Y is > 0.1f and < 0.9f, $"the van is off the screen {t + 0.25f:0.00} s after the end, at {van}");
+        }
+        if (scene == 0) Assert.True(p.Car.Position.Z > z + 10f, "the van did not drive off");
+        p.Wait(0.1f);
+        Assert.True(UIGame.instance!.pageSucceeded!.State);
+    }
 }

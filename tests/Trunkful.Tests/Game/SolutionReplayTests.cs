@@ -49,6 +49,6 @@ public class SolutionReplayTests
         // Past the first two seconds, play and the level's end allocate nothing, frame by frame.
         Assert.Equal(0.0, root.GetProperty("engine").GetProperty("perf").GetProperty("allocatedBytesPerFrame").GetDouble());
         // The middle rating earns two of the page's three stars.
-        Assert.Equal("\u2605 \u2605", engine.Find("SucceededStars")!.Get<Trunkful.Platform.Ui.Text>()!.text);
+        Assert.Equal("\u2605\u2605\u2606", SuccessStarsTests.Shown(engine));
     }
 }

@@ -1,3 +1,5 @@
+using Trunkful.Content.Levels;
+using Trunkful.Platform;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
 
@@ -5,34 +7,46 @@ namespace Trunkful.Tests.Game;
 
 public class SuccessStarsTests
 {
+    /// <summary>The success page's three places as the player sees them: ★ for a filled one, ☆ for an open one.</summary>
+    internal static string Shown(Engine engine)
+    {
+        SuccessStars row = engine.FindFirst<SuccessStars>(includeInactive: true)!;
+        var places = new System.Text.StringBuilder();
+        foreach (Text star in row.stars)
+        {
+            Assert.Equal("\u2605", star.text);
+            places.Append(star.color == row.earnedColor ? '\u2605' : star.color == row.openColor ? '\u2606' : '?');
+        }
+        return places.ToString();
+    }
+
     [Theory]
-    [InlineData(-1, "\u2605")]
-    [InlineData(0, "\u2605")]
-    [InlineData(1, "\u2605 \u2605")]
-    [InlineData(2, "\u2605 \u2605 \u2605")]
-    public void The_stars_show_the_rating_each_time_they_come_on_without_allocating(int rating, string stars)
+    [InlineData(-1, "\u2605\u2606\u2606")]
+    [InlineData(0, "\u2605\u2606\u2606")]
+    [InlineData(1, "\u2605\u2605\u2606")]
+    [InlineData(2, "\u2605\u2605\u2605")]
+    public void Three_places_show_with_one_filled_for_each_step_of_the_rating_each_time_without_allocating(int rating, string stars)
     {
         Puzzle level = Puzzle.Shipped(0).Opened();
         Transform ratings = level.Grid.TextPar!;
         if (rating >= 0) ratings.GetChild(rating).SceneObject.SetActive(true);
-        SceneObject page = level.Engine.FindIncludingInactive("SucceededStars")!;
-        Text text = page.Get<Text>()!;
+        SceneObject row = level.Engine.FindIncludingInactive("SucceededStars")!;
         // The page's object is on, so only the stars come and go; past the frame meter's warm-up.
-        for (Transform? t = page.Transform; t is not null; t = t.Parent) t.SceneObject.SetActive(true);
+        for (Transform? t = row.Transform; t is not null; t = t.Parent) t.SceneObject.SetActive(true);
         level.Host.Step(130);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 3; i++)
         {
-            page.SetActive(false);
+            row.SetActive(false);
             level.Host.Step();
-            text.text = "";
-            page.SetActive(true);
+            foreach (Text star in row.Get<SuccessStars>()!.stars) star.color = default;
+            row.SetActive(true);
             level.Host.Step();
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(stars, text.text);
+        Assert.Equal(stars, Shown(level.Engine));
         Assert.Equal(0, allocated);
     }
 }

@@ -232,4 +232,29 @@ public class LevelInterfaceTests
         Assert.Equal(2, comings);
         Assert.Equal(2, Analytics.Of(level.Engine).Events.Count(e => e.Status == ProgressionStatus.Complete));
     }
+
+    [Theory]
+    [InlineData("RetryButton", 0)]
+    [InlineData("ContinueButton", 1)]
+    public void TheSuccessPageOffersARetryOfTheSameLevelBesideTheWayOn(string button, int nextScene)
+    {
+        level.Opened();
+        level.Place("Box");
+        GameManager ended = level.Game;
+        ended.GameOver();
+        level.Wait(6.8f);
+        Rect2 retry = level.Engine.Find("RetryButton")!.Get<UiRect>()!.ScreenRect;
+        Rect2 onward = level.Engine.Find("ContinueButton")!.Get<UiRect>()!.ScreenRect;
+        // Side by side on one row, neither over the other.
+        Assert.Equal(retry.Center.Y, onward.Center.Y, 1);
+        Assert.True(retry.Max.X < onward.Min.X);
+
+        Click(button);
+        level.Host.Step(2);
+        Assert.Equal(nextScene, level.Engine.Scenes.ActiveIndex);
+        Assert.NotSame(ended, level.Game);
+        Assert.False(level.Game.isGameOver);
+        Assert.Equal(0, level.OccupiedCells());
+        Assert.False(Screen.pageSucceeded!.SceneObject.ActiveSelf);
+    }
 }

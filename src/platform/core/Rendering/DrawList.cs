@@ -60,6 +60,9 @@ public struct UiDrawCommand
     public string? Text;
     public float FontSize;
     public TextAlignment Alignment;
+    /// <summary>For texts: the outline around the glyphs (none at alpha 0) and its thickness in pixels.</summary>
+    public Color OutlineColor;
+    public float OutlineWidth;
     /// <summary>The scene object that asked for the draw (for tests and hit checks).</summary>
     public Scenes.SceneObject? Source;
 }

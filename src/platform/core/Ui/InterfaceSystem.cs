@@ -195,6 +195,8 @@ public sealed class InterfaceSystem
                     Text = txt.text,
                     FontSize = txt.fontSize * MathF.Abs(e.Frame.Scale.Y),
                     Alignment = txt.alignment,
+                    OutlineColor = txt.outlineColor.WithAlpha(txt.outlineColor.A * e.Alpha),
+                    OutlineWidth = txt.outlineWidth * txt.fontSize * MathF.Abs(e.Frame.Scale.Y),
                     FillAmount = 1f,
                     Source = e.Object,
                 });
@@ -219,6 +221,7 @@ public sealed class InterfaceSystem
             }
             Vector3 s = cam.WorldToScreenPoint(t.Transform.Position);
             if (s.Z <= cam.nearClip) continue;
+            float size = t.fontSize * pixelsPerUnitAtOne / s.Z;
             list.Interface.Add(new UiDrawCommand
             {
                 Kind = UiDrawKind.Text,
@@ -226,8 +229,10 @@ public sealed class InterfaceSystem
                 Size = Vector2.Zero,
                 Color = t.color,
                 Text = t.text,
-                FontSize = t.fontSize * pixelsPerUnitAtOne / s.Z,
+                FontSize = size,
                 Alignment = t.alignment,
+                OutlineColor = t.outlineColor,
+                OutlineWidth = t.outlineWidth * size,
                 FillAmount = 1f,
                 Source = t.SceneObject,
             });

@@ -16,6 +16,10 @@ public sealed class Text : Component
     public float fontSize = 36f;
     public Color color = Color.White;
     public TextAlignment alignment = TextAlignment.MiddleCenter;
+    /// <summary>Drawn around every glyph when its alpha is above 0, so the text reads over any background.</summary>
+    public Color outlineColor = new(0f, 0f, 0f, 0f);
+    /// <summary>The outline's thickness as a share of the font size.</summary>
+    public float outlineWidth = 0.06f;
     /// <summary>Labels let the pointer through unless asked otherwise.</summary>
     public bool raycastTarget;
 

@@ -1,0 +1,81 @@
+using Trunkful.Platform.Ui;
+
+namespace Trunkful.Tests.Ui;
+
+/// <summary>
+/// On a portrait phone, a landscape window and a wide fullscreen alike, nothing the interface draws
+/// during play covers the trunk or a thing on the shelf: not the bars and the hint, not the level's
+/// start tip, not the next button, not the rating that follows it.
+/// </summary>
+public class ScreenLayoutTests
+{
+    private static void ExpectClear(LevelOnScreen level, string moment)
+    {
+        Rect2 trunk = level.Trunk();
+        List<(string Name, Rect2 Rect)> things = level.ShelfThings();
+        Assert.NotEmpty(things);
+        foreach ((string name, Rect2 drawn) in level.Drawn())
+        {
+            // The points float over the thing they count, on purpose.
+            if (name.StartsWith("HudPoint", StringComparison.Ordinal)) continue;
+            Assert.False(LevelOnScreen.Overlap(drawn, trunk), $"{moment}: {name} {drawn} covers the trunk {trunk}");
+            foreach ((string thing, Rect2 rect) in things)
+                Assert.False(LevelOnScreen.Overlap(drawn, rect), $"{moment}: {name} {drawn} covers {thing} {rect}");
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 540, 960)]
+    [InlineData(0, 1080, 1920)]
+    [InlineData(0, 1280, 720)]
+    [InlineData(0, 1920, 1080)]
+    [InlineData(0, 900, 500)]
+    [InlineData(1, 540, 960)]
+    [InlineData(1, 1080, 1920)]
+    [InlineData(1, 1280, 720)]
+    [InlineData(1, 1920, 1080)]
+    [InlineData(1, 900, 500)]
+    [InlineData(0, 768, 1024)]
+    [InlineData(1, 768, 1024)]
+    [InlineData(0, 1024, 768)]
+    [InlineData(1, 1024, 768)]
+    [InlineData(1, 2560, 1080)]
+    public void Nothing_drawn_in_play_covers_the_trunk_or_a_thing_on_the_shelf(int scene, int width, int height)
+    {
+        var level = new LevelOnScreen(scene, width, height);
+        // The opening, with the start tip coming, staying and fading.
+        bool tipShown = false;
+        for (int frame = 0; frame < 200; frame += 4)
+        {
+            level.Host.Step(4);
+            ExpectClear(level, $"frame {frame}");
+            tipShown |= level.Drawn().Exists(d => d.Name.StartsWith("PopTipGeneralItem", StringComparison.Ordinal));
+        }
+        Assert.True(tipShown);
+
+        // Past three quarters: the next button shows.
+        Trunkful.Game.CreatGrid grid = Trunkful.Game.CreatGrid.instance!;
+        grid.score_slider!.Value = 0.8f;
+        level.Host.Step(1);
+        Assert.True(grid.next_button!.SceneObject.ActiveInHierarchy);
+        ExpectClear(level, "next button");
+
+        // Next: the rating comes where the button was, before the camera has begun to leave.
+        grid.next_button.onClick.Invoke();
+        level.Host.Step(1);
+        Assert.Contains(level.Drawn(), d => d.Name.StartsWith("Rating", StringComparison.Ordinal));
+        ExpectClear(level, "rating");
+    }
+
+    [Fact]
+    public void A_window_resized_from_portrait_to_landscape_lays_the_screen_out_again()
+    {
+        var level = new LevelOnScreen(0, 540, 960);
+        level.Host.Step(10);
+        level.Host.SetScreenSize(1280, 720);
+        level.Host.Step(2);
+        ExpectClear(level, "after the resize");
+        Rect2 title = level.Engine.Find("LevelTitle")!.Get<UiRect>()!.ScreenRect;
+        Assert.True(title.Max.X < level.Trunk().Min.X, "the title stayed above the trunk");
+    }
+}
