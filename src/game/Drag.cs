@@ -54,9 +54,11 @@ public sealed partial class Drag : Component
     private bool protrusionTestPending;
     // The press handler took the current press (it was not ignored).
     private bool pressTaken;
-    // Back on the shelf, but the take-out has yet to give back its place, turn and size.
+    // Back on the shelf, but the take-out has yet to give back its place, turn and size: until
+    // then the thing still stands at its trunk height, so its turn and its protrusion test wait.
     private bool takingOut;
     private bool turnAfterTakeOut;
+    private bool protrusionTestAfterTakeOut;
     private int takeOutsDue;
     private WaitThen takeOut = null!;
 
@@ -115,8 +117,9 @@ public sealed partial class Drag : Component
         timer_down = Engine.Time.Time;
         gm.outCarThingDown = true;
         downMousePos = Engine.Input.PointerPosition;
-        // The shelf height a take-out gives back: a press inside the car would record the car's.
-        if (state == DragState.outCar) starPos = thisTra.LocalPosition;
+        // The shelf height a take-out gives back: a press inside the car, or on the way out before
+        // the take-out has put the thing back down, would record the car's.
+        if (state == DragState.outCar && !takingOut) starPos = thisTra.LocalPosition;
         isCheck = true;
         gm.isDrag = true;
     }
@@ -151,6 +154,11 @@ public sealed partial class Drag : Component
     /// <summary>The release's protrusion test, made where the thing will stand: after its pending move, if one is.</summary>
     private void TestProtrusionOnRelease()
     {
+        if (takingOut)
+        {
+            protrusionTestAfterTakeOut = true;
+            return;
+        }
         if (!isNotDes)
         {
             TestProtrusion();
