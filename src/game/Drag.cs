@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Platform.Input;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
@@ -54,6 +55,9 @@ public sealed partial class Drag : Component
     private bool protrusionTestPending;
     // The press handler took the current press (it was not ignored).
     private bool pressTaken;
+    // Where that press landed, and whether the pointer has since gone further than a tap may.
+    private Vector2 pressPos;
+    private bool strayedFromPress;
     // Back on the shelf, but the take-out has yet to give back its place, turn and size: until
     // then the thing still stands at its trunk height, so its turn and its protrusion test wait.
     private bool takingOut;
@@ -117,6 +121,8 @@ public sealed partial class Drag : Component
         timer_down = Engine.Time.Time;
         gm.outCarThingDown = true;
         downMousePos = Engine.Input.PointerPosition;
+        pressPos = downMousePos;
+        strayedFromPress = false;
         // The shelf height a take-out gives back: a press inside the car, or on the way out before
         // the take-out has put the thing back down, would record the car's.
         if (state == DragState.outCar && !takingOut) starPos = thisTra.LocalPosition;
@@ -135,13 +141,22 @@ public sealed partial class Drag : Component
         gm.isDrag = false;
         gm.currenDragThing = null;
         gm.outCarThingDown = false;
-        if (Engine.Time.Time - timer_down < TURN_TAP_SECONDS && state == DragState.outCar)
+        NoteStray();
+        // Only a tap turns: a swipe that fell short of the lift, or went sideways, does not.
+        if (!strayedFromPress && Engine.Time.Time - timer_down < TURN_TAP_SECONDS && state == DragState.outCar)
         {
             // A take-out still to put the thing right would undo the turn but not its cells: it turns after.
             if (takingOut) turnAfterTakeOut = true;
             else QuarterTurn();
         }
         downMousePos = Engine.Input.PointerPosition;
+    }
+
+    /// <summary>Marks the press as no tap once the pointer has gone further from where it was pressed than a tap may.</summary>
+    private void NoteStray()
+    {
+        InputState input = Engine.Input;
+        if (!PlacementRules.WithinTap(input.PointerPosition - pressPos, input.ScreenWidth, input.ScreenHeight)) strayedFromPress = true;
     }
 
     /// <summary>A quarter turn about the thing's own vertical axis; its cells along x and z swap.</summary>
@@ -201,6 +216,7 @@ public sealed partial class Drag : Component
     {
         GameManager gm = GameManager.instance!;
         if (state == DragState.outCar) currentRotate = thisTra.LocalEulerAngles;
+        if (pressTaken) NoteStray();
         if (Engine.Input.PrimaryUp)
         {
             // A thing picked inside the trunk gets no release handler of its own (the press went to

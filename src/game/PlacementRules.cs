@@ -24,6 +24,10 @@ public static class PlacementRules
     /// <summary>Swipe right or left that moves a thing one cell along x.</summary>
     public static int SideShiftThreshold(int screenWidth) => screenWidth / 20;
 
+    /// <summary>True while a pointer <paramref name="offset"/> pixels from where it was pressed is still a tap: within one shift's swipe either way.</summary>
+    public static bool WithinTap(Vector2 offset, int screenWidth, int screenHeight) =>
+        MathF.Abs(offset.X) <= SideShiftThreshold(screenWidth) && MathF.Abs(offset.Y) <= DepthShiftThreshold(screenHeight);
+
     public static bool AtFrontWall(Vector3 pos, Vector3 cover, float zNormal) =>
         MathF.Abs(pos.Z - zNormal * cover.Z * 0.5f) < WALL_TOLERANCE;
 
