@@ -40,6 +40,9 @@ public static class PlacementRules
     public static bool AtRightWall(Vector3 pos, Vector3 cover, float xNormal, float cellsX) =>
         MathF.Abs(pos.X - xNormal * (cellsX - cover.X * 0.5f)) < WALL_TOLERANCE;
 
+    /// <summary>The lowest corner, in cells, of the box of <paramref name="cover"/> cells centred on a root at <paramref name="pos"/>.</summary>
+    public static Vector3 LowerCorner(Vector3 pos, Vector3 cover, Vector3 cellSize) => (pos - cover * cellSize * 0.5f) / cellSize;
+
     /// <summary>True when a thing whose root stands at local height <paramref name="y"/> has its top more than half a cell above the trunk's top.</summary>
     public static bool Protrudes(float y, float coverY, float yNormal, float cellsY) =>
         y + coverY * yNormal * 0.5f - yNormal * cellsY > yNormal * 0.5f;
