@@ -30,6 +30,9 @@ public sealed class CarGrid : Component
 
     public void GridIndex(Vector3 index) => gridIndex = index;
 
+    /// <summary>True when this cell counts <paramref name="thing"/> (the scene object with its collider) as its occupant.</summary>
+    public bool IsHeldBy(Transform thing) => thisIsUse && currThing == thing;
+
     protected override void OnCreated()
     {
         cellRenderer = Get<Renderer>();
