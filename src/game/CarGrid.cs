@@ -30,6 +30,9 @@ public sealed class CarGrid : Component
 
     public void GridIndex(Vector3 index) => gridIndex = index;
 
+    /// <summary>True when this cell counts <paramref name="thing"/> (the scene object with its collider) as its occupant.</summary>
+    public bool IsHeldBy(Transform thing) => thisIsUse && currThing == thing;
+
     protected override void OnCreated()
     {
         cellRenderer = Get<Renderer>();
@@ -93,6 +96,8 @@ public sealed class CarGrid : Component
             {
                 if (!thisIsUse)
                 {
+                    // A wobble's tilt dips the protruding thing into cells beside and below it: only the cells it stands in count.
+                    if (GameManager.instance!.IsWobbling(o.Transform.Parent!) && !StandsIn(o.Transform.Parent!, drag.thingCover)) return;
                     thisIsUse = true;
                     currThing = o.Transform;
                 }
@@ -108,6 +113,16 @@ public sealed class CarGrid : Component
         }
         if (currThing == null) thisIsUse = false;
     }
+
+    /// <summary>True when this cell is one of the box of cells that a root upright at its place in the car fills.</summary>
+    private bool StandsIn(Transform root, Vector3 cover)
+    {
+        CreatGrid trunk = CreatGrid.instance!;
+        Vector3 lo = PlacementRules.LowerCorner(root.LocalPosition, cover, new Vector3(trunk.x_normal, trunk.y_normal, trunk.z_normal));
+        return Spans(MathF.Round(lo.X), cover.X, gridIndex.X) && Spans(MathF.Round(lo.Y), cover.Y, gridIndex.Y) && Spans(MathF.Round(lo.Z), cover.Z, gridIndex.Z);
+    }
+
+    private static bool Spans(float first, float count, float index) => index >= first && index < first + count;
 
     /// <summary>The cell's index as the log shows it, made once: a taken cell reports to every copy that comes in.</summary>
     private string GridIndexText()

@@ -111,6 +111,16 @@ public sealed class CreatGrid : Component
         if (score_slider is not null) score_slider.Value = thisIsUseNum / (XYZ.Z * (XYZ.Y * XYZ.X));
     }
 
+    /// <summary>The cells that count <paramref name="thing"/> (the scene object with its collider) in the fill.</summary>
+    public int CellsHeldBy(Transform thing)
+    {
+        if (gridParent is null) return 0;
+        int n = 0;
+        for (int i = 0; i < gridParent.ChildCount; i++)
+            if (gridParent.GetChild(i).SceneObject.Get<CarGrid>() is { } cell && cell.IsHeldBy(thing)) n++;
+        return n;
+    }
+
     private int CountOccupied()
     {
         if (gridParent is null) return 0;

@@ -18,6 +18,8 @@ public sealed partial class Drag
         int h = Engine.Input.ScreenHeight;
         int w = Engine.Input.ScreenWidth;
         Vector2 pointer = Engine.Input.PointerPosition;
+        // A take-out still to put the thing down on the shelf takes no lift: its tick would pull the thing out again.
+        if (takingOut) return true;
         if (state == DragState.outCar)
         {
             if (pointer.Y - downMousePos.Y > PlacementRules.LiftThreshold(h)) Lift(trunk, pointer);
@@ -181,6 +183,10 @@ public sealed partial class Drag
             turnAfterTakeOut = false;
             QuarterTurn();
         }
+        if (!protrusionTestAfterTakeOut) return;
+        protrusionTestAfterTakeOut = false;
+        // Taken again meanwhile: its next release tests it.
+        if (!isCheck) TestProtrusion();
     }
 
     /// <summary>A take-out drops the move still waiting, so the thing does not jump back into the car's frame on the shelf.</summary>

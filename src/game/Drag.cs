@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Platform.Input;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
@@ -54,9 +55,14 @@ public sealed partial class Drag : Component
     private bool protrusionTestPending;
     // The press handler took the current press (it was not ignored).
     private bool pressTaken;
-    // Back on the shelf, but the take-out has yet to give back its place, turn and size.
+    // Where that press landed, and whether the pointer has since gone further than a tap may.
+    private Vector2 pressPos;
+    private bool strayedFromPress;
+    // Back on the shelf, but the take-out has yet to give back its place, turn and size: until
+    // then the thing still stands at its trunk height, so its turn and its protrusion test wait.
     private bool takingOut;
     private bool turnAfterTakeOut;
+    private bool protrusionTestAfterTakeOut;
     private int takeOutsDue;
     private WaitThen takeOut = null!;
 
@@ -115,8 +121,11 @@ public sealed partial class Drag : Component
         timer_down = Engine.Time.Time;
         gm.outCarThingDown = true;
         downMousePos = Engine.Input.PointerPosition;
-        // The shelf height a take-out gives back: a press inside the car would record the car's.
-        if (state == DragState.outCar) starPos = thisTra.LocalPosition;
+        pressPos = downMousePos;
+        strayedFromPress = false;
+        // The shelf height a take-out gives back: a press inside the car, or on the way out before
+        // the take-out has put the thing back down, would record the car's.
+        if (state == DragState.outCar && !takingOut) starPos = thisTra.LocalPosition;
         isCheck = true;
         gm.isDrag = true;
     }
@@ -132,13 +141,22 @@ public sealed partial class Drag : Component
         gm.isDrag = false;
         gm.currenDragThing = null;
         gm.outCarThingDown = false;
-        if (Engine.Time.Time - timer_down < TURN_TAP_SECONDS && state == DragState.outCar)
+        NoteStray();
+        // Only a tap turns: a swipe that fell short of the lift, or went sideways, does not.
+        if (!strayedFromPress && Engine.Time.Time - timer_down < TURN_TAP_SECONDS && state == DragState.outCar)
         {
             // A take-out still to put the thing right would undo the turn but not its cells: it turns after.
             if (takingOut) turnAfterTakeOut = true;
             else QuarterTurn();
         }
         downMousePos = Engine.Input.PointerPosition;
+    }
+
+    /// <summary>Marks the press as no tap once the pointer has gone further from where it was pressed than a tap may.</summary>
+    private void NoteStray()
+    {
+        InputState input = Engine.Input;
+        if (!PlacementRules.WithinTap(input.PointerPosition - pressPos, input.ScreenWidth, input.ScreenHeight)) strayedFromPress = true;
     }
 
     /// <summary>A quarter turn about the thing's own vertical axis; its cells along x and z swap.</summary>
@@ -151,6 +169,11 @@ public sealed partial class Drag : Component
     /// <summary>The release's protrusion test, made where the thing will stand: after its pending move, if one is.</summary>
     private void TestProtrusionOnRelease()
     {
+        if (takingOut)
+        {
+            protrusionTestAfterTakeOut = true;
+            return;
+        }
         if (!isNotDes)
         {
             TestProtrusion();
@@ -193,6 +216,7 @@ public sealed partial class Drag : Component
     {
         GameManager gm = GameManager.instance!;
         if (state == DragState.outCar) currentRotate = thisTra.LocalEulerAngles;
+        if (pressTaken) NoteStray();
         if (Engine.Input.PrimaryUp)
         {
             // A thing picked inside the trunk gets no release handler of its own (the press went to

@@ -94,6 +94,9 @@ public sealed class GameManager : Component
         wobble.Start(Engine.Tweens);
     }
 
+    /// <summary>True while the protruding thing <paramref name="root"/> is tilted by its wobble.</summary>
+    public bool IsWobbling(Transform root) => root == currentOverThing && wobbles.TryGetValue(root, out Wobble? wobble) && wobble.IsRunning;
+
     private void RayInCar()
     {
         Camera? cam = Engine.Rendering.MainCamera;

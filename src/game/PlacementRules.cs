@@ -24,6 +24,10 @@ public static class PlacementRules
     /// <summary>Swipe right or left that moves a thing one cell along x.</summary>
     public static int SideShiftThreshold(int screenWidth) => screenWidth / 20;
 
+    /// <summary>True while a pointer <paramref name="offset"/> pixels from where it was pressed is still a tap: within one shift's swipe either way.</summary>
+    public static bool WithinTap(Vector2 offset, int screenWidth, int screenHeight) =>
+        MathF.Abs(offset.X) <= SideShiftThreshold(screenWidth) && MathF.Abs(offset.Y) <= DepthShiftThreshold(screenHeight);
+
     public static bool AtFrontWall(Vector3 pos, Vector3 cover, float zNormal) =>
         MathF.Abs(pos.Z - zNormal * cover.Z * 0.5f) < WALL_TOLERANCE;
 
@@ -35,6 +39,9 @@ public static class PlacementRules
 
     public static bool AtRightWall(Vector3 pos, Vector3 cover, float xNormal, float cellsX) =>
         MathF.Abs(pos.X - xNormal * (cellsX - cover.X * 0.5f)) < WALL_TOLERANCE;
+
+    /// <summary>The lowest corner, in cells, of the box of <paramref name="cover"/> cells centred on a root at <paramref name="pos"/>.</summary>
+    public static Vector3 LowerCorner(Vector3 pos, Vector3 cover, Vector3 cellSize) => (pos - cover * cellSize * 0.5f) / cellSize;
 
     /// <summary>True when a thing whose root stands at local height <paramref name="y"/> has its top more than half a cell above the trunk's top.</summary>
     public static bool Protrudes(float y, float coverY, float yNormal, float cellsY) =>

@@ -15,6 +15,7 @@ internal sealed class Wobble
     private readonly float seconds;
     private readonly Action back;
     private readonly Action forward;
+    private TweenHandle turn;
 
     public Wobble(Transform root, float seconds)
     {
@@ -24,16 +25,19 @@ internal sealed class Wobble
         forward = Forward;
     }
 
+    /// <summary>One of the three turns is still under way (neither done nor stopped).</summary>
+    public bool IsRunning => turn.IsActive;
+
     public void Start(TweenRunner tweens)
     {
         // A new wobble replaces one still running: two at once would add up to a lasting tilt.
         tweens.KillTweensOf(root);
-        Turn(tweens, 20f).OnComplete(back);
+        turn = Turn(tweens, 20f).OnComplete(back);
     }
 
-    private void Back() => Turn(Tweens, -40f).OnComplete(forward);
+    private void Back() => turn = Turn(Tweens, -40f).OnComplete(forward);
 
-    private void Forward() => Turn(Tweens, 20f);
+    private void Forward() => turn = Turn(Tweens, 20f);
 
     private TweenRunner Tweens => root.SceneObject.Engine.Tweens;
 

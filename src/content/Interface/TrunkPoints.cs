@@ -8,7 +8,8 @@ using Trunkful.Ui;
 namespace Trunkful.Content.Interface;
 
 /// <summary>
-/// Floats "+ n" over a thing when it lands in the trunk, n being the cells it fills. The HUD area
+/// Floats "+ n" over a thing when it lands in the trunk, n being the cells its landing added to the
+/// fill; nothing when it added none (it landed above the trunk). The HUD area
 /// places items by a world point on the plane z = 0, so the thing's point is carried along the
 /// camera's line of sight onto that plane: the item shows exactly over the thing.
 /// </summary>
@@ -20,6 +21,11 @@ public sealed class TrunkPoints : Component
     private readonly List<DragState> lastStates = [];
     private readonly List<Vector3> lastPlaces = [];
     private readonly List<bool> awaitingLanding = [];
+    // The physics tick after which a landed thing's cells have counted it, or -1 for none due.
+    private readonly List<long> countAtTick = [];
+
+    /// <summary>Physics ticks the cells need to feel a thing where it has landed.</summary>
+    private const int SETTLE_TICKS = 1;
 
     protected override void OnStart()
     {
@@ -29,6 +35,7 @@ public sealed class TrunkPoints : Component
             lastStates.Add(d.state);
             lastPlaces.Add(Place(d));
             awaitingLanding.Add(false);
+            countAtTick.Add(-1);
         }
     }
 
@@ -43,23 +50,31 @@ public sealed class TrunkPoints : Component
             if (!d.IsAlive) continue;
             DragState now = d.state;
             Vector3 place = Place(d);
-            if (now != lastStates[i]) awaitingLanding[i] = now == DragState.inCar;
+            if (now != lastStates[i])
+            {
+                awaitingLanding[i] = now == DragState.inCar;
+                countAtTick[i] = -1;
+            }
             else if (awaitingLanding[i] && place != lastPlaces[i])
             {
                 awaitingLanding[i] = false;
-                Show(d);
+                countAtTick[i] = Engine.Time.TickCount + SETTLE_TICKS;
+            }
+            else if (countAtTick[i] >= 0 && Engine.Time.TickCount >= countAtTick[i])
+            {
+                countAtTick[i] = -1;
+                int added = CreatGrid.instance?.CellsHeldBy(d.Transform) ?? 0;
+                if (added > 0) Show(d, added);
             }
             lastStates[i] = now;
             lastPlaces[i] = place;
         }
     }
 
-    private void Show(Drag thing)
+    private void Show(Drag thing, int cells)
     {
         if (hud is null || CameraManager.instance?.main is not { } camera) return;
         if (!ScreenAnchors.TryGet(thing.SceneObject, out Vector2 screen)) return;
-        Vector3 c = thing.thingCover;
-        int cells = (int)MathF.Round(c.X * c.Y * c.Z);
         hud.Add(cells, OnPlaneZ0(camera, screen, thing.Transform.Position), UIHudArea.Type.AddPoint);
     }
 

@@ -73,11 +73,7 @@ public sealed class PuzzleView
     public bool InCar(Drag thing) => thing.state == DragState.inCar;
 
     /// <summary>The lowest corner of the thing's box of cells, in cells, from its root position and its cover.</summary>
-    public Vector3 LowerCorner(Drag thing)
-    {
-        Vector3 p = RootOf(thing).LocalPosition;
-        return (p - thing.thingCover * CellSize * 0.5f) / CellSize;
-    }
+    public Vector3 LowerCorner(Drag thing) => PlacementRules.LowerCorner(RootOf(thing).LocalPosition, thing.thingCover, CellSize);
 
     /// <summary>True when a wobble or other tween is still turning or moving the thing.</summary>
     public bool IsAnimated(Drag thing)

@@ -25,6 +25,38 @@ public class DragTests
         Assert.Equal(new Vector3(3, 1, 2), p.Thing("Crate").thingCover);
     }
 
+    /// <summary>
+    /// Pointer paths of a quick press on the shelf, in pixels (right, up) per frame, and whether the
+    /// press turns the thing. At 1080 × 1920 a tap may stray 54 px sideways and 96 px up or down.
+    /// </summary>
+    public static TheoryData<string, float[], bool> TapPaths() => new()
+    {
+        { "still", [], true },
+        { "to the side limit", [54f, 0f], true },
+        { "to the limit up", [0f, 96f], true },
+        { "to the limit down", [0f, -96f], true },
+        { "just past the side limit", [55f, 0f], false },
+        { "just past it to the left", [-55f, 0f], false },
+        { "just past the limit up", [0f, 97f], false },
+        { "just past the limit down", [0f, -97f], false },
+        { "short of the lift", [0f, 60f, 0f, 60f, 0f, 60f], false },
+        { "sideways and back", [0f, 0f, 120f, 0f, -120f, 0f], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TapPaths))]
+    public void Only_a_quick_press_that_stays_where_it_was_pressed_turns_a_thing_on_the_shelf(string path, float[] moves, bool turns)
+    {
+        var p = Puzzle.With(new Vector3(3, 1, 3), things: ("Crate", 2, 1, 3)).Opened();
+        Quaternion before = p.Root("Crate").LocalRotation;
+        p.Press("Crate");
+        for (int i = 0; i + 1 < moves.Length; i += 2) p.MoveBy(moves[i], moves[i + 1]);
+        p.Release();
+        Assert.Equal(DragState.outCar, p.Thing("Crate").state);
+        Assert.True(turns == (p.Thing("Crate").thingCover == new Vector3(3, 1, 2)), $"{path}: cells {p.Thing("Crate").thingCover}");
+        Assert.Equal(turns, p.Root("Crate").LocalRotation != before);
+    }
+
     [Fact]
     public void A_tap_on_a_thing_in_the_trunk_does_not_turn_it()
     {

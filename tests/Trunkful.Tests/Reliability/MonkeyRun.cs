@@ -9,10 +9,14 @@ namespace Trunkful.Tests.Reliability;
 /// <summary>A shipped level played by the monkey through the headless host, with the puzzle's rules checked every frame, as --monkey runs it.</summary>
 internal sealed class MonkeyRun
 {
+    /// <summary>The host's default frame; --frame-time sets another.</summary>
     public const float FRAME_TIME = 1f / 60f;
 
-    public MonkeyRun(int level, int seed, int width = 1080, int height = 1920)
+    private readonly float frameTime;
+
+    public MonkeyRun(int level, int seed, int width = 1080, int height = 1920, float frameTime = FRAME_TIME)
     {
+        this.frameTime = frameTime;
         Engine = new Engine(new EngineOptions { ScreenWidth = width, ScreenHeight = height, Mute = true });
         GameContent.Register(Engine);
         Session = MonkeySession.Attach(Engine, seed, MonkeyTargets.For);
@@ -28,7 +32,7 @@ internal sealed class MonkeyRun
     /// <summary>Plays on until <paramref name="seconds"/> of real time have passed since the start.</summary>
     public MonkeyRun RunFor(float seconds)
     {
-        while (Engine.Time.UnscaledTimeExact < seconds - 1e-6) Host.StepOnce(Session.NextFrameTime(FRAME_TIME));
+        while (Engine.Time.UnscaledTimeExact < seconds - 1e-6) Host.StepOnce(Session.NextFrameTime(frameTime));
         return this;
     }
 

@@ -5,18 +5,35 @@ namespace Trunkful.Tests.Reliability;
 
 public class MonkeyTests
 {
-    [Theory]
-    [InlineData(0, 1)]
-    [InlineData(0, 7)]
-    [InlineData(0, 23)]
-    [InlineData(1, 1)]
-    [InlineData(1, 7)]
-    [InlineData(1, 23)]
-    public void Random_play_keeps_every_invariant(int level, int seed)
+    /// <summary>
+    /// Both levels, three seeds each, at the default frame, at 1/144 s and at 1 ms (many frames to
+    /// one physics tick), each for seconds that give the finer frames a few tens of thousands of frames.
+    /// </summary>
+    public static TheoryData<int, int, float, float> Plays()
     {
-        var run = new MonkeyRun(level, seed).RunFor(120f);
+        var data = new TheoryData<int, int, float, float>();
+        foreach ((float frameTime, float seconds) in new[] { (MonkeyRun.FRAME_TIME, 120f), (1f / 144f, 60f), (0.001f, 30f) })
+            foreach (int level in new[] { 0, 1 })
+                foreach (int seed in new[] { 1, 7, 23 })
+                    data.Add(level, seed, frameTime, seconds);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Plays))]
+    public void Random_play_keeps_every_invariant(int level, int seed, float frameTime, float seconds)
+    {
+        var run = new MonkeyRun(level, seed, frameTime: frameTime).RunFor(seconds);
         Assert.True(run.Violations.Count == 0, run.Describe());
         Assert.True(run.Session.Input.Gestures > 300, $"only {run.Session.Input.Gestures} gestures");
+    }
+
+    [Fact]
+    public void The_run_that_once_turned_a_thing_across_its_cells_keeps_every_invariant()
+    {
+        // Frame 15352 of this seed released a thing right after its take-out, before its physics tick.
+        var run = new MonkeyRun(0, 1650012343).RunFor(300f);
+        Assert.True(run.Violations.Count == 0, run.Describe());
     }
 
     [Fact]

@@ -92,6 +92,27 @@ public class ProtrusionFaultTests
         Assert.Same(p.Root("Cube"), p.Game.currentOverThing);
     }
 
+    [Fact]
+    public void A_wobble_that_dips_into_free_cells_leaves_the_fill_as_it_was()
+    {
+        // The plank lies on the full column 0 and over the empty column 1, a row above the trunk:
+        // tilted, its corner dips into the free cell below it at (1, 1, 0).
+        var p = Puzzle.With(new Vector3(3, 2, 1), things: [("Tall", 1, 2, 1), ("Plank", 2, 1, 1)]).Opened();
+        p.Place("Tall");
+        float before = p.Grid.score_slider!.Value;
+        p.Lift("Plank");
+        p.Release();
+        Assert.True(p.Host.RunUntil(() => p.Game.currentOverThing is not null, 1f));
+        var shown = new HashSet<float>();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            p.Host.Step(1);
+            shown.Add(p.Grid.score_slider!.Value);
+        }
+        Assert.Equal([before], shown);
+        Assert.False(p.Cell(1, 1, 0).thisIsUse);
+    }
+
     private static void AssertUpright(Quaternion q)
     {
         Vector3 up = Vector3.Transform(Vector3.UnitY, q);

@@ -47,4 +47,63 @@ public class TakeOutFaultTests
         bool turnedAcross = MathF.Round(yaw / 90f) % 2 != 0;
         Assert.True(turnedAcross == (thing.thingCover.X > thing.thingCover.Z), $"turned {yaw}° but its cells are {thing.thingCover}");
     }
+
+    /// <summary>Frames after which the frame and the 50 Hz physics tick meet again: every phase a release can fall in.</summary>
+    public static TheoryData<float, int, bool> FramePhases()
+    {
+        var data = new TheoryData<float, int, bool>();
+        foreach (bool pickedInTrunk in new[] { false, true })
+        {
+            data.Add(1f / 60f, 6, pickedInTrunk);
+            data.Add(1f / 144f, 72, pickedInTrunk);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FramePhases))]
+    public void A_take_out_released_before_its_physics_tick_lands_on_the_shelf_without_sticking_out(float frameTime, int phases, bool pickedInTrunk)
+    {
+        var faults = new List<string>();
+        for (int phase = 0; phase < phases; phase++)
+        {
+            string? fault = TakeOutReleasedAtOnce(frameTime, phase, pickedInTrunk);
+            if (fault is not null) faults.Add($"phase {phase}: {fault}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// Takes "Long" out at the front wall, from the top row where it stands on "Base" (high above
+    /// the shelf), and releases in the very next frame, <paramref name="phase"/> frames into the
+    /// tick's cycle: either in the drag that lifted it from the shelf, or picked again in the trunk.
+    /// Null when it ends as a thing on the shelf should, else what is wrong.
+    /// </summary>
+    private static string? TakeOutReleasedAtOnce(float frameTime, int phase, bool pickedInTrunk)
+    {
+        var p = Puzzle.With(new Vector3(3, 2, 3), things: [("Base", 1, 1, 2), ("Long", 1, 1, 2), ("Other", 1, 1, 1)]).Opened();
+        p.Host.FrameTime = frameTime;
+        float shelfY = p.Root("Long").LocalPosition.Y;
+        p.Place("Base");
+        if (pickedInTrunk)
+        {
+            p.Place("Long");
+            p.Press("Long");
+        }
+        else p.Lift("Long");
+        p.Host.Step(phase);
+        p.Swipe(up: -0.08f, frames: 1);
+        p.Release();
+        p.Wait(1.5f);
+
+        Drag thing = p.Thing("Long");
+        if (thing.state != DragState.outCar) return "still in the trunk";
+        if (p.Engine.Log.Lines.Any(l => l.Message == "超出界面")) return "logged as sticking out";
+        if (p.Game.currentOverThing is not null) return "blocks the other things";
+        if (MathF.Abs(p.Root("Long").LocalPosition.Y - shelfY) > 1e-3f) return $"stands at {p.Root("Long").LocalPosition.Y}, not at the shelf's {shelfY}";
+        float yaw = p.Root("Long").LocalEulerAngles.Y;
+        if ((MathF.Round(yaw / 90f) % 2 != 0) != (thing.thingCover.X > thing.thingCover.Z)) return $"turned {yaw}° but its cells are {thing.thingCover}";
+        p.Press("Other");
+        return p.Game.isDrag ? null : "the next thing cannot be taken";
+    }
 }
