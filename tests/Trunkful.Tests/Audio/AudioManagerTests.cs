@@ -245,6 +245,35 @@ public class AudioManagerTests
         Assert.Equal(0.5f / pitch * AudioSystem.SampleRate, sounding, 2.0);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void A_sound_drawn_at_pitch_zero_is_silent_and_goes_back_to_the_pool_after_its_delay(float delay)
+    {
+        var rig = new ManagerRig();
+        AudioData sound = ManagerRig.Sound(0.5f);
+        sound.pitch = 0f;
+        sound.delay = new Vector2(delay, delay);
+        int from = rig.Captured.Count;
+        AudioUnit unit = rig.InNextFrame(() => rig.Manager.Play(sound)!);
+
+        var heard = new List<float>();
+        for (int i = from; i < rig.Captured.Count; i += 2) heard.Add(rig.Captured[i]);
+        float seconds = rig.Host.FrameTime;
+        while (!rig.Manager.idleAudioUnits.Contains(unit))
+        {
+            heard.AddRange(rig.StepAndRead());
+            seconds += rig.Host.FrameTime;
+            Assert.True(seconds < 3f, "the unit never went back to the pool");
+        }
+
+        Assert.InRange(seconds, delay, delay + rig.Host.FrameTime + 1e-4f);
+        Assert.All(heard, v => Assert.Equal(0f, v));
+        Assert.False(unit.IsPlaying);
+        // The next sound takes the unit that went back.
+        Assert.Same(unit, rig.Manager.Play(ManagerRig.Sound(0.2f)));
+    }
+
     [Fact]
     public void A_unit_follows_its_target_while_playing_and_lets_go_when_it_finishes()
     {
