@@ -8,7 +8,7 @@ namespace Trunkful.Platform.Raylib;
 /// <summary>
 /// Runs the engine in a resizable native window titled "Trunkful", drawn through raylib at the
 /// display rate. The window's size and focus reach the engine each frame; F11 toggles a borderless
-/// fullscreen window.
+/// fullscreen window. Escape is the game's key, not the window's: it never closes the window.
 /// </summary>
 public sealed class WindowHost
 {
@@ -44,6 +44,8 @@ public sealed class WindowHost
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, "Trunkful");
+        // raylib closes the window on Escape by default; here Escape pauses the game.
+        Raylib_cs.Raylib.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(TargetFps());
         engine.InputSource ??= WindowInput;
         var renderer = new RaylibRenderer();
