@@ -7,8 +7,9 @@ namespace Trunkful.Platform.Raylib;
 
 /// <summary>
 /// Runs the engine in a resizable native window titled "Trunkful", drawn through raylib at the
-/// display rate. The window's size and focus reach the engine each frame; F11 toggles a borderless
-/// fullscreen window. Escape is the game's key, not the window's: it never closes the window.
+/// display rate. The window's size and focus reach the engine each frame (the focus only while
+/// the window's own input drives it); F11 toggles a borderless fullscreen window. Escape is the
+/// game's key, not the window's: only closing the window, or the caller's stop rule, ends the run.
 /// </summary>
 public sealed class WindowHost
 {
@@ -38,7 +39,11 @@ public sealed class WindowHost
         return rate > 0 ? rate : 60;
     }
 
-    /// <summary>Opens the window, runs frames until it closes or <paramref name="shouldStop"/> says so, and closes it.</summary>
+    /// <summary>
+    /// Opens the window, runs frames until it closes or <paramref name="shouldStop"/> says so, and
+    /// closes it. A quit the game asks for ends the run only when <paramref name="shouldStop"/>
+    /// says so (a monkey run goes on through it).
+    /// </summary>
     public void Run(Func<Engine, bool> shouldStop, Action<Engine>? afterFrame = null)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
@@ -48,6 +53,8 @@ public sealed class WindowHost
         Raylib_cs.Raylib.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(TargetFps());
         engine.InputSource ??= WindowInput;
+        // A replay or a monkey plays the session as scripted: the window's focus is not part of it.
+        bool focusCounts = engine.InputSource == WindowInput;
         var renderer = new RaylibRenderer();
         RaylibAudioOutput? sound = options.Mute ? null : RaylibAudioOutput.TryOpen(engine.Log);
         if (sound is not null) engine.Audio.SetOutput(sound);
@@ -65,8 +72,9 @@ public sealed class WindowHost
                 if (everFocused && nowFocused != focused)
                 {
                     focused = nowFocused;
-                    engine.Input.SetFocus(focused);
-                    engine.Log.Debug(focused ? "Window focus regained." : "Window focus lost.");
+                    if (focusCounts) engine.Input.SetFocus(focused);
+                    engine.Log.Debug((focused ? "Window focus regained" : "Window focus lost")
+                        + (focusCounts ? "." : "; the scripted input plays on as if it had not."));
                 }
                 if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
@@ -77,7 +85,7 @@ public sealed class WindowHost
                 renderer.Draw(engine.Rendering.DrawList);
                 Meter.End();
                 afterFrame?.Invoke(engine);
-                if (shouldStop(engine) || engine.QuitRequested) break;
+                if (shouldStop(engine)) break;
             }
             if (options.ScreenshotPath is { } path) renderer.SaveScreenshot(Path.GetFullPath(path));
         }

@@ -31,9 +31,19 @@ internal sealed class WindowDriver
         string id = Xdotool(timeout, "search", "--sync", "--onlyvisible", "--name", $"^{Title}$").Split('\n')[0].Trim();
         Assert.False(string.IsNullOrEmpty(id), "the game's window was found");
         var driver = new WindowDriver(id, height);
-        Xdotool(TimeSpan.FromSeconds(5), "windowfocus", "--sync", id);
+        driver.Focus();
         return driver;
     }
+
+    /// <summary>Gives the window the keyboard focus, as clicking on it does.</summary>
+    public void Focus() => Xdotool(TimeSpan.FromSeconds(5), "windowfocus", "--sync", Window);
+
+    /// <summary>Takes the keyboard focus away from every window, as switching to another program does.</summary>
+    public static void TakeFocusAway() => WithDisplay(display =>
+    {
+        XSetInputFocus(display, 0, RevertToNone, 0);
+        XFlush(display);
+    });
 
     /// <summary>Presses and lets go of a key (an X key name such as "Escape") in the focused window.</summary>
     public void Key(string name) => Xdotool(TimeSpan.FromSeconds(5), "keydown", name, "sleep", "0.15", "keyup", name);
@@ -47,26 +57,31 @@ internal sealed class WindowDriver
     }
 
     /// <summary>Asks the window to close, as a window manager's close button does (WM_DELETE_WINDOW).</summary>
-    public void Close()
+    public void Close() => WithDisplay(display =>
+    {
+        ulong window = ulong.Parse(Window, CultureInfo.InvariantCulture);
+        ulong protocols = XInternAtom(display, "WM_PROTOCOLS", 0);
+        ulong delete = XInternAtom(display, "WM_DELETE_WINDOW", 0);
+        // An XClientMessageEvent in the 24 longs of an XEvent: type, serial, send_event,
+        // display, window, message_type, format, then the data.
+        var message = new long[24];
+        message[0] = ClientMessage;
+        message[3] = display;
+        message[4] = (long)window;
+        message[5] = (long)protocols;
+        message[6] = 32;
+        message[7] = (long)delete;
+        Assert.NotEqual(0, XSendEvent(display, window, 0, 0, message));
+        XFlush(display);
+    });
+
+    private static void WithDisplay(Action<nint> act)
     {
         nint display = XOpenDisplay(null);
         Assert.True(display != 0, "the X display opened");
         try
         {
-            ulong window = ulong.Parse(Window, CultureInfo.InvariantCulture);
-            ulong protocols = XInternAtom(display, "WM_PROTOCOLS", 0);
-            ulong delete = XInternAtom(display, "WM_DELETE_WINDOW", 0);
-            // An XClientMessageEvent in the 24 longs of an XEvent: type, serial, send_event,
-            // display, window, message_type, format, then the data.
-            var message = new long[24];
-            message[0] = ClientMessage;
-            message[3] = display;
-            message[4] = (long)window;
-            message[5] = (long)protocols;
-            message[6] = 32;
-            message[7] = (long)delete;
-            Assert.NotEqual(0, XSendEvent(display, window, 0, 0, message));
-            XFlush(display);
+            act(display);
         }
         finally
         {
@@ -99,6 +114,7 @@ internal sealed class WindowDriver
     }
 
     private const int ClientMessage = 33;
+    private const int RevertToNone = 0;
 
     [DllImport("libX11.so.6")]
     private static extern nint XOpenDisplay(string? name);
@@ -108,6 +124,9 @@ internal sealed class WindowDriver
 
     [DllImport("libX11.so.6")]
     private static extern int XSendEvent(nint display, ulong window, int propagate, long mask, long[] message);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSetInputFocus(nint display, ulong window, int revertTo, ulong time);
 
     [DllImport("libX11.so.6")]
     private static extern int XFlush(nint display);

@@ -20,51 +20,6 @@ public class WindowPauseTests
     /// <summary>Game seconds until the level's opening (doors, roof, start tip) is over.</summary>
     private const float Opening = 3f;
 
-    /// <summary>One step of a session played in the window: what it does, and what must then hold.</summary>
-    private sealed record Step(string What, Action Act, Func<bool> Done);
-
-    /// <summary>
-    /// Runs the steps in the window, one after another: each acts once, then frames run until its
-    /// condition holds (within a few seconds of the window's frames). Acts that touch the window run off
-    /// the frame loop, so that a held key spans several of the window's input polls.
-    /// </summary>
-    private sealed class WindowSession(Engine engine, IEnumerable<Step> steps)
-    {
-        private const double StepTimeout = 8;
-        private readonly Queue<Step> queue = new(steps);
-        private double stepStarted;
-        private Step? current;
-        private Task acting = Task.CompletedTask;
-
-        public string? Failure { get; private set; }
-
-        public bool ShouldStop(Engine _)
-        {
-            if (acting.IsFaulted)
-            {
-                Failure = $"{current?.What}: {acting.Exception!.InnerException!.Message}";
-                return true;
-            }
-            if (current is null)
-            {
-                if (!queue.TryDequeue(out current)) return true;
-                acting = Task.Run(current.Act);
-                stepStarted = engine.Time.UnscaledTimeExact;
-            }
-            if (current.Done())
-            {
-                current = null;
-                return false;
-            }
-            if (engine.Time.UnscaledTimeExact - stepStarted < StepTimeout) return false;
-            Failure = $"{current.What}: not so after {StepTimeout} s";
-            return true;
-        }
-
-        /// <summary>Why the session did not play to its end: a step that failed, or the window that closed at one.</summary>
-        public string? Unfinished => Failure ?? (current is not null || queue.Count > 0 ? $"the window closed at '{(current ?? queue.Peek()).What}'" : null);
-    }
-
     private static bool Shown(UIPage page) => page.State && page.SceneObject.ActiveSelf && page.Get<CanvasGroup>()!.alpha > 0.99f;
 
     private static bool Hidden(UIPage page) => !page.SceneObject.ActiveSelf;
@@ -81,12 +36,12 @@ public class WindowPauseTests
         UIPage Page() => UIGame.instance!.pagePause!;
         var session = new WindowSession(engine,
         [
-            new Step("the window is found and the level has opened", () => window = WindowDriver.Attach(Height, TimeSpan.FromSeconds(10)),
+            new WindowStep("the window is found and the level has opened", () => window = WindowDriver.Attach(Height, TimeSpan.FromSeconds(10)),
                 () => window is not null && engine.Time.Time >= Opening),
-            new Step("Escape opens the pause page", () => window!.Key("Escape"), () => menu.IsPaused && Shown(Page())),
-            new Step("Escape again closes it", () => window!.Key("Escape"), () => !menu.IsPaused && Hidden(Page()) && engine.Time.TimeScale == 1f),
-            new Step("Escape once more opens it again", () => window!.Key("Escape"), () => menu.IsPaused && Shown(Page())),
-            new Step("its Quit asks the game to end", () => window!.Click(QuitButton(engine)), () => engine.QuitRequested),
+            new WindowStep("Escape opens the pause page", () => window!.Key("Escape"), () => menu.IsPaused && Shown(Page())),
+            new WindowStep("Escape again closes it", () => window!.Key("Escape"), () => !menu.IsPaused && Hidden(Page()) && engine.Time.TimeScale == 1f),
+            new WindowStep("Escape once more opens it again", () => window!.Key("Escape"), () => menu.IsPaused && Shown(Page())),
+            new WindowStep("its Quit asks the game to end", () => window!.Click(QuitButton(engine)), () => engine.QuitRequested),
         ]);
         var host = new WindowHost(engine, new WindowHostOptions { Width = Width, Height = Height, FixedFrameTime = 1f / 60f, TargetFps = 60, Mute = true, ScreenshotPath = shot });
         try
