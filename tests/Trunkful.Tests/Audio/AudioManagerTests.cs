@@ -224,19 +224,8 @@ public class AudioManagerTests
         AudioData sound = ManagerRig.Sound(0.5f);
         sound.pitch = pitch;
         sound.delay = new Vector2(delay, delay);
-        int from = rig.Captured.Count;
-        AudioUnit unit = rig.InNextFrame(() => rig.Manager.Play(sound)!);
+        (AudioUnit unit, List<float> heard, float seconds) = PlayUntilPooled(rig, sound);
         Assert.Equal(delay, unit.CurDelay);
-
-        var heard = new List<float>();
-        for (int i = from; i < rig.Captured.Count; i += 2) heard.Add(rig.Captured[i]);
-        float seconds = rig.Host.FrameTime;
-        while (!rig.Manager.idleAudioUnits.Contains(unit))
-        {
-            heard.AddRange(rig.StepAndRead());
-            seconds += rig.Host.FrameTime;
-            Assert.True(seconds < 3f);
-        }
 
         // The finish comes in the first frame at or after its time.
         Assert.InRange(seconds, expected, expected + rig.Host.FrameTime + 1e-4f);
@@ -254,9 +243,20 @@ public class AudioManagerTests
         AudioData sound = ManagerRig.Sound(0.5f);
         sound.pitch = 0f;
         sound.delay = new Vector2(delay, delay);
+        (AudioUnit unit, List<float> heard, float seconds) = PlayUntilPooled(rig, sound);
+
+        Assert.InRange(seconds, delay, delay + rig.Host.FrameTime + 1e-4f);
+        Assert.All(heard, v => Assert.Equal(0f, v));
+        Assert.False(unit.IsPlaying);
+        // The next sound takes the unit that went back.
+        Assert.Same(unit, rig.Manager.Play(ManagerRig.Sound(0.2f)));
+    }
+
+    /// <summary>Plays the sound from inside the next frame until its unit is back in the pool: the unit, the left samples heard and the game time it took.</summary>
+    private static (AudioUnit Unit, List<float> Heard, float Seconds) PlayUntilPooled(ManagerRig rig, AudioData sound)
+    {
         int from = rig.Captured.Count;
         AudioUnit unit = rig.InNextFrame(() => rig.Manager.Play(sound)!);
-
         var heard = new List<float>();
         for (int i = from; i < rig.Captured.Count; i += 2) heard.Add(rig.Captured[i]);
         float seconds = rig.Host.FrameTime;
@@ -266,12 +266,7 @@ public class AudioManagerTests
             seconds += rig.Host.FrameTime;
             Assert.True(seconds < 3f, "the unit never went back to the pool");
         }
-
-        Assert.InRange(seconds, delay, delay + rig.Host.FrameTime + 1e-4f);
-        Assert.All(heard, v => Assert.Equal(0f, v));
-        Assert.False(unit.IsPlaying);
-        // The next sound takes the unit that went back.
-        Assert.Same(unit, rig.Manager.Play(ManagerRig.Sound(0.2f)));
+        return (unit, heard, seconds);
     }
 
     [Fact]
