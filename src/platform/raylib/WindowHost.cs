@@ -32,6 +32,11 @@ public sealed class WindowHost
     /// </summary>
     public FrameMeter Meter { get; } = new();
 
+    private RaylibRenderer? renderer;
+
+    /// <summary>Mesh and texture copies the GPU holds now; they follow the scenes loaded, not the scenes seen.</summary>
+    public int GpuCopies => renderer?.GpuCopies ?? 0;
+
     private int TargetFps()
     {
         if (options.TargetFps != 0) return Math.Max(0, options.TargetFps);
@@ -55,7 +60,7 @@ public sealed class WindowHost
         engine.InputSource ??= WindowInput;
         // A replay or a monkey plays the session as scripted: the window's focus is not part of it.
         bool focusCounts = engine.InputSource == WindowInput;
-        var renderer = new RaylibRenderer();
+        var renderer = this.renderer = new RaylibRenderer();
         RaylibAudioOutput? sound = options.Mute ? null : RaylibAudioOutput.TryOpen(engine.Log);
         if (sound is not null) engine.Audio.SetOutput(sound);
         bool focused = true;
