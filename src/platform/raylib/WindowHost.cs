@@ -58,8 +58,6 @@ public sealed class WindowHost
         Raylib_cs.Raylib.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(TargetFps());
         engine.InputSource ??= WindowInput;
-        // A replay or a monkey plays the session as scripted: the window's focus is not part of it.
-        bool focusCounts = engine.InputSource == WindowInput;
         var renderer = this.renderer = new RaylibRenderer();
         RaylibAudioOutput? sound = options.Mute ? null : RaylibAudioOutput.TryOpen(engine.Log);
         if (sound is not null) engine.Audio.SetOutput(sound);
@@ -77,6 +75,8 @@ public sealed class WindowHost
                 if (everFocused && nowFocused != focused)
                 {
                     focused = nowFocused;
+                    // A replay or a monkey plays the session as scripted: the window's focus is not part of it.
+                    bool focusCounts = engine.InputSource == WindowInput;
                     if (focusCounts) engine.Input.SetFocus(focused);
                     engine.Log.Debug((focused ? "Window focus regained" : "Window focus lost")
                         + (focusCounts ? "." : "; the scripted input plays on as if it had not."));
