@@ -133,9 +133,10 @@ public sealed class AudioUnit : Component
         }
         if (!source.loop)
         {
-            // The sound lasts its length divided by its speed; a pitch of 0 holds it until stopped.
+            // The sound lasts its length divided by its speed; at a pitch of 0 it plays nothing
+            // and is over when its delay is.
             float speed = MathF.Abs(source.pitch);
-            if (speed > 0f) CallLater(nameof(OnAudioFinishPlaying), curDelay + source.clip.Length / speed);
+            CallLater(nameof(OnAudioFinishPlaying), speed > 0f ? curDelay + source.clip.Length / speed : curDelay);
         }
         Transform.SetParent(AudioManager.Instance.playingArea, true);
     }

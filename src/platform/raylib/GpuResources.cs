@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Trunkful.Platform.Rendering;
 
@@ -5,13 +6,29 @@ namespace Trunkful.Platform.Raylib;
 
 /// <summary>
 /// The GPU copies of the engine's meshes and textures, uploaded on first use (textures again when
-/// their pixels change) and released with the renderer.
+/// their pixels change). Each copy is stamped with the last painting that used it, so that those
+/// of a scene that is gone can be released (<see cref="ReleaseUnused"/>); the rest go with the renderer.
 /// </summary>
 internal sealed class GpuResources : IDisposable
 {
-    private readonly Dictionary<Mesh, Raylib_cs.Mesh> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Texture, (Raylib_cs.Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private struct HeldMesh
+    {
+        public Raylib_cs.Mesh Gpu;
+        public int Used;
+    }
+
+    private struct HeldTexture
+    {
+        public Raylib_cs.Texture2D Gpu;
+        public int Version;
+        public int Used;
+    }
+
+    private readonly Dictionary<Mesh, HeldMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, HeldTexture> textures = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<uint> repeating = [];
+    // The painting under way; what it uses is stamped with it.
+    private int painting;
     // Pixels on their way up, kept so that a texture changing in play converts without allocating.
     private byte[] staging = [];
     private Raylib_cs.Texture2D white;
@@ -69,9 +86,16 @@ internal sealed class GpuResources : IDisposable
         return t;
     }
 
+    /// <summary>Mesh and texture copies held now (the stand-in textures aside).</summary>
+    public int Count => meshes.Count + textures.Count;
+
+    /// <summary>Starts a painting: the copies used from now on are stamped with it.</summary>
+    public void BeginPainting() => painting++;
+
     /// <summary>
     /// Uploads everything the scene can draw and the stand-in textures, so that no frame of the
-    /// scene makes a GPU copy for the first time (nor grows the tables that keep them).
+    /// scene makes a GPU copy for the first time (nor grows the tables that keep them). Counts
+    /// as a use of all of them in this painting.
     /// </summary>
     public void Prepare(SceneContent content)
     {
@@ -84,11 +108,45 @@ internal sealed class GpuResources : IDisposable
         foreach (Texture t in content.TiledTextures) TextureFor(t, repeat: true);
     }
 
+    /// <summary>
+    /// Releases every copy that this painting has not used: after a scene change, called in the
+    /// new scene's first painting once it has prepared its content, it frees what only the old
+    /// scene drew. A copy released and needed again is uploaded again.
+    /// </summary>
+    public void ReleaseUnused()
+    {
+        // Removing the entry under the enumerator is allowed; it does not break the enumeration.
+        foreach ((Mesh mesh, HeldMesh held) in meshes)
+        {
+            if (held.Used == painting) continue;
+            Raylib_cs.Raylib.UnloadMesh(held.Gpu);
+            meshes.Remove(mesh);
+        }
+        foreach ((Texture texture, HeldTexture held) in textures)
+        {
+            if (held.Used == painting) continue;
+            Unload(held.Gpu);
+            textures.Remove(texture);
+        }
+    }
+
+    private void Unload(Raylib_cs.Texture2D gpu)
+    {
+        Raylib_cs.Raylib.UnloadTexture(gpu);
+        // GL hands the id out again; the new texture must not inherit this one's wrapping.
+        repeating.Remove(gpu.Id);
+    }
+
     public unsafe Raylib_cs.Mesh MeshFor(Mesh mesh)
     {
-        if (meshes.TryGetValue(mesh, out Raylib_cs.Mesh gpu)) return gpu;
+        ref HeldMesh held = ref CollectionsMarshal.GetValueRefOrNullRef(meshes, mesh);
+        if (!Unsafe.IsNullRef(ref held))
+        {
+            held.Used = painting;
+            return held.Gpu;
+        }
         if (mesh.VertexCount > ushort.MaxValue) throw new InvalidOperationException($"Mesh '{mesh.Name}' has more than {ushort.MaxValue} vertices.");
-        gpu = new Raylib_cs.Mesh(mesh.VertexCount, mesh.TriangleCount);
+        var gpu = new Raylib_cs.Mesh(mesh.VertexCount, mesh.TriangleCount);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
@@ -100,7 +158,7 @@ internal sealed class GpuResources : IDisposable
         ReadOnlySpan<int> source = mesh.TriangleSpan;
         for (int i = 0; i < source.Length; i++) indices[i] = (ushort)source[i];
         Raylib_cs.Raylib.UploadMesh(ref gpu, false);
-        meshes[mesh] = gpu;
+        meshes[mesh] = new HeldMesh { Gpu = gpu, Used = painting };
         return gpu;
     }
 
@@ -121,7 +179,13 @@ internal sealed class GpuResources : IDisposable
     public unsafe Raylib_cs.Texture2D TextureFor(Texture? texture)
     {
         if (texture is null) return White;
-        if (textures.TryGetValue(texture, out (Raylib_cs.Texture2D Gpu, int Version) entry) && entry.Version == texture.Version) return entry.Gpu;
+        ref HeldTexture held = ref CollectionsMarshal.GetValueRefOrNullRef(textures, texture);
+        bool known = !Unsafe.IsNullRef(ref held);
+        if (known)
+        {
+            held.Used = painting;
+            if (held.Version == texture.Version) return held.Gpu;
+        }
         // Rows go up in the order the engine keeps them (row 0 at the bottom), so v = 0 samples the bottom.
         int bytes = texture.Width * texture.Height * 4;
         if (staging.Length < bytes) staging = new byte[bytes];
@@ -135,27 +199,27 @@ internal sealed class GpuResources : IDisposable
             rgba[i * 4 + 2] = c.B;
             rgba[i * 4 + 3] = c.A;
         }
-        Raylib_cs.Texture2D gpu = entry.Gpu;
+        Raylib_cs.Texture2D gpu = known ? held.Gpu : default;
         fixed (byte* data = rgba)
         {
             if (gpu.Id != 0 && gpu.Width == texture.Width && gpu.Height == texture.Height) Raylib_cs.Raylib.UpdateTexture(gpu, data);
             else
             {
-                if (gpu.Id != 0) Raylib_cs.Raylib.UnloadTexture(gpu);
-                repeating.Remove(gpu.Id);
+                if (gpu.Id != 0) Unload(gpu);
                 gpu = Upload(data, texture.Width, texture.Height);
             }
         }
-        textures[texture] = (gpu, texture.Version);
+        textures[texture] = new HeldTexture { Gpu = gpu, Version = texture.Version, Used = painting };
         return gpu;
     }
 
     public void Dispose()
     {
-        foreach (Raylib_cs.Mesh m in meshes.Values) Raylib_cs.Raylib.UnloadMesh(m);
+        foreach (HeldMesh m in meshes.Values) Raylib_cs.Raylib.UnloadMesh(m.Gpu);
         meshes.Clear();
-        foreach ((Raylib_cs.Texture2D gpu, _) in textures.Values) Raylib_cs.Raylib.UnloadTexture(gpu);
+        foreach (HeldTexture t in textures.Values) Raylib_cs.Raylib.UnloadTexture(t.Gpu);
         textures.Clear();
+        repeating.Clear();
         if (white.Id != 0) Raylib_cs.Raylib.UnloadTexture(white);
         if (disc.Id != 0) Raylib_cs.Raylib.UnloadTexture(disc);
         white = default;

@@ -5,7 +5,8 @@ namespace Trunkful.Platform.Raylib;
 /// <summary>
 /// Draws a frame's draw list in the window: the world through the engine's own camera matrices
 /// (into a texture first when a post-processing effect weighs in), then the interface on top.
-/// Needs an open window; GPU resources are made on first use and released on dispose.
+/// Needs an open window; GPU resources are made on first use, those only a scene that is gone
+/// used are released in the next scene's first frame, and the rest on dispose.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
@@ -16,7 +17,8 @@ public sealed class RaylibRenderer : IDisposable
     private PostPass? post;
     private FontAtlas? fonts;
     private DrawList? last;
-    private int preparedContent;
+    private int seenContent;
+    private bool contentChanged;
     private bool warmedUp;
     private bool drewFirst;
     private string? capturePath;
@@ -29,13 +31,15 @@ public sealed class RaylibRenderer : IDisposable
     {
         last = list;
         EnsureResources();
-        // The first frame uploads only what it draws, as it draws it; the rest of the scene's
-        // content goes up at the next frame, so that start-up does not wait for it.
-        if (drewFirst && list.Content.Version != preparedContent)
-        {
-            gpu!.Prepare(list.Content);
-            preparedContent = list.Content.Version;
-        }
+        gpu!.BeginPainting();
+        // A scene's content changes in the frame that loads it, after that frame's draw list was
+        // made, so the frame still draws the scene before. The next one, the new scene's first,
+        // uploads the new content and then frees what the scene before alone used. At start-up
+        // that is the second frame: the first uploads only what it draws, so start-up does not
+        // wait for the rest.
+        bool newContent = contentChanged;
+        contentChanged = false;
+        if (newContent) gpu.Prepare(list.Content);
         Raylib_cs.Raylib.BeginDrawing();
         // At the second frame rather than the first, so that start-up does not wait for it; before
         // the clear, so none of it stays on the screen.
@@ -55,7 +59,16 @@ public sealed class RaylibRenderer : IDisposable
         if (capturePath is not null) Capture(capturePath);
         capturePath = null;
         Raylib_cs.Raylib.EndDrawing();
+        if (newContent) gpu.ReleaseUnused();
+        if (list.Content.Version != seenContent)
+        {
+            seenContent = list.Content.Version;
+            contentChanged = true;
+        }
     }
+
+    /// <summary>Mesh and texture copies the GPU holds for the scenes now.</summary>
+    public int GpuCopies => gpu?.Count ?? 0;
 
     /// <summary>
     /// Saves the last frame as a PNG: it is drawn once more from its draw list and read back before

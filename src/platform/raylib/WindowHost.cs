@@ -7,8 +7,9 @@ namespace Trunkful.Platform.Raylib;
 
 /// <summary>
 /// Runs the engine in a resizable native window titled "Trunkful", drawn through raylib at the
-/// display rate. The window's size and focus reach the engine each frame; F11 toggles a borderless
-/// fullscreen window.
+/// display rate. The window's size and focus reach the engine each frame (the focus only while
+/// the window's own input drives it); F11 toggles a borderless fullscreen window. Escape is the
+/// game's key, not the window's: only closing the window, or the caller's stop rule, ends the run.
 /// </summary>
 public sealed class WindowHost
 {
@@ -31,6 +32,11 @@ public sealed class WindowHost
     /// </summary>
     public FrameMeter Meter { get; } = new();
 
+    private RaylibRenderer? renderer;
+
+    /// <summary>Mesh and texture copies the GPU holds now; they follow the scenes loaded, not the scenes seen.</summary>
+    public int GpuCopies => renderer?.GpuCopies ?? 0;
+
     private int TargetFps()
     {
         if (options.TargetFps != 0) return Math.Max(0, options.TargetFps);
@@ -38,15 +44,21 @@ public sealed class WindowHost
         return rate > 0 ? rate : 60;
     }
 
-    /// <summary>Opens the window, runs frames until it closes or <paramref name="shouldStop"/> says so, and closes it.</summary>
+    /// <summary>
+    /// Opens the window, runs frames until it closes or <paramref name="shouldStop"/> says so, and
+    /// closes it. A quit the game asks for ends the run only when <paramref name="shouldStop"/>
+    /// says so (a monkey run goes on through it).
+    /// </summary>
     public void Run(Func<Engine, bool> shouldStop, Action<Engine>? afterFrame = null)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, "Trunkful");
+        // raylib closes the window on Escape by default; here Escape pauses the game.
+        Raylib_cs.Raylib.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(TargetFps());
         engine.InputSource ??= WindowInput;
-        var renderer = new RaylibRenderer();
+        var renderer = this.renderer = new RaylibRenderer();
         RaylibAudioOutput? sound = options.Mute ? null : RaylibAudioOutput.TryOpen(engine.Log);
         if (sound is not null) engine.Audio.SetOutput(sound);
         bool focused = true;
@@ -63,8 +75,11 @@ public sealed class WindowHost
                 if (everFocused && nowFocused != focused)
                 {
                     focused = nowFocused;
-                    engine.Input.SetFocus(focused);
-                    engine.Log.Debug(focused ? "Window focus regained." : "Window focus lost.");
+                    // A replay or a monkey plays the session as scripted: the window's focus is not part of it.
+                    bool focusCounts = engine.InputSource == WindowInput;
+                    if (focusCounts) engine.Input.SetFocus(focused);
+                    engine.Log.Debug((focused ? "Window focus regained" : "Window focus lost")
+                        + (focusCounts ? "." : "; the scripted input plays on as if it had not."));
                 }
                 if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
@@ -75,7 +90,7 @@ public sealed class WindowHost
                 renderer.Draw(engine.Rendering.DrawList);
                 Meter.End();
                 afterFrame?.Invoke(engine);
-                if (shouldStop(engine) || engine.QuitRequested) break;
+                if (shouldStop(engine)) break;
             }
             if (options.ScreenshotPath is { } path) renderer.SaveScreenshot(Path.GetFullPath(path));
         }

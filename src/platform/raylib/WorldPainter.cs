@@ -235,5 +235,8 @@ internal sealed unsafe class WorldPainter : IDisposable
     {
         Raylib_cs.Raylib.UnloadShader(lit);
         Raylib_cs.Raylib.UnloadShader(outline);
+        // Only the materials' map tables are theirs: the shaders went above, the textures are the GPU copies'.
+        Raylib_cs.Raylib.MemFree(litMaterial.Maps);
+        Raylib_cs.Raylib.MemFree(outlineMaterial.Maps);
     }
 }

@@ -224,10 +224,39 @@ public class AudioManagerTests
         AudioData sound = ManagerRig.Sound(0.5f);
         sound.pitch = pitch;
         sound.delay = new Vector2(delay, delay);
-        int from = rig.Captured.Count;
-        AudioUnit unit = rig.InNextFrame(() => rig.Manager.Play(sound)!);
+        (AudioUnit unit, List<float> heard, float seconds) = PlayUntilPooled(rig, sound);
         Assert.Equal(delay, unit.CurDelay);
 
+        // The finish comes in the first frame at or after its time.
+        Assert.InRange(seconds, expected, expected + rig.Host.FrameTime + 1e-4f);
+        // The whole clip was heard before the unit went back: nothing cut off.
+        int sounding = heard.FindLastIndex(v => v != 0f) + 1 - heard.FindIndex(v => v != 0f);
+        Assert.Equal(0.5f / pitch * AudioSystem.SampleRate, sounding, 2.0);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void A_sound_drawn_at_pitch_zero_is_silent_and_goes_back_to_the_pool_after_its_delay(float delay)
+    {
+        var rig = new ManagerRig();
+        AudioData sound = ManagerRig.Sound(0.5f);
+        sound.pitch = 0f;
+        sound.delay = new Vector2(delay, delay);
+        (AudioUnit unit, List<float> heard, float seconds) = PlayUntilPooled(rig, sound);
+
+        Assert.InRange(seconds, delay, delay + rig.Host.FrameTime + 1e-4f);
+        Assert.All(heard, v => Assert.Equal(0f, v));
+        Assert.False(unit.IsPlaying);
+        // The next sound takes the unit that went back.
+        Assert.Same(unit, rig.Manager.Play(ManagerRig.Sound(0.2f)));
+    }
+
+    /// <summary>Plays the sound from inside the next frame until its unit is back in the pool: the unit, the left samples heard and the game time it took.</summary>
+    private static (AudioUnit Unit, List<float> Heard, float Seconds) PlayUntilPooled(ManagerRig rig, AudioData sound)
+    {
+        int from = rig.Captured.Count;
+        AudioUnit unit = rig.InNextFrame(() => rig.Manager.Play(sound)!);
         var heard = new List<float>();
         for (int i = from; i < rig.Captured.Count; i += 2) heard.Add(rig.Captured[i]);
         float seconds = rig.Host.FrameTime;
@@ -235,14 +264,9 @@ public class AudioManagerTests
         {
             heard.AddRange(rig.StepAndRead());
             seconds += rig.Host.FrameTime;
-            Assert.True(seconds < 3f);
+            Assert.True(seconds < 3f, "the unit never went back to the pool");
         }
-
-        // The finish comes in the first frame at or after its time.
-        Assert.InRange(seconds, expected, expected + rig.Host.FrameTime + 1e-4f);
-        // The whole clip was heard before the unit went back: nothing cut off.
-        int sounding = heard.FindLastIndex(v => v != 0f) + 1 - heard.FindIndex(v => v != 0f);
-        Assert.Equal(0.5f / pitch * AudioSystem.SampleRate, sounding, 2.0);
+        return (unit, heard, seconds);
     }
 
     [Fact]

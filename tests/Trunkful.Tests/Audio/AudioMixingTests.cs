@@ -46,6 +46,30 @@ public class AudioMixingTests
     }
 
     [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.1f, false)]
+    [InlineData(0.1f, true)]
+    public void A_source_at_pitch_zero_plays_nothing_and_finishes_after_its_delay(float delay, bool loop)
+    {
+        var rig = new MixerRig();
+        AudioSource source = rig.Source(MixerRig.Constant(0.25f));
+        source.pitch = 0f;
+        source.loop = loop;
+        source.PlayDelayed(delay);
+
+        var heard = new List<float>();
+        while (source.IsPlaying)
+        {
+            heard.AddRange(rig.StepAndRead().Left);
+            Assert.True(heard.Count < AudioSystem.SampleRate, "still playing after a second");
+        }
+
+        Assert.InRange(heard.Count, delay * AudioSystem.SampleRate, delay * AudioSystem.SampleRate + MixerRig.FramesPerStep);
+        Assert.All(heard, v => Assert.Equal(0f, v));
+        Assert.Equal(0, rig.Engine.Audio.PlayingVoices);
+    }
+
+    [Theory]
     [InlineData(441f, 44100, 1f, 441f)]
     [InlineData(441f, 44100, 2f, 882f)]
     [InlineData(300f, 22050, 0.75f, 225f)]

@@ -18,7 +18,7 @@ public sealed class AudioSource : Component
     /// <summary>Linear factor (values below 0 count as 0).</summary>
     public float volume = 1f;
 
-    /// <summary>Speed and pitch factor, by resampling: 2 is an octave up and twice as fast; below 0 plays backwards; 0 holds.</summary>
+    /// <summary>Speed and pitch factor, by resampling: 2 is an octave up and twice as fast; below 0 plays backwards; 0 plays nothing and ends the sound (after its start delay).</summary>
     public float pitch = 1f;
 
     public bool loop;

@@ -89,16 +89,21 @@ internal static class VoiceMixer
         }
 
         AudioClip clip = s.PlayingClip!;
+        // Rounded away from zero, so a clip never lags a device's count of its samples.
+        double exactStep = s.pitch * (double)clip.Frequency / AudioSystem.SampleRate * AudioSource.FrameOne;
+        long step = (long)(exactStep >= 0 ? Math.Ceiling(exactStep) : Math.Floor(exactStep));
+        // At pitch 0 the voice would hold one sample for ever: it plays nothing and ends.
+        if (step == 0)
+        {
+            s.Position = 0;
+            return Result.Ended;
+        }
+
         float gainLeft = s.GainLeft, gainRight = s.GainRight;
         int count = frames - start;
         float slopeLeft = (targetLeft - gainLeft) / count, slopeRight = (targetRight - gainRight) / count;
         s.GainLeft = targetLeft;
         s.GainRight = targetRight;
-
-        // Rounded away from zero, so a clip never lags a device's count of its samples.
-        double exactStep = s.pitch * (double)clip.Frequency / AudioSystem.SampleRate * AudioSource.FrameOne;
-        long step = (long)(exactStep >= 0 ? Math.Ceiling(exactStep) : Math.Floor(exactStep));
-        if (step == 0) return Result.Playing;
 
         int clipFrames = clip.Samples;
         if (clipFrames == 0) return Result.Ended;
