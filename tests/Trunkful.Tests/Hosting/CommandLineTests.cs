@@ -1,3 +1,5 @@
+using Trunkful.Tests.Support;
+
 namespace Trunkful.Tests.Hosting;
 
 public class CommandLineTests
@@ -21,12 +23,11 @@ public class CommandLineTests
     [Fact]
     public void A_malformed_replay_exits_with_2_and_a_headless_run_writes_its_report()
     {
-        string dir = Directory.CreateTempSubdirectory("trunkful").FullName;
-        string bad = Path.Combine(dir, "bad.replay");
-        File.WriteAllText(bad, "wait 1\nfly away\n");
+        using var temp = new TempFolder();
+        string bad = temp.Write("bad.replay", "wait 1\nfly away\n");
         Assert.Equal(2, Launcher.Run(["--headless", "--replay", bad]));
 
-        string report = Path.Combine(dir, "report.json");
+        string report = temp.File("report.json");
         Assert.Equal(0, Launcher.Run(["--headless", "--frames", "30", "--report", report]));
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
         var engine = doc.RootElement.GetProperty("engine");
