@@ -42,8 +42,8 @@ public class ReplayTests
         world.Engine.FrameStarted += e => seen.Add((e.Input.PointerPosition, e.Input.PrimaryHeld, e.Input.KeyHeld(Trunkful.Platform.Input.Key.Escape)));
         world.Host.RunUntil(() => player.Finished, 5f);
 
-        // The player notices it has ended in the frame after its last command.
-        Assert.Equal(1 + 4 + 1 + 2 + 2 + 1, seen.Count);
+        // The player has ended with the frame of its last command.
+        Assert.Equal(1 + 4 + 1 + 2 + 2, seen.Count);
         Assert.Equal((new Vector2(270, 150), true, false), seen[0]);
         Assert.Equal(new Vector2(270, 150 + 96), seen[4].P);
         Assert.True(seen[4].Held);
@@ -70,24 +70,24 @@ public class ReplayTests
     {
         var first = new TestWorld();
         var script = ReplayScript.Parse("press 100 200\ndrag 50 -30 3\nframes 5\nrelease\nkey Space\nwait 0.1\ntap 10 10");
-        var recorder = new InputRecorder(1080, 1920);
+        var buffer = new MemoryStream();
+        var recorder = new InputRecorder(buffer, 1080, 1920, first.Host.FrameTime);
         var player = new ReplayPlayer(script);
         first.Engine.InputSource = player;
         var original = new List<string>();
-        first.Engine.FrameStarted += recorder.Capture;
+        recorder.Attach(first.Engine);
         first.Engine.FrameStarted += e => original.Add(Describe(e));
         first.Host.RunUntil(() => player.Finished, 5f);
+        recorder.Dispose();
 
         var second = new TestWorld();
-        var again = new ReplayPlayer(ReplayScript.Parse(recorder.Text));
+        var again = new ReplayPlayer(ReplayScript.Parse(System.Text.Encoding.UTF8.GetString(buffer.ToArray())));
         second.Engine.InputSource = again;
         var replayed = new List<string>();
         second.Engine.FrameStarted += e => replayed.Add(Describe(e));
         second.Host.RunUntil(() => again.Finished, 5f);
 
-        // Each player notices its end one frame late, so the replayed run may be a frame longer.
-        Assert.Equal(original, replayed.Take(original.Count));
-        Assert.InRange(replayed.Count, original.Count, original.Count + 1);
+        Assert.Equal(original, replayed);
     }
 
     private static string Describe(Trunkful.Platform.Engine e) =>

@@ -4,12 +4,17 @@ using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Maths;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Reliability;
 
 /// <summary>Bad replays, options and scene values: a clear message naming the problem, never a crash or a stack trace.</summary>
-public class BadInputTests
+public sealed class BadInputTests : IDisposable
 {
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
     /// <summary>Runs the command line with its standard error captured; the exit code and what it wrote.</summary>
     private static (int Code, string Error) Run(params string[] args)
     {
@@ -23,17 +28,14 @@ public class BadInputTests
         finally { Console.SetError(before); }
     }
 
-    private static string ReplayFile(string text)
-    {
-        string path = Path.Combine(Directory.CreateTempSubdirectory("trunkful").FullName, "bad.replay");
-        File.WriteAllText(path, text);
-        return path;
-    }
+    private string ReplayFile(string text) => temp.Write("bad.replay", text);
 
+    /// <summary>One line that starts with the program's name and names the problem, and no trace of the code.</summary>
     private static void AssertClear(string error, string problem)
     {
         Assert.Contains(problem, error);
         Assert.StartsWith("trunkful: ", error);
+        Assert.Equal(error.TrimEnd().Length, error.TrimEnd().Split('\n')[0].Length);
         Assert.DoesNotContain("   at ", error);
         Assert.DoesNotContain("Exception", error);
         Assert.DoesNotContain("System.", error);
@@ -51,11 +53,40 @@ public class BadInputTests
     [InlineData("wait 0.5\npress @Nobody\nrelease\n", "line 2: no object named 'Nobody' can be found on the screen")]
     [InlineData("wait 1\n\u0001\u0002 zz\n", "line 2: unknown command '??'")]
     [InlineData("wait 1\0\0\0", "is not a replay: it is not UTF-8 text")]
+    [InlineData("frames 2147483647\n", "line 1: '2147483647' is more frames than a session needs (at most 1000000)")]
+    [InlineData("wait 1\nwait 1e30\n", "line 2: '1e30' is more than a session needs (at most 3600 seconds)")]
+    [InlineData("press 5 5\ndrag 0 10% 2000000\n", "line 2: '2000000' is more frames than a session needs")]
+    [InlineData("timescale 1e9\nframes 1\n", "line 1: '1e9' is more than a session needs (at most 100)")]
+    [InlineData("timescale -1\n", "line 1: '-1' must not be negative")]
+    [InlineData("frametime 5\nframes 1\n", "line 1: '5' is more than a session needs (at most 1 seconds)")]
+    [InlineData("and press 1 2\n", "line 1: 'and' must follow a command of one frame")]
+    [InlineData("tap 1 1\nand key Escape down\n", "line 2: 'and' must follow a command of one frame")]
+    [InlineData("press 1 1\nand wait 1\n", "line 2: 'and' joins only press, move, release or key NAME down|up")]
+    [InlineData("press 1 1\nand\n", "line 2: 'and' needs a command after it")]
     public void A_bad_replay_exits_with_2_naming_its_line(string text, string problem)
     {
         (int code, string error) = Run("--headless", "--replay", ReplayFile(text), "--log-level", "none");
         Assert.Equal(2, code);
         AssertClear(error, problem);
+    }
+
+    [Fact]
+    public void A_replay_that_is_not_UTF_8_is_refused()
+    {
+        string path = temp.File("latin1.replay");
+        File.WriteAllBytes(path, [.. "wait 1 # caf"u8, 0xE9, (byte)'\n']);
+        (int code, string error) = Run("--headless", "--replay", path);
+        Assert.Equal(2, code);
+        AssertClear(error, "is not a replay: it is not UTF-8 text");
+    }
+
+    [Fact]
+    public void A_replay_comment_may_hold_any_text()
+    {
+        string path = ReplayFile("\uFEFF# ünïcödé \uFFFD 漢字 \u0001 @Nobody frames 0 wait -1\nwait 0.1 # \u2028 and so on\n");
+        (int code, string error) = Run("--headless", "--replay", path, "--log-level", "none");
+        Assert.Equal("", error);
+        Assert.Equal(0, code);
     }
 
     [Fact]
@@ -75,7 +106,14 @@ public class BadInputTests
     [InlineData("--frames -1", "--frames must be a positive number")]
     [InlineData("--seconds -3", "--seconds must be above 0")]
     [InlineData("--seconds nan", "--seconds takes a number, not 'nan'")]
-    [InlineData("--frame-time 5", "--frame-time must be above 0 and at most 1 second")]
+    [InlineData("--frame-time 5", "--frame-time must be at least 0.0001 and at most 1 second, not 5")]
+    [InlineData("--frame-time 1e-30", "--frame-time must be at least 0.0001 and at most 1 second, not 1E-30")]
+    [InlineData("--frame-time 0", "--frame-time must be at least 0.0001")]
+    [InlineData("--lang xx", "--lang 'xx' is not a language of the game; there are de, en.")]
+    [InlineData("--lang 42", "--lang '42' is not a language of the game; there are de, en.")]
+    [InlineData("--monkey 3 --replay /no/such.replay", "--replay and --monkey both drive the input; give one of them.")]
+    [InlineData("--replay /dev/zero", "replay '/dev/zero' is empty or not a regular file")]
+    [InlineData("--replay /tmp", "replay '/tmp' is a directory, not a file")]
     [InlineData("--scene x", "--scene takes a whole number, not 'x'")]
     [InlineData("--scene -1", "there is no scene -1")]
     [InlineData("--monkey 1.5", "--monkey takes a whole number, not '1.5'")]
@@ -85,6 +123,26 @@ public class BadInputTests
         (int code, string error) = Run([.. ("--headless " + args).Split(' ')]);
         Assert.Equal(2, code);
         AssertClear(error, problem);
+    }
+
+    [Fact]
+    public void A_pipe_as_the_replay_is_refused_without_waiting_for_a_writer()
+    {
+        string fifo = temp.File("pipe.replay");
+        using (var make = System.Diagnostics.Process.Start("mkfifo", fifo)) make.WaitForExit();
+        (int code, string error) = Run("--headless", "--replay", fifo);
+        Assert.Equal(2, code);
+        AssertClear(error, $"replay '{fifo}' is empty or not a regular file");
+    }
+
+    [Fact]
+    public void A_replay_larger_than_any_recording_is_refused_unread()
+    {
+        string path = temp.File("huge.replay");
+        using (var file = File.Create(path)) file.SetLength(Trunkful.Platform.Replays.ReplayScript.MaxBytes + 1L);
+        (int code, string error) = Run("--headless", "--replay", path);
+        Assert.Equal(2, code);
+        AssertClear(error, $"replay '{path}' is larger than 64 MB");
     }
 
     private static LevelPlan Plan(int x, int y, int z, float cellSize, params ThingPlan[] things) =>
