@@ -36,4 +36,31 @@ public class CommandLineTests
         Assert.Equal(0, engine.GetProperty("errors").GetArrayLength());
         Assert.True(engine.GetProperty("perf").TryGetProperty("allocatedBytesPerFrame", out _));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Check_invariants_checks_every_frame_of_a_replay_and_reports_it(int level)
+    {
+        using var temp = new TempFolder();
+        string report = temp.File("report.json");
+
+        Assert.Equal(0, Launcher.Run(["--headless", "--scene", $"{level - 1}", "--replay", RepoPaths.Solution(level), "--check-invariants", "--report", report, "--log-level", "none"]));
+
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var invariants = doc.RootElement.GetProperty("invariants");
+        Assert.Equal(doc.RootElement.GetProperty("engine").GetProperty("frames").GetInt32(), invariants.GetProperty("checkedFrames").GetInt32());
+        Assert.Equal(0, invariants.GetProperty("violations").GetArrayLength());
+        Assert.True(doc.RootElement.GetProperty("level").GetProperty("isGameOver").GetBoolean());
+    }
+
+    [Fact]
+    public void Without_the_switch_a_replay_checks_no_invariants()
+    {
+        using var temp = new TempFolder();
+        string report = temp.File("report.json");
+        Assert.Equal(0, Launcher.Run(["--headless", "--frames", "10", "--report", report]));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        Assert.False(doc.RootElement.TryGetProperty("invariants", out _));
+    }
 }
