@@ -140,6 +140,7 @@ public static class Launcher
         var stop = new StopRule(settings, player, signals);
         FrameMeter? meter = null;
         string? replayFailure = null;
+        bool writeFailed = false;
         try
         {
             if (settings.Headless)
@@ -155,7 +156,8 @@ public static class Launcher
                     engine.MakeCurrent();
                     engine.Scenes.LoadNow(settings.Scene);
                 });
-                meter = RunWindow(engine, settings, stop, loading);
+                meter = RunWindow(engine, settings, stop, loading, out bool screenshotSaved);
+                if (settings.ScreenshotPath is { } shot && !screenshotSaved) writeFailed = Fail($"--screenshot '{shot}' could not be written.");
             }
         }
         catch (ReplayException ex)
@@ -163,8 +165,7 @@ public static class Launcher
             replayFailure = ex.Message;
         }
 
-        // Each output is written whether or not the other could be.
-        bool writeFailed = false;
+        // Each output is written whether or not the others could be.
         if (recorder is not null)
         {
             recorder.Dispose();
@@ -214,7 +215,7 @@ public static class Launcher
         return host.Meter;
     }
 
-    private static FrameMeter RunWindow(Engine engine, RunSettings settings, StopRule stop, Task loading)
+    private static FrameMeter RunWindow(Engine engine, RunSettings settings, StopRule stop, Task loading, out bool screenshotSaved)
     {
         var host = new WindowHost(engine, new WindowHostOptions
         {
@@ -227,6 +228,7 @@ public static class Launcher
             Loading = loading,
         });
         host.Run(stop.ShouldStop);
+        screenshotSaved = host.ScreenshotSaved;
         return host.Meter;
     }
 

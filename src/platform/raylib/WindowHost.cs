@@ -31,6 +31,9 @@ public sealed class WindowHost
     /// </summary>
     public FrameMeter Meter { get; } = new();
 
+    /// <summary>Whether the screenshot asked for was written.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
     private int TargetFps()
     {
         if (options.TargetFps != 0) return Math.Max(0, options.TargetFps);
@@ -77,7 +80,7 @@ public sealed class WindowHost
                 afterFrame?.Invoke(engine);
                 if (shouldStop(engine) || engine.QuitRequested) break;
             }
-            if (options.ScreenshotPath is { } path) renderer.SaveScreenshot(Path.GetFullPath(path));
+            if (options.ScreenshotPath is { } path) ScreenshotSaved = renderer.SaveScreenshot(Path.GetFullPath(path));
         }
         finally
         {

@@ -111,4 +111,24 @@ public sealed class OutputTests : IDisposable
         Assert.StartsWith("size 1080 1920\nframes 30\n", File.ReadAllText(recording));
         Assert.NotEmpty(ReplayScript.Load(recording).Commands);
     }
+
+    [Trunkful.Tests.Rendering.WindowFact]
+    public void A_screenshot_that_cannot_be_written_exits_with_1_and_one_line()
+    {
+        string report = temp.File("report.json");
+
+        (int code, string error) = Run("--frames", "10", "--mute", "--screenshot", "/dev/full", "--report", report, "--log-level", "none");
+
+        Assert.Equal(1, code);
+        AssertOneLine(error, "--screenshot '/dev/full' could not be written.");
+        Assert.True(File.Exists(report));
+    }
+
+    [Trunkful.Tests.Rendering.WindowFact]
+    public void A_screenshot_into_a_new_folder_is_written()
+    {
+        string shot = temp.File("shots/last.png");
+        Assert.Equal(0, Run("--frames", "10", "--mute", "--screenshot", shot, "--log-level", "none").Code);
+        Assert.True(new FileInfo(shot).Length > 0);
+    }
 }

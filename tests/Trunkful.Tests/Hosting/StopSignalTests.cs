@@ -16,18 +16,20 @@ public sealed class StopSignalTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    /// <summary>Starts an endless headless monkey run that records, and waits until its recording has some presses.</summary>
-    private Process StartRecording(string recording, string report)
+    private static readonly string[] headlessMonkey = ["--headless", "--monkey", "5", "--seconds", "36000"];
+
+    /// <summary>Starts a run of level 1 that records, and waits until its recording holds <paramref name="enough"/>.</summary>
+    private static Process StartRecording(string recording, string report, string[] run, Func<string, bool> enough)
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Trunkful"))
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        foreach (string a in (string[])["--headless", "--scene", "0", "--monkey", "5", "--seconds", "36000", "--record", recording, "--report", report, "--log-level", "none"])
+        foreach (string a in (string[])[.. run, "--scene", "0", "--record", recording, "--report", report, "--log-level", "none"])
             start.ArgumentList.Add(a);
         Process game = Process.Start(start)!;
-        for (int tries = 0; !HasPresses(recording, 20); tries++)
+        for (int tries = 0; !enough(Read(recording)); tries++)
         {
             Assert.False(game.HasExited, "the run ended before it was stopped");
             Assert.True(tries < 1200, "the recording did not grow within a minute");
@@ -36,13 +38,14 @@ public sealed class StopSignalTests : IDisposable
         return game;
     }
 
-    private static bool HasPresses(string path, int count)
+    private static string Read(string path)
     {
-        if (!File.Exists(path)) return false;
+        if (!File.Exists(path)) return "";
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        string text = new StreamReader(stream).ReadToEnd();
-        return text.Split("\npress ").Length > count;
+        return new StreamReader(stream).ReadToEnd();
     }
+
+    private static bool HasPresses(string text) => text.Split("\npress ").Length > 20;
 
     private static void Signal(Process game, string name)
     {
@@ -64,7 +67,7 @@ public sealed class StopSignalTests : IDisposable
     public void A_stop_signal_ends_the_run_with_its_recording_and_report_written(string signal, int exitCode)
     {
         string recording = temp.File("session.replay"), report = temp.File("report.json"), replayed = temp.File("replayed.json");
-        using Process game = StartRecording(recording, report);
+        using Process game = StartRecording(recording, report, headlessMonkey, HasPresses);
 
         Signal(game, signal);
 
@@ -80,7 +83,7 @@ public sealed class StopSignalTests : IDisposable
     public void After_a_kill_the_recording_is_a_playable_beginning_of_the_session()
     {
         string recording = temp.File("session.replay"), report = temp.File("report.json"), replayed = temp.File("replayed.json");
-        using Process game = StartRecording(recording, report);
+        using Process game = StartRecording(recording, report, headlessMonkey, HasPresses);
 
         game.Kill();
         game.WaitForExit();
@@ -90,5 +93,20 @@ public sealed class StopSignalTests : IDisposable
         Assert.NotEmpty(ReplayScript.Parse(text, recording).Commands);
         Assert.Equal(0, Launcher.Run(["--headless", "--scene", "0", "--replay", recording, "--report", replayed, "--log-level", "none"]));
         Assert.True(FramesOf(replayed) > 20);
+    }
+
+    [Trunkful.Tests.Rendering.WindowFact]
+    public void In_the_window_a_stop_signal_ends_the_run_with_its_recording_and_report_written()
+    {
+        string recording = temp.File("session.replay"), report = temp.File("report.json"), replayed = temp.File("replayed.json");
+        // The window's frames last as long as the display takes; the recording notes each length.
+        using Process game = StartRecording(recording, report, ["--mute"], text => text.Contains("\nframes ", StringComparison.Ordinal));
+
+        Signal(game, "TERM");
+
+        Assert.True(game.WaitForExit(30_000), "the window did not close at the signal");
+        Assert.Equal(143, game.ExitCode);
+        Assert.Equal(0, Launcher.Run(["--headless", "--scene", "0", "--replay", recording, "--report", replayed, "--log-level", "none"]));
+        Assert.Equal(FramesOf(report), FramesOf(replayed));
     }
 }
