@@ -25,6 +25,8 @@ public sealed class StopSignalTests : IDisposable
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
+            // A killed runtime cannot remove its diagnostic pipes from the temporary folder; it makes none.
+            Environment = { ["DOTNET_EnableDiagnostics"] = "0" },
         };
         foreach (string a in (string[])[.. run, "--scene", "0", "--record", recording, "--report", report, "--log-level", "none"])
             start.ArgumentList.Add(a);
