@@ -98,30 +98,38 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--bogus", "'--bogus'")]
-    [InlineData("--size -5x100", "--size '-5x100' is not WIDTHxHEIGHT")]
-    [InlineData("--size 100x-5", "--size '100x-5' is not WIDTHxHEIGHT")]
-    [InlineData("--size 0x0", "--size '0x0' is not WIDTHxHEIGHT")]
-    [InlineData("--frames abc", "--frames takes a whole number, not 'abc'")]
-    [InlineData("--frames -1", "--frames must be a positive number")]
-    [InlineData("--seconds -3", "--seconds must be above 0")]
-    [InlineData("--seconds nan", "--seconds takes a number, not 'nan'")]
-    [InlineData("--frame-time 5", "--frame-time must be at least 0.0001 and at most 1 second, not 5")]
-    [InlineData("--frame-time 1e-30", "--frame-time must be at least 0.0001 and at most 1 second, not 1E-30")]
-    [InlineData("--frame-time 0", "--frame-time must be at least 0.0001")]
-    [InlineData("--lang xx", "--lang 'xx' is not a language of the game; there are de, en.")]
-    [InlineData("--lang 42", "--lang '42' is not a language of the game; there are de, en.")]
-    [InlineData("--monkey 3 --replay /no/such.replay", "--replay and --monkey both drive the input; give one of them.")]
-    [InlineData("--replay /dev/zero", "replay '/dev/zero' is empty or not a regular file")]
-    [InlineData("--replay /tmp", "replay '/tmp' is a directory, not a file")]
-    [InlineData("--scene x", "--scene takes a whole number, not 'x'")]
-    [InlineData("--scene -1", "there is no scene -1")]
-    [InlineData("--monkey 1.5", "--monkey takes a whole number, not '1.5'")]
-    [InlineData("--replay /no/such.replay", "replay file '/no/such.replay' does not exist")]
-    public void A_bad_option_exits_with_2_naming_it(string args, string problem)
+    [InlineData("--bogus", 2, "'--bogus'")]
+    [InlineData("--size -5x100", 2, "--size '-5x100' is not WIDTHxHEIGHT")]
+    [InlineData("--size 100x-5", 2, "--size '100x-5' is not WIDTHxHEIGHT")]
+    [InlineData("--size 0x0", 2, "--size '0x0' is not WIDTHxHEIGHT")]
+    [InlineData("--frames abc", 2, "--frames takes a whole number, not 'abc'")]
+    [InlineData("--frames -1", 2, "--frames must be a positive number")]
+    [InlineData("--seconds -3", 2, "--seconds must be above 0")]
+    [InlineData("--seconds nan", 2, "--seconds takes a number, not 'nan'")]
+    [InlineData("--frame-time 5", 2, "--frame-time must be at least 0.0001 and at most 1 second, not 5")]
+    [InlineData("--frame-time 1e-30", 2, "--frame-time must be at least 0.0001 and at most 1 second, not 1E-30")]
+    [InlineData("--frame-time 0", 2, "--frame-time must be at least 0.0001")]
+    [InlineData("--lang xx", 2, "--lang 'xx' is not a language of the game; there are de, en.")]
+    [InlineData("--lang 42", 2, "--lang '42' is not a language of the game; there are de, en.")]
+    [InlineData("--monkey 3 --replay /no/such.replay", 2, "--replay and --monkey both drive the input; give one of them.")]
+    [InlineData("--replay /dev/zero", 2, "replay '/dev/zero' is empty or not a regular file")]
+    [InlineData("--replay /tmp", 2, "replay '/tmp' is a directory, not a file")]
+    [InlineData("--scene x", 2, "--scene takes a whole number, not 'x'")]
+    [InlineData("--scene -1", 2, "there is no scene -1")]
+    [InlineData("--monkey 1.5", 2, "--monkey takes a whole number, not '1.5'")]
+    [InlineData("--replay /no/such.replay", 2, "replay file '/no/such.replay' does not exist")]
+    [InlineData("--report /tmp", 2, "--report: '/tmp' is a folder, not a file.")]
+    [InlineData("--report /no/such/report.json", 2, "--report: the folder '/no/such' does not exist.")]
+    [InlineData("--record /proc/version/session.replay", 2, "--record: '/proc/version' is a file, not a folder.")]
+    [InlineData("--record /tmp", 2, "--record: '/tmp' is a folder, not a file.")]
+    [InlineData("--replay /dev/zero --record /dev/zero", 2, "--record '/dev/zero' is the replay being played.")]
+    [InlineData("--frames 5 --report /dev/full", 1, "--report '/dev/full' could not be written: ")]
+    [InlineData("--frames 5 --record /dev/full", 1, "--record '/dev/full' could not be written: ")]
+    [InlineData("--frames 5 --report /proc/version", 1, "--report '/proc/version' could not be written: ")]
+    public void A_bad_input_exits_with_its_code_and_one_line_naming_it(string args, int exitCode, string problem)
     {
-        (int code, string error) = Run([.. ("--headless " + args).Split(' ')]);
-        Assert.Equal(2, code);
+        (int code, string error) = Run([.. ("--headless --log-level none " + args).Split(' ')]);
+        Assert.Equal(exitCode, code);
         AssertClear(error, problem);
     }
 
