@@ -53,6 +53,38 @@ public class ReplayTests
     }
 
     [Fact]
+    public void Timescale_frametime_and_and_set_up_the_frame_they_belong_to()
+    {
+        var world = new TestWorld();
+        var player = new ReplayPlayer(ReplayScript.Parse("""
+            frames 1
+            timescale 0
+            frametime 0.25
+            press 10 20
+            and key Escape down
+            and key Space down
+            frames 2
+            timescale 1
+            release
+            """));
+        world.Engine.InputSource = player;
+        var seen = new List<string>();
+        world.Engine.FrameStarted += e => seen.Add(
+            $"{e.Time.UnscaledDeltaTime} {e.Time.TimeScale} {e.Input.PrimaryDown} {e.Input.KeyDown(Trunkful.Platform.Input.Key.Escape)} {e.Input.KeyDown(Trunkful.Platform.Input.Key.Space)}");
+        world.Host.RunUntil(() => player.Finished, 5f);
+
+        float normal = world.Host.FrameTime;
+        Assert.Equal([
+            $"{normal} 1 False False False",
+            $"0.25 0 True True True",
+            $"{normal} 0 False False False",
+            $"{normal} 0 False False False",
+            $"{normal} 1 False False False",
+        ], seen);
+        Assert.False(world.Engine.Input.PrimaryHeld);
+    }
+
+    [Fact]
     public void Wait_lets_its_time_pass_and_a_missing_target_is_named()
     {
         var world = new TestWorld();
@@ -69,7 +101,8 @@ public class ReplayTests
     public void A_recorded_session_replays_to_the_same_input()
     {
         var first = new TestWorld();
-        var script = ReplayScript.Parse("press 100 200\ndrag 50 -30 3\nframes 5\nrelease\nkey Space\nwait 0.1\ntap 10 10");
+        // Keys that change in the frame of a press or a release, a time-scale change and a long frame too.
+        var script = ReplayScript.Parse("press 100 200\nand key Space down\ndrag 50 -30 3\nframes 5\nrelease\nand key Space up\nkey Space\ntimescale 0.5\nwait 0.1\nframetime 0.3\ntap 10 10\ntimescale 1\nframes 1");
         var buffer = new MemoryStream();
         var recorder = new InputRecorder(buffer, 1080, 1920, first.Host.FrameTime);
         var player = new ReplayPlayer(script);
@@ -81,7 +114,11 @@ public class ReplayTests
         recorder.Dispose();
 
         var second = new TestWorld();
-        var again = new ReplayPlayer(ReplayScript.Parse(System.Text.Encoding.UTF8.GetString(buffer.ToArray())));
+        string recorded = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        Assert.Contains("\nand key Space down\n", recorded);
+        Assert.Contains("\ntimescale 0.5\n", recorded);
+        Assert.Contains("\nframetime 0.3\n", recorded);
+        var again = new ReplayPlayer(ReplayScript.Parse(recorded));
         second.Engine.InputSource = again;
         var replayed = new List<string>();
         second.Engine.FrameStarted += e => replayed.Add(Describe(e));
@@ -91,7 +128,7 @@ public class ReplayTests
     }
 
     private static string Describe(Trunkful.Platform.Engine e) =>
-        $"{e.Input.PointerPosition} {e.Input.PrimaryHeld} {e.Input.KeyHeld(Trunkful.Platform.Input.Key.Space)}";
+        $"{e.Input.PointerPosition} {e.Input.PrimaryHeld} {e.Input.KeyHeld(Trunkful.Platform.Input.Key.Space)} {e.Time.TimeScale} {e.Time.UnscaledDeltaTime}";
 
     [Fact]
     public void Named_targets_aim_at_the_anchor_with_the_lowest_priority()
