@@ -14,26 +14,6 @@ public sealed class OutputTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    private static (int Code, string Error) Run(params string[] args)
-    {
-        TextWriter before = Console.Error;
-        var error = new StringWriter();
-        Console.SetError(error);
-        try
-        {
-            return (Launcher.Run(args), error.ToString());
-        }
-        finally { Console.SetError(before); }
-    }
-
-    private static void AssertOneLine(string error, string problem)
-    {
-        Assert.StartsWith("trunkful: ", error);
-        Assert.Contains(problem, error);
-        Assert.Single(error.TrimEnd().Split('\n'));
-        Assert.DoesNotContain("   at ", error);
-    }
-
     /// <summary>Paths under the test's folder: {dir} the folder, {file} a file in it.</summary>
     [Theory]
     [InlineData("--report", "{dir}", "--report: '{dir}' is a folder, not a file.")]
@@ -52,10 +32,10 @@ public sealed class OutputTests : IDisposable
         // The screenshot is a window's; its path is checked before the window opens.
         string[] args = option == "--screenshot" ? [option, Fill(pathPattern)] : ["--headless", option, Fill(pathPattern)];
 
-        (int code, string error) = Run(args);
+        (int code, string error) = CommandLine.Run(args);
 
         Assert.Equal(2, code);
-        AssertOneLine(error, Fill(problemPattern));
+        CommandLine.AssertOneLine(error, Fill(problemPattern));
         Assert.Equal(["plain.txt"], Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName));
     }
 
@@ -65,14 +45,14 @@ public sealed class OutputTests : IDisposable
         string replay = temp.Write("play.replay", "wait 0.1\n");
         string shared = temp.File("out.txt");
 
-        (int code, string error) = Run("--headless", "--replay", replay, "--record", replay);
+        (int code, string error) = CommandLine.Run("--headless", "--replay", replay, "--record", replay);
         Assert.Equal(2, code);
-        AssertOneLine(error, $"--record '{replay}' is the replay being played.");
+        CommandLine.AssertOneLine(error, $"--record '{replay}' is the replay being played.");
         Assert.Equal("wait 0.1\n", File.ReadAllText(replay));
 
-        (code, error) = Run("--headless", "--frames", "5", "--report", shared, "--record", shared);
+        (code, error) = CommandLine.Run("--headless", "--frames", "5", "--report", shared, "--record", shared);
         Assert.Equal(2, code);
-        AssertOneLine(error, $"--record '{shared}' is the file of --report too.");
+        CommandLine.AssertOneLine(error, $"--record '{shared}' is the file of --report too.");
         Assert.False(File.Exists(shared));
     }
 
@@ -81,7 +61,7 @@ public sealed class OutputTests : IDisposable
     {
         string report = temp.Write("report.json", "old");
         // The report's path passes its check; the run is then refused for its replay.
-        (int code, _) = Run("--headless", "--report", report, "--replay", temp.File("missing.replay"));
+        (int code, _) = CommandLine.Run("--headless", "--report", report, "--replay", temp.File("missing.replay"));
         Assert.Equal(2, code);
         Assert.Equal("old", File.ReadAllText(report));
     }
@@ -91,10 +71,10 @@ public sealed class OutputTests : IDisposable
     {
         string report = temp.File("report.json");
 
-        (int code, string error) = Run("--headless", "--frames", "30", "--record", "/dev/full", "--report", report, "--log-level", "none");
+        (int code, string error) = CommandLine.Run("--headless", "--frames", "30", "--record", "/dev/full", "--report", report, "--log-level", "none");
 
         Assert.Equal(1, code);
-        AssertOneLine(error, "--record '/dev/full' could not be written: ");
+        CommandLine.AssertOneLine(error, "--record '/dev/full' could not be written: ");
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(30, doc.RootElement.GetProperty("engine").GetProperty("frames").GetInt32());
     }
@@ -104,10 +84,10 @@ public sealed class OutputTests : IDisposable
     {
         string recording = temp.File("session.replay");
 
-        (int code, string error) = Run("--headless", "--frames", "30", "--record", recording, "--report", "/dev/full", "--log-level", "none");
+        (int code, string error) = CommandLine.Run("--headless", "--frames", "30", "--record", recording, "--report", "/dev/full", "--log-level", "none");
 
         Assert.Equal(1, code);
-        AssertOneLine(error, "--report '/dev/full' could not be written: ");
+        CommandLine.AssertOneLine(error, "--report '/dev/full' could not be written: ");
         Assert.StartsWith("size 1080 1920\nframes 30\n", File.ReadAllText(recording));
         Assert.NotEmpty(ReplayScript.Load(recording).Commands);
     }
@@ -117,10 +97,10 @@ public sealed class OutputTests : IDisposable
     {
         string report = temp.File("report.json");
 
-        (int code, string error) = Run("--frames", "10", "--mute", "--screenshot", "/dev/full", "--report", report, "--log-level", "none");
+        (int code, string error) = CommandLine.Run("--frames", "10", "--mute", "--screenshot", "/dev/full", "--report", report, "--log-level", "none");
 
         Assert.Equal(1, code);
-        AssertOneLine(error, "--screenshot '/dev/full' could not be written.");
+        CommandLine.AssertOneLine(error, "--screenshot '/dev/full' could not be written.");
         Assert.True(File.Exists(report));
     }
 
@@ -128,7 +108,7 @@ public sealed class OutputTests : IDisposable
     public void A_screenshot_into_a_new_folder_is_written()
     {
         string shot = temp.File("shots/last.png");
-        Assert.Equal(0, Run("--frames", "10", "--mute", "--screenshot", shot, "--log-level", "none").Code);
+        Assert.Equal(0, CommandLine.Run("--frames", "10", "--mute", "--screenshot", shot, "--log-level", "none").Code);
         Assert.True(new FileInfo(shot).Length > 0);
     }
 }

@@ -15,31 +15,7 @@ public sealed class BadInputTests : IDisposable
 
     public void Dispose() => temp.Dispose();
 
-    /// <summary>Runs the command line with its standard error captured; the exit code and what it wrote.</summary>
-    private static (int Code, string Error) Run(params string[] args)
-    {
-        TextWriter before = Console.Error;
-        var error = new StringWriter();
-        Console.SetError(error);
-        try
-        {
-            return (Launcher.Run(args), error.ToString());
-        }
-        finally { Console.SetError(before); }
-    }
-
     private string ReplayFile(string text) => temp.Write("bad.replay", text);
-
-    /// <summary>One line that starts with the program's name and names the problem, and no trace of the code.</summary>
-    private static void AssertClear(string error, string problem)
-    {
-        Assert.Contains(problem, error);
-        Assert.StartsWith("trunkful: ", error);
-        Assert.Equal(error.TrimEnd().Length, error.TrimEnd().Split('\n')[0].Length);
-        Assert.DoesNotContain("   at ", error);
-        Assert.DoesNotContain("Exception", error);
-        Assert.DoesNotContain("System.", error);
-    }
 
     [Theory]
     [InlineData("wait 1\nfly away\n", "line 2: unknown command 'fly'")]
@@ -65,9 +41,9 @@ public sealed class BadInputTests : IDisposable
     [InlineData("press 1 1\nand\n", "line 2: 'and' needs a command after it")]
     public void A_bad_replay_exits_with_2_naming_its_line(string text, string problem)
     {
-        (int code, string error) = Run("--headless", "--replay", ReplayFile(text), "--log-level", "none");
+        (int code, string error) = CommandLine.Run("--headless", "--replay", ReplayFile(text), "--log-level", "none");
         Assert.Equal(2, code);
-        AssertClear(error, problem);
+        CommandLine.AssertOneLine(error, problem);
     }
 
     [Fact]
@@ -75,16 +51,16 @@ public sealed class BadInputTests : IDisposable
     {
         string path = temp.File("latin1.replay");
         File.WriteAllBytes(path, [.. "wait 1 # caf"u8, 0xE9, (byte)'\n']);
-        (int code, string error) = Run("--headless", "--replay", path);
+        (int code, string error) = CommandLine.Run("--headless", "--replay", path);
         Assert.Equal(2, code);
-        AssertClear(error, "is not a replay: it is not UTF-8 text");
+        CommandLine.AssertOneLine(error, "is not a replay: it is not UTF-8 text");
     }
 
     [Fact]
     public void A_replay_comment_may_hold_any_text()
     {
         string path = ReplayFile("\uFEFF# ünïcödé \uFFFD 漢字 \u0001 @Nobody frames 0 wait -1\nwait 0.1 # \u2028 and so on\n");
-        (int code, string error) = Run("--headless", "--replay", path, "--log-level", "none");
+        (int code, string error) = CommandLine.Run("--headless", "--replay", path, "--log-level", "none");
         Assert.Equal("", error);
         Assert.Equal(0, code);
     }
@@ -92,7 +68,7 @@ public sealed class BadInputTests : IDisposable
     [Fact]
     public void A_long_garbage_line_is_shown_cut_short()
     {
-        (int code, string error) = Run("--headless", "--replay", ReplayFile(new string('x', 5000)), "--log-level", "none");
+        (int code, string error) = CommandLine.Run("--headless", "--replay", ReplayFile(new string('x', 5000)), "--log-level", "none");
         Assert.Equal(2, code);
         Assert.True(error.Length < 300, error);
     }
@@ -128,9 +104,9 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--frames 5 --report /proc/version", 1, "--report '/proc/version' could not be written: ")]
     public void A_bad_input_exits_with_its_code_and_one_line_naming_it(string args, int exitCode, string problem)
     {
-        (int code, string error) = Run([.. ("--headless --log-level none " + args).Split(' ')]);
+        (int code, string error) = CommandLine.Run([.. ("--headless --log-level none " + args).Split(' ')]);
         Assert.Equal(exitCode, code);
-        AssertClear(error, problem);
+        CommandLine.AssertOneLine(error, problem);
     }
 
     [Fact]
@@ -138,9 +114,9 @@ public sealed class BadInputTests : IDisposable
     {
         string fifo = temp.File("pipe.replay");
         using (var make = System.Diagnostics.Process.Start("mkfifo", fifo)) make.WaitForExit();
-        (int code, string error) = Run("--headless", "--replay", fifo);
+        (int code, string error) = CommandLine.Run("--headless", "--replay", fifo);
         Assert.Equal(2, code);
-        AssertClear(error, $"replay '{fifo}' is empty or not a regular file");
+        CommandLine.AssertOneLine(error, $"replay '{fifo}' is empty or not a regular file");
     }
 
     [Fact]
@@ -148,9 +124,9 @@ public sealed class BadInputTests : IDisposable
     {
         string path = temp.File("huge.replay");
         using (var file = File.Create(path)) file.SetLength(Trunkful.Platform.Replays.ReplayScript.MaxBytes + 1L);
-        (int code, string error) = Run("--headless", "--replay", path);
+        (int code, string error) = CommandLine.Run("--headless", "--replay", path);
         Assert.Equal(2, code);
-        AssertClear(error, $"replay '{path}' is larger than 64 MB");
+        CommandLine.AssertOneLine(error, $"replay '{path}' is larger than 64 MB");
     }
 
     private static LevelPlan Plan(int x, int y, int z, float cellSize, params ThingPlan[] things) =>
