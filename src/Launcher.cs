@@ -27,7 +27,7 @@ public static class Launcher
     /// <summary>A headless run given no limit stops after this much time.</summary>
     private const float DefaultHeadlessSeconds = 10f;
 
-    /// <summary>The shortest frame time: 0.1 ms, ten times a fast display's rate; below it a run's time hardly moves.</summary>
+    /// <summary>The shortest frame time, 0.1 ms: a tenth of the shortest the monkey is tried at; below it a run hardly moves on.</summary>
     private const float MinFrameTime = 1e-4f;
 
     private static readonly Option<int> scene = new("--scene") { Description = "Scene to start (build index).", DefaultValueFactory = _ => 0, CustomParser = r => WholeNumber(r, "--scene") ?? 0 };

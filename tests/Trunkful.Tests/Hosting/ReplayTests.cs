@@ -127,6 +127,32 @@ public class ReplayTests
         Assert.Equal(original, replayed);
     }
 
+    [Fact]
+    public void The_recorder_hands_each_press_release_and_key_to_its_output_at_once()
+    {
+        var world = new TestWorld();
+        var output = new MemoryStream();
+        var recorder = new InputRecorder(output, 1080, 1920, world.Host.FrameTime);
+        recorder.Attach(world.Engine);
+        string Written() => System.Text.Encoding.UTF8.GetString(output.ToArray());
+
+        world.Step(3);
+        world.Host.Scripted.Pointer = new Vector2(100, 200);
+        world.Host.Scripted.PrimaryHeld = true;
+        world.Step();
+        Assert.Equal("size 1080 1920\nframes 3\npress 100 200\n", Written());
+        world.Host.Scripted.PrimaryHeld = false;
+        world.Step();
+        Assert.EndsWith("\nrelease 100 200\n", Written());
+        world.Host.Scripted.SetKey(Trunkful.Platform.Input.Key.Escape, true);
+        world.Step();
+        Assert.EndsWith("\nkey Escape down\n", Written());
+
+        world.Step(5);
+        recorder.Dispose();
+        Assert.EndsWith("\nkey Escape down\nframes 5\n", Written());
+    }
+
     private static string Describe(Trunkful.Platform.Engine e) =>
         $"{e.Input.PointerPosition} {e.Input.PrimaryHeld} {e.Input.KeyHeld(Trunkful.Platform.Input.Key.Space)} {e.Time.TimeScale} {e.Time.UnscaledDeltaTime}";
 
