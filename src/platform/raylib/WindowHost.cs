@@ -14,6 +14,7 @@ public sealed class WindowHost
 {
     private readonly Engine engine;
     private readonly WindowHostOptions options;
+    private readonly FrameLength frameLength = new();
 
     public WindowHost(Engine engine, WindowHostOptions options)
     {
@@ -71,7 +72,7 @@ public sealed class WindowHost
                 }
                 if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
-                float dt = options.FixedFrameTime > 0 ? FrameLength.Next(engine, options.FixedFrameTime) : Raylib_cs.Raylib.GetFrameTime();
+                float dt = options.FixedFrameTime > 0 ? frameLength.Next(engine, options.FixedFrameTime) : Raylib_cs.Raylib.GetFrameTime();
                 engine.MakeCurrent();
                 Meter.Begin();
                 engine.Frame(dt);

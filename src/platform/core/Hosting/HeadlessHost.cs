@@ -8,6 +8,8 @@ namespace Trunkful.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
+    private readonly FrameLength frameLength = new();
+
     public HeadlessHost(Engine engine, float frameTime = 1f / 60f)
     {
         Engine = engine;
@@ -28,7 +30,7 @@ public sealed class HeadlessHost
     /// <summary>Runs <paramref name="frames"/> frames, each as long as the input source asks (see <see cref="FrameLength"/>).</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) StepOnce(FrameLength.Next(Engine, FrameTime));
+        for (int i = 0; i < frames; i++) StepOnce(frameLength.Next(Engine, FrameTime));
     }
 
     /// <summary>Runs one frame that counts <paramref name="seconds"/> (a hitch when long).</summary>
