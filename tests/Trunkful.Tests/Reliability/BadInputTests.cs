@@ -47,16 +47,6 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
-    public void A_replay_that_is_not_UTF_8_is_refused()
-    {
-        string path = temp.File("latin1.replay");
-        File.WriteAllBytes(path, [.. "wait 1 # caf"u8, 0xE9, (byte)'\n']);
-        (int code, string error) = CommandLine.Run("--headless", "--replay", path);
-        Assert.Equal(2, code);
-        CommandLine.AssertOneLine(error, "is not a replay: it is not UTF-8 text");
-    }
-
-    [Fact]
     public void A_replay_comment_may_hold_any_text()
     {
         string path = ReplayFile("\uFEFF# ünïcödé \uFFFD 漢字 \u0001 @Nobody frames 0 wait -1\nwait 0.1 # \u2028 and so on\n");
@@ -109,24 +99,39 @@ public sealed class BadInputTests : IDisposable
         CommandLine.AssertOneLine(error, problem);
     }
 
-    [Fact]
-    public void A_pipe_as_the_replay_is_refused_without_waiting_for_a_writer()
+    /// <summary>A replay file made as <paramref name="kind"/> says, in the test's folder; its path.</summary>
+    private string OddFile(string kind)
     {
-        string fifo = temp.File("pipe.replay");
-        using (var make = System.Diagnostics.Process.Start("mkfifo", fifo)) make.WaitForExit();
-        (int code, string error) = CommandLine.Run("--headless", "--replay", fifo);
-        Assert.Equal(2, code);
-        CommandLine.AssertOneLine(error, $"replay '{fifo}' is empty or not a regular file");
+        string path = temp.File(kind + ".replay");
+        switch (kind)
+        {
+            case "latin1":
+                File.WriteAllBytes(path, [.. "wait 1 # caf"u8, 0xE9, (byte)'\n']);
+                break;
+            case "fifo":
+                using (var make = System.Diagnostics.Process.Start("mkfifo", path)) make.WaitForExit();
+                break;
+            case "huge":
+                // Sparse: its size is what counts, and it must be refused before it is read.
+                using (var file = File.Create(path)) file.SetLength(Trunkful.Platform.Replays.ReplayScript.MaxBytes + 1L);
+                break;
+            case "empty":
+                File.WriteAllText(path, "");
+                break;
+        }
+        return path;
     }
 
-    [Fact]
-    public void A_replay_larger_than_any_recording_is_refused_unread()
+    [Theory]
+    [InlineData("latin1", 2, "latin1.replay is not a replay: it is not UTF-8 text")]
+    [InlineData("fifo", 2, "fifo.replay' is empty or not a regular file")]
+    [InlineData("huge", 2, "huge.replay' is larger than 64 MB")]
+    [InlineData("empty", 2, "empty.replay' is empty or not a regular file")]
+    public void A_replay_file_that_cannot_be_a_replay_is_refused_before_it_is_read(string kind, int exitCode, string problem)
     {
-        string path = temp.File("huge.replay");
-        using (var file = File.Create(path)) file.SetLength(Trunkful.Platform.Replays.ReplayScript.MaxBytes + 1L);
-        (int code, string error) = CommandLine.Run("--headless", "--replay", path);
-        Assert.Equal(2, code);
-        CommandLine.AssertOneLine(error, $"replay '{path}' is larger than 64 MB");
+        (int code, string error) = CommandLine.Run("--headless", "--replay", OddFile(kind));
+        Assert.Equal(exitCode, code);
+        CommandLine.AssertOneLine(error, problem);
     }
 
     private static LevelPlan Plan(int x, int y, int z, float cellSize, params ThingPlan[] things) =>
