@@ -14,6 +14,8 @@ namespace Trunkful.Platform.Replays;
 /// </summary>
 public sealed class ReplayScript
 {
+    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private ReplayScript(string source, int? width, int? height, List<ReplayCommand> commands)
     {
         Source = source;
@@ -66,8 +68,6 @@ public sealed class ReplayScript
         return Parse(text.StartsWith('\uFEFF') ? text[1..] : text, path);
     }
 
-    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     private static byte[] ReadAtMost(string path, int max)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
@@ -119,7 +119,7 @@ public sealed class ReplayScript
                     break;
                 case "wait":
                     Expect(w, 2, Bad);
-                    commands.Add(new ReplayCommand(ReplayVerb.Wait, lineNo) { Seconds = Bounded(w[1], MaxWaitSeconds, "seconds", Bad) });
+                    commands.Add(new ReplayCommand(ReplayVerb.Wait, lineNo) { Seconds = Bounded(w[1], MaxWaitSeconds, " s", Bad) });
                     break;
                 case "frames":
                     Expect(w, 2, Bad);
@@ -131,7 +131,7 @@ public sealed class ReplayScript
                     break;
                 case "frametime":
                     Expect(w, 2, Bad);
-                    commands.Add(new ReplayCommand(ReplayVerb.FrameTime, lineNo) { Seconds = Bounded(w[1], MaxFrameTime, "seconds", Bad) });
+                    commands.Add(new ReplayCommand(ReplayVerb.FrameTime, lineNo) { Seconds = Bounded(w[1], MaxFrameTime, " s", Bad) });
                     break;
                 case "press" or "move" or "tap" or "click":
                     commands.Add(new ReplayCommand(VerbOf(verb), lineNo) { Point = ParsePoint(w, 1, Bad) });
@@ -229,7 +229,7 @@ public sealed class ReplayScript
     {
         float v = Number(s, bad);
         if (v < 0) throw bad($"'{s}' must not be negative");
-        return v <= max ? v : throw bad($"'{s}' is more than a session needs (at most {max.ToString(CultureInfo.InvariantCulture)}{(unit.Length > 0 ? " " + unit : "")})");
+        return v <= max ? v : throw bad($"'{s}' is more than a session needs (at most {max.ToString(CultureInfo.InvariantCulture)}{unit})");
     }
 
     private static int FrameCount(string s, Func<string, ReplayException> bad)
