@@ -9,13 +9,14 @@ using Trunkful.Platform.Logging;
 using Trunkful.Platform.Raylib;
 using Trunkful.Platform.Replays;
 using Trunkful.Platform.Reports;
+using Trunkful.Platform.Services;
 
 namespace Trunkful;
 
 /// <summary>
 /// The command line: plays the game in a window, or runs it headless for tests, CI and
-/// benchmarks. Exit codes: 0 a normal run, 1 an uncaught error or a broken invariant was recorded,
-/// 2 bad options or a bad replay.
+/// benchmarks. Exit codes: 0 a normal run, 1 an uncaught error, a broken invariant or a failed
+/// write, 2 bad options or a bad replay, 128 + n a run stopped by signal n (SIGINT, SIGTERM, SIGHUP).
 /// </summary>
 public static class Launcher
 {
@@ -25,6 +26,9 @@ public static class Launcher
 
     /// <summary>A headless run given no limit stops after this much time.</summary>
     private const float DefaultHeadlessSeconds = 10f;
+
+    /// <summary>The shortest frame time, 0.1 ms: a tenth of the shortest the monkey is tried at; below it a run hardly moves on.</summary>
+    private const float MinFrameTime = 1e-4f;
 
     private static readonly Option<int> scene = new("--scene") { Description = "Scene to start (build index).", DefaultValueFactory = _ => 0, CustomParser = r => WholeNumber(r, "--scene") ?? 0 };
     private static readonly Option<bool> headless = new("--headless") { Description = "No window: the headless host with a fixed frame time." };
@@ -37,6 +41,7 @@ public static class Launcher
     private static readonly Option<int?> monkey = new("--monkey") { Description = "Drive random gestures from this seed and check the puzzle's invariants.", CustomParser = r => WholeNumber(r, "--monkey") };
     private static readonly Option<string?> report = new("--report") { Description = "At exit, write the JSON report to a file, or - for standard output." };
     private static readonly Option<string?> screenshot = new("--screenshot") { Description = "Window only: save a PNG of the last frame before exit." };
+    private static readonly Option<bool> checkInvariants = new("--check-invariants") { Description = "Check the puzzle's invariants after every frame, as --monkey does; a broken one exits with 1." };
     private static readonly Option<bool> mute = new("--mute") { Description = "No sound device." };
     private static readonly Option<string?> lang = new("--lang") { Description = "Language code of the interface texts (e.g. en, de)." };
     private static readonly Option<int> seed = new("--seed") { Description = "Seed of the shared random generator.", DefaultValueFactory = _ => 1, CustomParser = r => WholeNumber(r, "--seed") ?? 1 };
@@ -46,15 +51,16 @@ public static class Launcher
     {
         var root = new RootCommand("Trunkful: pack the van, cell by cell.")
         {
-            scene, headless, size, frameTime, frames, seconds, replay, record, monkey, report, screenshot, mute, lang, seed, logLevel,
+            scene, headless, size, frameTime, frames, seconds, replay, record, monkey, report, screenshot, checkInvariants, mute, lang, seed, logLevel,
         };
         root.SetAction(Execute);
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            foreach (var e in parsed.Errors) Console.Error.WriteLine($"trunkful: {e.Message}");
-            Console.Error.WriteLine("Try --help for the options.");
-            return ExitBadInput;
+            // One line, however many errors: scripts read the first line of standard error.
+            var messages = new List<string>();
+            foreach (var e in parsed.Errors) messages.Add(e.Message);
+            return Refuse($"{string.Join(" ", messages)} Try --help for the options.");
         }
         return parsed.Invoke();
     }
@@ -85,8 +91,7 @@ public static class Launcher
         }
         catch (BadOptionException ex)
         {
-            Console.Error.WriteLine($"trunkful: {ex.Message}");
-            return ExitBadInput;
+            return Refuse(ex.Message);
         }
 
         var engine = new Engine(new EngineOptions
@@ -100,11 +105,9 @@ public static class Launcher
         });
         engine.Log.ReserveAll();
         GameContent.Register(engine);
-        if (!engine.Scenes.Exists(settings.Scene))
-        {
-            Console.Error.WriteLine($"trunkful: there is no scene {settings.Scene}.");
-            return ExitBadInput;
-        }
+        if (!engine.Scenes.Exists(settings.Scene)) return Refuse($"there is no scene {settings.Scene}.");
+        if (settings.Language is { } language && !Localisation.Of(engine).HasLanguage(language))
+            return Refuse($"--lang '{language}' is not a language of the game; there are {string.Join(", ", Localisation.Of(engine).Languages)}.");
 
         ReplayPlayer? player = null;
         if (settings.ReplayPath is { } rp)
@@ -115,23 +118,35 @@ public static class Launcher
             }
             catch (ReplayException ex)
             {
-                Console.Error.WriteLine($"trunkful: {ex.Message}");
-                return ExitBadInput;
+                return Refuse(ex.Message);
             }
             engine.InputSource = player;
         }
         MonkeySession? monkeySession = settings.Monkey is int monkeySeed ? MonkeySession.Attach(engine, monkeySeed, MonkeyTargets.For) : null;
-        InputRecorder? recorder = settings.RecordPath is null ? null : new InputRecorder(settings.Width, settings.Height);
-        if (recorder is not null) engine.FrameStarted += recorder.Capture;
+        if (settings.CheckInvariants && monkeySession is null) PuzzleInvariants.Register(InvariantMonitor.Watch(engine), engine);
 
-        var stop = new StopRule(settings, player);
-        FrameMeter meter;
+        InputRecorder? recorder;
+        try
+        {
+            recorder = settings.RecordPath is { } recordPath ? OpenRecording(recordPath, settings) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Refuse($"--record '{settings.RecordPath}' cannot be written: {ex.Message}");
+        }
+        recorder?.Attach(engine);
+
+        using var signals = StopSignals.Listen();
+        var stop = new StopRule(settings, player, signals);
+        FrameMeter? meter = null;
+        string? replayFailure = null;
+        bool writeFailed = false;
         try
         {
             if (settings.Headless)
             {
                 engine.Scenes.LoadNow(settings.Scene);
-                meter = RunHeadless(engine, settings, stop, monkeySession);
+                meter = RunHeadless(engine, settings, stop);
             }
             else
             {
@@ -141,29 +156,66 @@ public static class Launcher
                     engine.MakeCurrent();
                     engine.Scenes.LoadNow(settings.Scene);
                 });
-                meter = RunWindow(engine, settings, stop, loading);
+                meter = RunWindow(engine, settings, stop, loading, out bool screenshotSaved);
+                if (settings.ScreenshotPath is { } shot && !screenshotSaved) writeFailed = Fail($"--screenshot '{shot}' could not be written.");
             }
         }
         catch (ReplayException ex)
         {
-            Console.Error.WriteLine($"trunkful: {ex.Message}");
-            return ExitBadInput;
+            replayFailure = ex.Message;
         }
 
-        recorder?.Save(settings.RecordPath!);
-        if (settings.ReportPath is { } target) RunReport.Write(engine, meter, target);
-        bool failed = engine.Errors.Count > 0 || monkeySession?.Monitor.Violations.Count > 0;
+        // Each output is written whether or not the others could be.
+        if (recorder is not null)
+        {
+            recorder.Dispose();
+            if (recorder.Failure is { } why) writeFailed = Fail($"--record '{settings.RecordPath}' could not be written: {why}");
+        }
+        if (settings.ReportPath is { } target)
+        {
+            try
+            {
+                RunReport.Write(engine, meter, target);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                writeFailed = Fail($"--report '{target}' could not be written: {ex.Message}");
+            }
+        }
+
+        if (replayFailure is not null) return Refuse(replayFailure);
+        if (signals.Received != 0) return 128 + signals.Received;
+        bool failed = writeFailed || engine.Errors.Count > 0 || InvariantMonitor.Of(engine).Violations.Count > 0;
         return failed ? ExitFailed : ExitOk;
     }
 
-    private static FrameMeter RunHeadless(Engine engine, RunSettings settings, StopRule stop, MonkeySession? monkey)
+    private static InputRecorder OpenRecording(string path, RunSettings settings)
+    {
+        // Unbuffered: each of the recorder's writes reaches the file whole, so a kill leaves whole lines.
+        var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        return new InputRecorder(file, settings.Width, settings.Height, settings.FrameTime);
+    }
+
+    private static int Refuse(string message)
+    {
+        Console.Error.WriteLine($"trunkful: {message}");
+        return ExitBadInput;
+    }
+
+    private static bool Fail(string message)
+    {
+        Console.Error.WriteLine($"trunkful: {message}");
+        return true;
+    }
+
+    private static FrameMeter RunHeadless(Engine engine, RunSettings settings, StopRule stop)
     {
         var host = new HeadlessHost(engine, settings.FrameTime);
-        while (!stop.ShouldStop(engine)) host.StepOnce(monkey?.NextFrameTime(settings.FrameTime) ?? settings.FrameTime);
+        while (!stop.ShouldStop(engine)) host.Step();
         return host.Meter;
     }
 
-    private static FrameMeter RunWindow(Engine engine, RunSettings settings, StopRule stop, Task loading)
+    private static FrameMeter RunWindow(Engine engine, RunSettings settings, StopRule stop, Task loading, out bool screenshotSaved)
     {
         var host = new WindowHost(engine, new WindowHostOptions
         {
@@ -176,16 +228,19 @@ public static class Launcher
             Loading = loading,
         });
         host.Run(stop.ShouldStop);
+        screenshotSaved = host.ScreenshotSaved;
         return host.Meter;
     }
 
-    /// <summary>When a run ends: after its frames or seconds, when its replay is played, or when the game quits.</summary>
-    private sealed class StopRule(RunSettings settings, ReplayPlayer? player)
+    /// <summary>When a run ends: after its frames or seconds, when its replay is played, when the game quits, or at a stop signal.</summary>
+    private sealed class StopRule(RunSettings settings, ReplayPlayer? player, StopSignals signals)
     {
         public bool ShouldStop(Engine engine)
         {
-            // The monkey presses the quit button as it presses any other; its run still lasts its length.
-            if (engine.QuitRequested && settings.Monkey is null) return true;
+            if (signals.Received != 0) return true;
+            // The monkey presses the quit button as it presses any other, and a replay of its recording
+            // does too: their runs last their length. A recording of a player who quit ends there anyway.
+            if (engine.QuitRequested && settings.Monkey is null && player is null) return true;
             if (settings.Frames is int n && engine.Time.FrameCount >= n) return true;
             if (settings.Seconds is float s && engine.Time.UnscaledTimeExact >= s - 1e-6) return true;
             if (player is not null && player.Finished) return true;
@@ -211,6 +266,7 @@ public static class Launcher
         public int? Monkey { get; init; }
         public string? ReportPath { get; init; }
         public string? ScreenshotPath { get; init; }
+        public bool CheckInvariants { get; init; }
         public bool Mute { get; init; }
         public string? Language { get; init; }
         public int Seed { get; init; }
@@ -221,7 +277,8 @@ public static class Launcher
             bool isHeadless = p.GetValue(headless);
             (int w, int h) = ParseSize(p.GetValue(size), isHeadless ? (1080, 1920) : (540, 960));
             float ft = p.GetValue(frameTime) ?? 1f / 60f;
-            if (!(ft > 0f) || ft > 1f) throw new BadOptionException($"--frame-time must be above 0 and at most 1 second, not {ft.ToString(CultureInfo.InvariantCulture)}.");
+            if (!(ft >= MinFrameTime) || ft > 1f)
+                throw new BadOptionException($"--frame-time must be at least {MinFrameTime.ToString(CultureInfo.InvariantCulture)} and at most 1 second, not {ft.ToString(CultureInfo.InvariantCulture)}.");
             int? n = p.GetValue(frames);
             if (n is <= 0) throw new BadOptionException($"--frames must be a positive number, not {n}.");
             float? s = p.GetValue(seconds);
@@ -231,8 +288,9 @@ public static class Launcher
             string? shot = p.GetValue(screenshot);
             if (shot is not null && isHeadless) throw new BadOptionException("--screenshot needs the window; it cannot be used with --headless.");
             string? replayPath = p.GetValue(replay);
-            if (replayPath is not null && !File.Exists(replayPath)) throw new BadOptionException($"replay file '{replayPath}' does not exist.");
-            return new RunSettings
+            int? monkeySeed = p.GetValue(monkey);
+            if (replayPath is not null && monkeySeed is not null) throw new BadOptionException("--replay and --monkey both drive the input; give one of them.");
+            var settings = new RunSettings
             {
                 Scene = p.GetValue(scene),
                 Headless = isHeadless,
@@ -243,14 +301,35 @@ public static class Launcher
                 Seconds = s,
                 ReplayPath = replayPath,
                 RecordPath = p.GetValue(record),
-                Monkey = p.GetValue(monkey),
+                Monkey = monkeySeed,
                 ReportPath = p.GetValue(report),
                 ScreenshotPath = shot,
+                CheckInvariants = p.GetValue(checkInvariants),
                 Mute = p.GetValue(mute),
                 Language = p.GetValue(lang),
                 Seed = p.GetValue(seed),
                 LogLevel = level,
             };
+            settings.CheckOutputs();
+            return settings;
+        }
+
+        /// <summary>Refuses outputs that cannot be written, or that would overwrite the replay or each other.</summary>
+        private void CheckOutputs()
+        {
+            var outputs = new List<(string Option, string Path)>();
+            if (ReportPath is not null && ReportPath != "-") outputs.Add(("--report", ReportPath));
+            if (RecordPath is not null) outputs.Add(("--record", RecordPath));
+            if (ScreenshotPath is not null) outputs.Add(("--screenshot", ScreenshotPath));
+            for (int i = 0; i < outputs.Count; i++)
+            {
+                (string option, string path) = outputs[i];
+                if (ReplayPath is not null && OutputPath.Same(path, ReplayPath)) throw new BadOptionException($"{option} '{path}' is the replay being played.");
+                for (int j = 0; j < i; j++)
+                    if (OutputPath.Same(path, outputs[j].Path)) throw new BadOptionException($"{option} '{path}' is the file of {outputs[j].Option} too.");
+                // The screenshot makes its folder; the other outputs need theirs.
+                if (OutputPath.Problem(path, folderMayBeMade: option == "--screenshot") is { } problem) throw new BadOptionException($"{option}: {problem}.");
+            }
         }
 
         private static (int, int) ParseSize(string? text, (int, int) fallback)

@@ -25,20 +25,15 @@ public sealed class MonkeySession
     {
         var input = new MonkeyInput(seed, targets);
         engine.InputSource = input;
-        InvariantMonitor monitor = InvariantMonitor.Of(engine);
+        InvariantMonitor monitor = InvariantMonitor.Watch(engine);
         PuzzleInvariants.Register(monitor, engine);
         var session = new MonkeySession(input, monitor);
-        engine.FrameEnded += session.Check;
-        ReportSections.Of(engine).Set("invariants", (w, _) => monitor.Write(w));
+        engine.FrameEnded += session.CountGestures;
         return session;
     }
 
     /// <summary>The length of the next frame: <paramref name="normal"/>, or the monkey's hitch.</summary>
     public float NextFrameTime(float normal) => Input.TakeFrameTime(normal);
 
-    private void Check(Engine engine)
-    {
-        Monitor.Gestures = Input.Gestures;
-        Monitor.Check(engine);
-    }
+    private void CountGestures(Engine engine) => Monitor.Gestures = Input.Gestures;
 }

@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : IDisposable
     private bool warmedUp;
     private bool drewFirst;
     private string? capturePath;
+    private bool captured;
 
     /// <param name="fontPath">The interface font (TTF); none uses the shipped one beside the program.</param>
     public RaylibRenderer(string? fontPath = null) =>
@@ -56,7 +57,7 @@ public sealed class RaylibRenderer : IDisposable
         if (graded) post!.End(list.PostEffect);
         ui!.Paint(list);
         drewFirst = true;
-        if (capturePath is not null) Capture(capturePath);
+        if (capturePath is not null) captured = Capture(capturePath);
         capturePath = null;
         Raylib_cs.Raylib.EndDrawing();
         if (newContent) gpu.ReleaseUnused();
@@ -72,23 +73,33 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Saves the last frame as a PNG: it is drawn once more from its draw list and read back before
-    /// the buffers swap, so the picture is exactly that frame.
+    /// the buffers swap, so the picture is exactly that frame. False when it could not be written.
     /// </summary>
-    public void SaveScreenshot(string path)
+    public bool SaveScreenshot(string path)
     {
-        if (last is null) return;
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (last is null) return false;
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        captured = false;
         capturePath = Path.GetFullPath(path);
         Draw(last);
+        return captured;
     }
 
-    private static void Capture(string path)
+    private static bool Capture(string path)
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Image image = Raylib_cs.Raylib.LoadImageFromScreen();
-        Raylib_cs.Raylib.ExportImage(image, path);
+        bool written = Raylib_cs.Raylib.ExportImage(image, path);
         Raylib_cs.Raylib.UnloadImage(image);
+        return written;
     }
 
     private void EnsureResources()

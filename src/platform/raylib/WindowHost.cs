@@ -15,6 +15,7 @@ public sealed class WindowHost
 {
     private readonly Engine engine;
     private readonly WindowHostOptions options;
+    private readonly FrameLength frameLength = new();
 
     public WindowHost(Engine engine, WindowHostOptions options)
     {
@@ -36,6 +37,9 @@ public sealed class WindowHost
 
     /// <summary>Mesh and texture copies the GPU holds now; they follow the scenes loaded, not the scenes seen.</summary>
     public int GpuCopies => renderer?.GpuCopies ?? 0;
+
+    /// <summary>Whether the screenshot asked for was written.</summary>
+    public bool ScreenshotSaved { get; private set; }
 
     private int TargetFps()
     {
@@ -83,7 +87,7 @@ public sealed class WindowHost
                 }
                 if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
-                float dt = options.FixedFrameTime > 0 ? options.FixedFrameTime : Raylib_cs.Raylib.GetFrameTime();
+                float dt = options.FixedFrameTime > 0 ? frameLength.Next(engine, options.FixedFrameTime) : Raylib_cs.Raylib.GetFrameTime();
                 engine.MakeCurrent();
                 Meter.Begin();
                 engine.Frame(dt);
@@ -92,7 +96,7 @@ public sealed class WindowHost
                 afterFrame?.Invoke(engine);
                 if (shouldStop(engine)) break;
             }
-            if (options.ScreenshotPath is { } path) renderer.SaveScreenshot(Path.GetFullPath(path));
+            if (options.ScreenshotPath is { } path) ScreenshotSaved = renderer.SaveScreenshot(Path.GetFullPath(path));
         }
         finally
         {

@@ -1,4 +1,5 @@
 using Trunkful.Platform.Audio;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Audio;
 
@@ -62,23 +63,17 @@ public class AudioClipTests
     [Fact]
     public void A_deferred_clip_knows_its_length_and_loads_its_samples_on_request()
     {
-        string path = Path.Combine(Path.GetTempPath(), $"trunkful-deferred-{Environment.ProcessId}.wav");
+        using var temp = new TempFolder();
+        string path = temp.File("deferred.wav");
         File.WriteAllBytes(path, WavBytes.Encode(Ramp, 2, 22050, 16));
-        try
-        {
-            AudioClip clip = AudioClip.Load(path, loadData: false);
-            Assert.False(clip.IsDataLoaded);
-            Assert.Equal(3, clip.Samples);
-            Assert.Equal(2, clip.Channels);
+        AudioClip clip = AudioClip.Load(path, loadData: false);
+        Assert.False(clip.IsDataLoaded);
+        Assert.Equal(3, clip.Samples);
+        Assert.Equal(2, clip.Channels);
 
-            clip.LoadData();
-            Assert.True(clip.IsDataLoaded);
-            Assert.Equal(0.75f, clip.Data[3], 4);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        clip.LoadData();
+        Assert.True(clip.IsDataLoaded);
+        Assert.Equal(0.75f, clip.Data[3], 4);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trunkful.Audio;
 using Trunkful.Platform;
 using Trunkful.Platform.Audio;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Audio;
 
@@ -112,36 +113,29 @@ public class AudioDataTests
     [Fact]
     public void Load_loads_every_listed_clip_once_and_leaves_dictionary_only_sounds()
     {
-        string folder = Path.Combine(Path.GetTempPath(), $"trunkful-load-{Environment.ProcessId}");
-        Directory.CreateDirectory(folder);
-        try
+        using var temp = new TempFolder();
+        string folder = temp.Path;
+        AudioClip Deferred(string name)
         {
-            AudioClip Deferred(string name)
-            {
-                string path = Path.Combine(folder, name + ".wav");
-                File.WriteAllBytes(path, WavBytes.Encode([0.1f, 0.2f], 1, 8000, 16));
-                return AudioClip.Load(path, loadData: false);
-            }
-            AudioClip a = Deferred("a"), b = Deferred("b"), d = Deferred("d");
-            var category = new AudioCategory
-            {
-                audioDataList = [new AudioData { clips = [a, b] }],
-                audioDataDictionary = new() { ["d"] = new AudioData { clips = [d] } },
-            };
-
-            category.Load();
-            Assert.True(a.IsDataLoaded && b.IsDataLoaded && category.IsAudioClipsLoaded);
-            Assert.False(d.IsDataLoaded);
-
-            // A second load does nothing: a clip added since is not loaded by it.
-            AudioClip late = Deferred("late");
-            category.audioDataList.Add(new AudioData { clips = [late] });
-            category.Load();
-            Assert.False(late.IsDataLoaded);
+            string path = Path.Combine(folder, name + ".wav");
+            File.WriteAllBytes(path, WavBytes.Encode([0.1f, 0.2f], 1, 8000, 16));
+            return AudioClip.Load(path, loadData: false);
         }
-        finally
+        AudioClip a = Deferred("a"), b = Deferred("b"), d = Deferred("d");
+        var category = new AudioCategory
         {
-            Directory.Delete(folder, true);
-        }
+            audioDataList = [new AudioData { clips = [a, b] }],
+            audioDataDictionary = new() { ["d"] = new AudioData { clips = [d] } },
+        };
+
+        category.Load();
+        Assert.True(a.IsDataLoaded && b.IsDataLoaded && category.IsAudioClipsLoaded);
+        Assert.False(d.IsDataLoaded);
+
+        // A second load does nothing: a clip added since is not loaded by it.
+        AudioClip late = Deferred("late");
+        category.audioDataList.Add(new AudioData { clips = [late] });
+        category.Load();
+        Assert.False(late.IsDataLoaded);
     }
 }

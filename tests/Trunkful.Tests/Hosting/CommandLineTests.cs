@@ -1,3 +1,5 @@
+using Trunkful.Tests.Support;
+
 namespace Trunkful.Tests.Hosting;
 
 public class CommandLineTests
@@ -21,12 +23,11 @@ public class CommandLineTests
     [Fact]
     public void A_malformed_replay_exits_with_2_and_a_headless_run_writes_its_report()
     {
-        string dir = Directory.CreateTempSubdirectory("trunkful").FullName;
-        string bad = Path.Combine(dir, "bad.replay");
-        File.WriteAllText(bad, "wait 1\nfly away\n");
+        using var temp = new TempFolder();
+        string bad = temp.Write("bad.replay", "wait 1\nfly away\n");
         Assert.Equal(2, Launcher.Run(["--headless", "--replay", bad]));
 
-        string report = Path.Combine(dir, "report.json");
+        string report = temp.File("report.json");
         Assert.Equal(0, Launcher.Run(["--headless", "--frames", "30", "--report", report]));
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
         var engine = doc.RootElement.GetProperty("engine");
@@ -34,5 +35,32 @@ public class CommandLineTests
         Assert.Equal(0, engine.GetProperty("scene").GetProperty("index").GetInt32());
         Assert.Equal(0, engine.GetProperty("errors").GetArrayLength());
         Assert.True(engine.GetProperty("perf").TryGetProperty("allocatedBytesPerFrame", out _));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Check_invariants_checks_every_frame_of_a_replay_and_reports_it(int level)
+    {
+        using var temp = new TempFolder();
+        string report = temp.File("report.json");
+
+        Assert.Equal(0, Launcher.Run(["--headless", "--scene", $"{level - 1}", "--replay", RepoPaths.Solution(level), "--check-invariants", "--report", report, "--log-level", "none"]));
+
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var invariants = doc.RootElement.GetProperty("invariants");
+        Assert.Equal(doc.RootElement.GetProperty("engine").GetProperty("frames").GetInt32(), invariants.GetProperty("checkedFrames").GetInt32());
+        Assert.Equal(0, invariants.GetProperty("violations").GetArrayLength());
+        Assert.True(doc.RootElement.GetProperty("level").GetProperty("isGameOver").GetBoolean());
+    }
+
+    [Fact]
+    public void Without_the_switch_a_replay_checks_no_invariants()
+    {
+        using var temp = new TempFolder();
+        string report = temp.File("report.json");
+        Assert.Equal(0, Launcher.Run(["--headless", "--frames", "10", "--report", report]));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        Assert.False(doc.RootElement.TryGetProperty("invariants", out _));
     }
 }

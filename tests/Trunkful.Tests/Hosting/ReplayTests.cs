@@ -42,14 +42,46 @@ public class ReplayTests
         world.Engine.FrameStarted += e => seen.Add((e.Input.PointerPosition, e.Input.PrimaryHeld, e.Input.KeyHeld(Trunkful.Platform.Input.Key.Escape)));
         world.Host.RunUntil(() => player.Finished, 5f);
 
-        // The player notices it has ended in the frame after its last command.
-        Assert.Equal(1 + 4 + 1 + 2 + 2 + 1, seen.Count);
+        // The player has ended with the frame of its last command.
+        Assert.Equal(1 + 4 + 1 + 2 + 2, seen.Count);
         Assert.Equal((new Vector2(270, 150), true, false), seen[0]);
         Assert.Equal(new Vector2(270, 150 + 96), seen[4].P);
         Assert.True(seen[4].Held);
         Assert.False(seen[5].Held);
         Assert.True(seen[8].Esc);
         Assert.False(seen[9].Esc);
+    }
+
+    [Fact]
+    public void Timescale_frametime_and_and_set_up_the_frame_they_belong_to()
+    {
+        var world = new TestWorld();
+        var player = new ReplayPlayer(ReplayScript.Parse("""
+            frames 1
+            timescale 0
+            frametime 0.25
+            press 10 20
+            and key Escape down
+            and key Space down
+            frames 2
+            timescale 1
+            release
+            """));
+        world.Engine.InputSource = player;
+        var seen = new List<string>();
+        world.Engine.FrameStarted += e => seen.Add(
+            $"{e.Time.UnscaledDeltaTime} {e.Time.TimeScale} {e.Input.PrimaryDown} {e.Input.KeyDown(Trunkful.Platform.Input.Key.Escape)} {e.Input.KeyDown(Trunkful.Platform.Input.Key.Space)}");
+        world.Host.RunUntil(() => player.Finished, 5f);
+
+        float normal = world.Host.FrameTime;
+        Assert.Equal([
+            $"{normal} 1 False False False",
+            $"0.25 0 True True True",
+            $"{normal} 0 False False False",
+            $"{normal} 0 False False False",
+            $"{normal} 1 False False False",
+        ], seen);
+        Assert.False(world.Engine.Input.PrimaryHeld);
     }
 
     [Fact]
@@ -69,29 +101,60 @@ public class ReplayTests
     public void A_recorded_session_replays_to_the_same_input()
     {
         var first = new TestWorld();
-        var script = ReplayScript.Parse("press 100 200\ndrag 50 -30 3\nframes 5\nrelease\nkey Space\nwait 0.1\ntap 10 10");
-        var recorder = new InputRecorder(1080, 1920);
+        // Keys that change in the frame of a press or a release, a time-scale change and a long frame too.
+        var script = ReplayScript.Parse("press 100 200\nand key Space down\ndrag 50 -30 3\nframes 5\nrelease\nand key Space up\nkey Space\ntimescale 0.5\nwait 0.1\nframetime 0.3\ntap 10 10\ntimescale 1\nframes 1");
+        var buffer = new MemoryStream();
+        var recorder = new InputRecorder(buffer, 1080, 1920, first.Host.FrameTime);
         var player = new ReplayPlayer(script);
         first.Engine.InputSource = player;
         var original = new List<string>();
-        first.Engine.FrameStarted += recorder.Capture;
+        recorder.Attach(first.Engine);
         first.Engine.FrameStarted += e => original.Add(Describe(e));
         first.Host.RunUntil(() => player.Finished, 5f);
+        recorder.Dispose();
 
         var second = new TestWorld();
-        var again = new ReplayPlayer(ReplayScript.Parse(recorder.Text));
+        string recorded = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        Assert.Contains("\nand key Space down\n", recorded);
+        Assert.Contains("\ntimescale 0.5\n", recorded);
+        Assert.Contains("\nframetime 0.3\n", recorded);
+        var again = new ReplayPlayer(ReplayScript.Parse(recorded));
         second.Engine.InputSource = again;
         var replayed = new List<string>();
         second.Engine.FrameStarted += e => replayed.Add(Describe(e));
         second.Host.RunUntil(() => again.Finished, 5f);
 
-        // Each player notices its end one frame late, so the replayed run may be a frame longer.
-        Assert.Equal(original, replayed.Take(original.Count));
-        Assert.InRange(replayed.Count, original.Count, original.Count + 1);
+        Assert.Equal(original, replayed);
+    }
+
+    [Fact]
+    public void The_recorder_hands_each_press_release_and_key_to_its_output_at_once()
+    {
+        var world = new TestWorld();
+        var output = new MemoryStream();
+        var recorder = new InputRecorder(output, 1080, 1920, world.Host.FrameTime);
+        recorder.Attach(world.Engine);
+        string Written() => System.Text.Encoding.UTF8.GetString(output.ToArray());
+
+        world.Step(3);
+        world.Host.Scripted.Pointer = new Vector2(100, 200);
+        world.Host.Scripted.PrimaryHeld = true;
+        world.Step();
+        Assert.Equal("size 1080 1920\nframes 3\npress 100 200\n", Written());
+        world.Host.Scripted.PrimaryHeld = false;
+        world.Step();
+        Assert.EndsWith("\nrelease 100 200\n", Written());
+        world.Host.Scripted.SetKey(Trunkful.Platform.Input.Key.Escape, true);
+        world.Step();
+        Assert.EndsWith("\nkey Escape down\n", Written());
+
+        world.Step(5);
+        recorder.Dispose();
+        Assert.EndsWith("\nkey Escape down\nframes 5\n", Written());
     }
 
     private static string Describe(Trunkful.Platform.Engine e) =>
-        $"{e.Input.PointerPosition} {e.Input.PrimaryHeld} {e.Input.KeyHeld(Trunkful.Platform.Input.Key.Space)}";
+        $"{e.Input.PointerPosition} {e.Input.PrimaryHeld} {e.Input.KeyHeld(Trunkful.Platform.Input.Key.Space)} {e.Time.TimeScale} {e.Time.UnscaledDeltaTime}";
 
     [Fact]
     public void Named_targets_aim_at_the_anchor_with_the_lowest_priority()

@@ -4,40 +4,18 @@ using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Maths;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Reliability;
 
 /// <summary>Bad replays, options and scene values: a clear message naming the problem, never a crash or a stack trace.</summary>
-public class BadInputTests
+public sealed class BadInputTests : IDisposable
 {
-    /// <summary>Runs the command line with its standard error captured; the exit code and what it wrote.</summary>
-    private static (int Code, string Error) Run(params string[] args)
-    {
-        TextWriter before = Console.Error;
-        var error = new StringWriter();
-        Console.SetError(error);
-        try
-        {
-            return (Launcher.Run(args), error.ToString());
-        }
-        finally { Console.SetError(before); }
-    }
+    private readonly TempFolder temp = new();
 
-    private static string ReplayFile(string text)
-    {
-        string path = Path.Combine(Directory.CreateTempSubdirectory("trunkful").FullName, "bad.replay");
-        File.WriteAllText(path, text);
-        return path;
-    }
+    public void Dispose() => temp.Dispose();
 
-    private static void AssertClear(string error, string problem)
-    {
-        Assert.Contains(problem, error);
-        Assert.StartsWith("trunkful: ", error);
-        Assert.DoesNotContain("   at ", error);
-        Assert.DoesNotContain("Exception", error);
-        Assert.DoesNotContain("System.", error);
-    }
+    private string ReplayFile(string text) => temp.Write("bad.replay", text);
 
     [Theory]
     [InlineData("wait 1\nfly away\n", "line 2: unknown command 'fly'")]
@@ -51,40 +29,109 @@ public class BadInputTests
     [InlineData("wait 0.5\npress @Nobody\nrelease\n", "line 2: no object named 'Nobody' can be found on the screen")]
     [InlineData("wait 1\n\u0001\u0002 zz\n", "line 2: unknown command '??'")]
     [InlineData("wait 1\0\0\0", "is not a replay: it is not UTF-8 text")]
+    [InlineData("frames 2147483647\n", "line 1: '2147483647' is more frames than a session needs (at most 1000000)")]
+    [InlineData("wait 1\nwait 1e30\n", "line 2: '1e30' is more than a session needs (at most 3600 s)")]
+    [InlineData("press 5 5\ndrag 0 10% 2000000\n", "line 2: '2000000' is more frames than a session needs")]
+    [InlineData("timescale 1e9\nframes 1\n", "line 1: '1e9' is more than a session needs (at most 100)")]
+    [InlineData("timescale -1\n", "line 1: '-1' must not be negative")]
+    [InlineData("frametime 5\nframes 1\n", "line 1: '5' is more than a session needs (at most 1 s)")]
+    [InlineData("and press 1 2\n", "line 1: 'and' must follow a command of one frame")]
+    [InlineData("tap 1 1\nand key Escape down\n", "line 2: 'and' must follow a command of one frame")]
+    [InlineData("press 1 1\nand wait 1\n", "line 2: 'and' joins only press, move, release or key NAME down|up")]
+    [InlineData("press 1 1\nand\n", "line 2: 'and' needs a command after it")]
     public void A_bad_replay_exits_with_2_naming_its_line(string text, string problem)
     {
-        (int code, string error) = Run("--headless", "--replay", ReplayFile(text), "--log-level", "none");
+        (int code, string error) = CommandLine.Run("--headless", "--replay", ReplayFile(text), "--log-level", "none");
         Assert.Equal(2, code);
-        AssertClear(error, problem);
+        CommandLine.AssertOneLine(error, problem);
+    }
+
+    [Fact]
+    public void A_replay_comment_may_hold_any_text()
+    {
+        string path = ReplayFile("\uFEFF# ünïcödé \uFFFD 漢字 \u0001 @Nobody frames 0 wait -1\nwait 0.1 # \u2028 and so on\n");
+        (int code, string error) = CommandLine.Run("--headless", "--replay", path, "--log-level", "none");
+        Assert.Equal("", error);
+        Assert.Equal(0, code);
     }
 
     [Fact]
     public void A_long_garbage_line_is_shown_cut_short()
     {
-        (int code, string error) = Run("--headless", "--replay", ReplayFile(new string('x', 5000)), "--log-level", "none");
+        (int code, string error) = CommandLine.Run("--headless", "--replay", ReplayFile(new string('x', 5000)), "--log-level", "none");
         Assert.Equal(2, code);
         Assert.True(error.Length < 300, error);
     }
 
     [Theory]
-    [InlineData("--bogus", "'--bogus'")]
-    [InlineData("--size -5x100", "--size '-5x100' is not WIDTHxHEIGHT")]
-    [InlineData("--size 100x-5", "--size '100x-5' is not WIDTHxHEIGHT")]
-    [InlineData("--size 0x0", "--size '0x0' is not WIDTHxHEIGHT")]
-    [InlineData("--frames abc", "--frames takes a whole number, not 'abc'")]
-    [InlineData("--frames -1", "--frames must be a positive number")]
-    [InlineData("--seconds -3", "--seconds must be above 0")]
-    [InlineData("--seconds nan", "--seconds takes a number, not 'nan'")]
-    [InlineData("--frame-time 5", "--frame-time must be above 0 and at most 1 second")]
-    [InlineData("--scene x", "--scene takes a whole number, not 'x'")]
-    [InlineData("--scene -1", "there is no scene -1")]
-    [InlineData("--monkey 1.5", "--monkey takes a whole number, not '1.5'")]
-    [InlineData("--replay /no/such.replay", "replay file '/no/such.replay' does not exist")]
-    public void A_bad_option_exits_with_2_naming_it(string args, string problem)
+    [InlineData("--bogus", 2, "'--bogus'")]
+    [InlineData("--size -5x100", 2, "--size '-5x100' is not WIDTHxHEIGHT")]
+    [InlineData("--size 100x-5", 2, "--size '100x-5' is not WIDTHxHEIGHT")]
+    [InlineData("--size 0x0", 2, "--size '0x0' is not WIDTHxHEIGHT")]
+    [InlineData("--frames abc", 2, "--frames takes a whole number, not 'abc'")]
+    [InlineData("--frames -1", 2, "--frames must be a positive number")]
+    [InlineData("--seconds -3", 2, "--seconds must be above 0")]
+    [InlineData("--seconds nan", 2, "--seconds takes a number, not 'nan'")]
+    [InlineData("--frame-time 5", 2, "--frame-time must be at least 0.0001 and at most 1 second, not 5")]
+    [InlineData("--frame-time 1e-30", 2, "--frame-time must be at least 0.0001 and at most 1 second, not 1E-30")]
+    [InlineData("--frame-time 0", 2, "--frame-time must be at least 0.0001")]
+    [InlineData("--lang xx", 2, "--lang 'xx' is not a language of the game; there are de, en.")]
+    [InlineData("--lang 42", 2, "--lang '42' is not a language of the game; there are de, en.")]
+    [InlineData("--monkey 3 --replay /no/such.replay", 2, "--replay and --monkey both drive the input; give one of them.")]
+    [InlineData("--replay /dev/zero", 2, "replay '/dev/zero' is empty or not a regular file")]
+    [InlineData("--replay /tmp", 2, "replay '/tmp' is a directory, not a file")]
+    [InlineData("--scene x", 2, "--scene takes a whole number, not 'x'")]
+    [InlineData("--scene -1", 2, "there is no scene -1")]
+    [InlineData("--monkey 1.5", 2, "--monkey takes a whole number, not '1.5'")]
+    [InlineData("--replay /no/such.replay", 2, "replay file '/no/such.replay' does not exist")]
+    [InlineData("--report /tmp", 2, "--report: '/tmp' is a folder, not a file.")]
+    [InlineData("--report /no/such/report.json", 2, "--report: the folder '/no/such' does not exist.")]
+    [InlineData("--record /proc/version/session.replay", 2, "--record: '/proc/version' is a file, not a folder.")]
+    [InlineData("--record /tmp", 2, "--record: '/tmp' is a folder, not a file.")]
+    [InlineData("--replay /dev/zero --record /dev/zero", 2, "--record '/dev/zero' is the replay being played.")]
+    [InlineData("--frames 5 --report /dev/full", 1, "--report '/dev/full' could not be written: ")]
+    [InlineData("--frames 5 --record /dev/full", 1, "--record '/dev/full' could not be written: ")]
+    [InlineData("--frames 5 --report /proc/version", 1, "--report '/proc/version' could not be written: ")]
+    public void A_bad_input_exits_with_its_code_and_one_line_naming_it(string args, int exitCode, string problem)
     {
-        (int code, string error) = Run([.. ("--headless " + args).Split(' ')]);
-        Assert.Equal(2, code);
-        AssertClear(error, problem);
+        (int code, string error) = CommandLine.Run([.. ("--headless --log-level none " + args).Split(' ')]);
+        Assert.Equal(exitCode, code);
+        CommandLine.AssertOneLine(error, problem);
+    }
+
+    /// <summary>A replay file made as <paramref name="kind"/> says, in the test's folder; its path.</summary>
+    private string OddFile(string kind)
+    {
+        string path = temp.File(kind + ".replay");
+        switch (kind)
+        {
+            case "latin1":
+                File.WriteAllBytes(path, [.. "wait 1 # caf"u8, 0xE9, (byte)'\n']);
+                break;
+            case "fifo":
+                using (var make = System.Diagnostics.Process.Start("mkfifo", path)) make.WaitForExit();
+                break;
+            case "huge":
+                // Sparse: its size is what counts, and it must be refused before it is read.
+                using (var file = File.Create(path)) file.SetLength(Trunkful.Platform.Replays.ReplayScript.MaxBytes + 1L);
+                break;
+            case "empty":
+                File.WriteAllText(path, "");
+                break;
+        }
+        return path;
+    }
+
+    [Theory]
+    [InlineData("latin1", 2, "latin1.replay is not a replay: it is not UTF-8 text")]
+    [InlineData("fifo", 2, "fifo.replay' is empty or not a regular file")]
+    [InlineData("huge", 2, "huge.replay' is larger than 64 MB")]
+    [InlineData("empty", 2, "empty.replay' is empty or not a regular file")]
+    public void A_replay_file_that_cannot_be_a_replay_is_refused_before_it_is_read(string kind, int exitCode, string problem)
+    {
+        (int code, string error) = CommandLine.Run("--headless", "--replay", OddFile(kind));
+        Assert.Equal(exitCode, code);
+        CommandLine.AssertOneLine(error, problem);
     }
 
     private static LevelPlan Plan(int x, int y, int z, float cellSize, params ThingPlan[] things) =>

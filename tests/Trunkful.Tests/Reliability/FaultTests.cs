@@ -6,6 +6,7 @@ using Trunkful.Platform.Raylib.Audio;
 using Trunkful.Platform.Reports;
 using Trunkful.Platform.Scenes;
 using Trunkful.Tests.Game;
+using Trunkful.Tests.Support;
 using Trunkful.Ui;
 
 namespace Trunkful.Tests.Reliability;
@@ -110,8 +111,9 @@ public class FaultTests
     [Fact]
     public void After_a_level_switch_losing_and_regaining_the_focus_still_pauses_and_resumes()
     {
+        using var temp = new TempFolder();
         var level = new CheckedLevel(0).PlaySolution();
-        level.Play(WriteReplay("click @ContinueButton\nframes 2\n"));
+        level.Play(temp.Write("steps.replay", "click @ContinueButton\nframes 2\n"));
         Assert.Equal(1, level.Engine.Scenes.ActiveIndex);
         level.Host.SetFocus(false);
         level.Host.Step(2);
@@ -120,13 +122,6 @@ public class FaultTests
         level.Host.Step(2);
         Assert.Equal(1f, level.Engine.Time.TimeScale);
         Assert.Empty(level.Engine.Errors);
-    }
-
-    private static string WriteReplay(string text)
-    {
-        string path = System.IO.Path.Combine(Directory.CreateTempSubdirectory("trunkful").FullName, "steps.replay");
-        File.WriteAllText(path, text);
-        return path;
     }
 
     [Theory]

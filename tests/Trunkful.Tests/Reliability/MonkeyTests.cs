@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Trunkful.Game.Invariants;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Reliability;
 
@@ -52,7 +53,8 @@ public class MonkeyTests
     [Fact]
     public void The_monkey_option_reports_its_gestures_and_checks_and_exits_0()
     {
-        string report = Path.Combine(Directory.CreateTempSubdirectory("trunkful").FullName, "monkey.json");
+        using var temp = new TempFolder();
+        string report = temp.File("monkey.json");
         Assert.Equal(0, Launcher.Run(["--headless", "--scene", "0", "--monkey", "7", "--seconds", "30", "--report", report, "--log-level", "none"]));
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
         JsonElement invariants = doc.RootElement.GetProperty("invariants");

@@ -4,6 +4,7 @@ using Trunkful.Platform;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Raylib;
 using Trunkful.Platform.Rendering;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Rendering;
 
@@ -59,8 +60,8 @@ public class WindowScreenshotTests
 
     private static Shot RunCheckScene(int frames, out double medianFrameMs)
     {
-        string path = Path.Combine(Path.GetTempPath(), $"trunkful-render-check-{Environment.ProcessId}.png");
-        File.Delete(path);
+        using var temp = new TempFolder();
+        string path = temp.File("render-check.png");
         var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
         GameContent.Register(engine);
         engine.Scenes.LoadNow(RenderCheckScene.BuildIndex);

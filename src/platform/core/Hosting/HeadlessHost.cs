@@ -8,6 +8,8 @@ namespace Trunkful.Platform.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
+    private readonly FrameLength frameLength = new();
+
     public HeadlessHost(Engine engine, float frameTime = 1f / 60f)
     {
         Engine = engine;
@@ -25,10 +27,10 @@ public sealed class HeadlessHost
 
     public FrameMeter Meter { get; } = new();
 
-    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames, each as long as the input source asks (see <see cref="FrameLength"/>).</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) StepOnce(FrameTime);
+        for (int i = 0; i < frames; i++) StepOnce(frameLength.Next(Engine, FrameTime));
     }
 
     /// <summary>Runs one frame that counts <paramref name="seconds"/> (a hitch when long).</summary>
@@ -44,7 +46,7 @@ public sealed class HeadlessHost
     public void RunSeconds(float seconds)
     {
         double end = Engine.Time.UnscaledTimeExact + seconds - 1e-6;
-        while (Engine.Time.UnscaledTimeExact < end) StepOnce(FrameTime);
+        while (Engine.Time.UnscaledTimeExact < end) Step();
     }
 
     /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="timeoutSeconds"/>.</summary>
@@ -54,7 +56,7 @@ public sealed class HeadlessHost
         while (!condition())
         {
             if (Engine.Time.UnscaledTimeExact >= end) return false;
-            StepOnce(FrameTime);
+            Step();
         }
         return true;
     }

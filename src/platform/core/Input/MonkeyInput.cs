@@ -9,7 +9,7 @@ namespace Trunkful.Platform.Input;
 /// taps, long holds, releases without presses, Escape, time-scale changes to 0 and back, and now
 /// and then a long frame. The host asks <see cref="TakeFrameTime"/> for each frame's length.
 /// </summary>
-public sealed class MonkeyInput : IInputSource
+public sealed class MonkeyInput : IInputSource, IFrameTimeSource
 {
     private readonly SharedRandom random;
     private readonly Func<Engine, IReadOnlyList<Vector2>> targets;

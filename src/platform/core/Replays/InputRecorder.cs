@@ -1,62 +1,131 @@
 using System.Globalization;
 using System.Text;
 using Trunkful.Platform.Input;
+using Trunkful.Platform.Timing;
 
 namespace Trunkful.Platform.Replays;
 
 /// <summary>
-/// Writes the input of a session as a replay in pixel form: one command a frame in which something
-/// changed ("press X Y", "release X Y", "move X Y", "key NAME down|up"), and "frames N" for the
-/// frames in between. Replayed with the same frame time, it gives the same session.
+/// Writes the input of a session as a replay in pixel form, as it goes: one command a frame in which
+/// something changed ("press X Y", "release X Y", "move X Y", "key NAME down|up", more changes of
+/// the same frame joined with "and"), "frames N" for the frames in between, and before a frame
+/// its time scale when the input source changed it ("timescale S") and its length when that was
+/// not the session's frame time ("frametime T"). Replayed with the same frame time, it gives the
+/// same session, frame for frame.
 /// </summary>
-public sealed class InputRecorder
+/// <remarks>
+/// Whole lines reach the output at once, at every press, release and key and at least once a
+/// second, so a session that is killed leaves a replay of all but its last moments. A write that
+/// fails ends the recording and is kept in <see cref="Failure"/>; the session goes on.
+/// </remarks>
+public sealed class InputRecorder : IDisposable
 {
+    private const long FlushEveryMs = 1000;
     private static readonly Key[] keys = Enum.GetValues<Key>();
-    private readonly StringBuilder text = new();
+    private static readonly UTF8Encoding utf8 = new(false);
+
+    private readonly Stream output;
+    private readonly float frameTime;
+    private readonly StringBuilder pending = new();
+    private float timeScaleAtFrameEnd = 1f;
     private int idle;
+    private long lastFlushMs = Environment.TickCount64;
+    private bool closed;
+    private bool disposed;
 
-    public InputRecorder(int width, int height) =>
-        text.Append(CultureInfo.InvariantCulture, $"size {width} {height}\n");
+    /// <param name="output">Where the replay goes; the recorder owns it and closes it.</param>
+    /// <param name="frameTime">The frame time the session runs at; other frame lengths are written down.</param>
+    public InputRecorder(Stream output, int width, int height, float frameTime)
+    {
+        this.output = output;
+        this.frameTime = MathF.Min(frameTime, Clock.MaxFrameTime);
+        pending.Append(CultureInfo.InvariantCulture, $"size {width} {height}\n");
+        Flush();
+    }
 
-    /// <summary>Records the frame the engine has just read (call once a frame, after the engine's input stage).</summary>
+    /// <summary>Why the recording stopped early (a write failed), or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Starts recording <paramref name="engine"/>'s frames.</summary>
+    public void Attach(Engine engine)
+    {
+        engine.FrameStarted += Capture;
+        engine.FrameEnded += NoteTimeScale;
+    }
+
+    /// <summary>Records the frame the engine has just read (once a frame, after the engine's input stage).</summary>
     public void Capture(Engine engine)
     {
+        if (closed) return;
         InputState input = engine.Input;
-        string? line = null;
+        bool flushNow = false;
+        // What the input source set before the frame ran: the game's own changes come again in a replay.
+        float scale = engine.Time.TimeScale;
+        if (scale != timeScaleAtFrameEnd) Line($"timescale {F(scale)}");
+        if (engine.Time.UnscaledDeltaTime != frameTime) Line($"frametime {F(engine.Time.UnscaledDeltaTime)}");
+        bool changed = false;
         var p = input.PointerPosition;
-        if (input.PrimaryDown) line = $"press {F(p.X)} {F(p.Y)}";
-        else if (input.PrimaryUp) line = $"release {F(p.X)} {F(p.Y)}";
-        else if (input.PointerDelta != System.Numerics.Vector2.Zero) line = $"move {F(p.X)} {F(p.Y)}";
-        else
+        if (input.PrimaryDown) changed = flushNow = Line($"press {F(p.X)} {F(p.Y)}");
+        else if (input.PrimaryUp) changed = flushNow = Line($"release {F(p.X)} {F(p.Y)}");
+        else if (input.PointerDelta != System.Numerics.Vector2.Zero) changed = Line($"move {F(p.X)} {F(p.Y)}");
+        foreach (Key k in keys)
         {
-            foreach (Key k in keys)
-            {
-                if (k == Key.None) continue;
-                if (input.KeyDown(k)) { line = $"key {k} down"; break; }
-                if (input.KeyUp(k)) { line = $"key {k} up"; break; }
-            }
+            if (k == Key.None || !(input.KeyDown(k) || input.KeyUp(k))) continue;
+            Line($"{(changed ? "and " : "")}key {k} {(input.KeyDown(k) ? "down" : "up")}");
+            changed = flushNow = true;
         }
-        if (line is null) { idle++; return; }
-        FlushIdle();
-        text.Append(line).Append('\n');
+        if (!changed) idle++;
+        if (flushNow || Environment.TickCount64 - lastFlushMs >= FlushEveryMs) Flush();
     }
 
-    public string Text
+    private void NoteTimeScale(Engine engine) => timeScaleAtFrameEnd = engine.Time.TimeScale;
+
+    /// <summary>Writes what is left and closes the output.</summary>
+    public void Dispose()
     {
-        get
-        {
-            FlushIdle();
-            return text.ToString();
-        }
+        if (disposed) return;
+        Flush();
+        disposed = closed = true;
+        try { output.Dispose(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Fail(ex); }
     }
 
-    public void Save(string path) => File.WriteAllText(path, Text, new UTF8Encoding(false));
+    private bool Line(string line)
+    {
+        WriteIdle();
+        pending.Append(line).Append('\n');
+        return true;
+    }
 
-    private void FlushIdle()
+    private void WriteIdle()
     {
         if (idle == 0) return;
-        text.Append(CultureInfo.InvariantCulture, $"frames {idle}\n");
+        pending.Append(CultureInfo.InvariantCulture, $"frames {idle}\n");
         idle = 0;
+    }
+
+    private void Flush()
+    {
+        if (closed) return;
+        WriteIdle();
+        lastFlushMs = Environment.TickCount64;
+        if (pending.Length == 0) return;
+        try
+        {
+            output.Write(utf8.GetBytes(pending.ToString()));
+            output.Flush();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Fail(ex);
+        }
+        pending.Clear();
+    }
+
+    private void Fail(Exception ex)
+    {
+        Failure ??= ex.Message;
+        closed = true;
     }
 
     private static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);

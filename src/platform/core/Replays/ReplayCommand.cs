@@ -11,6 +11,8 @@ public enum ReplayVerb
     Tap,
     Click,
     Key,
+    TimeScale,
+    FrameTime,
 }
 
 /// <summary>A screen position in a replay: pixels, or the centre of a named object on the screen.</summary>
@@ -25,6 +27,9 @@ public readonly record struct ReplayLength(float Value, bool IsPercent);
 /// <summary>One line of a replay.</summary>
 public sealed record ReplayCommand(ReplayVerb Verb, int Line)
 {
+    /// <summary>Given with "and": its input goes into the frame of the command before it.</summary>
+    public bool Joined { get; init; }
+    /// <summary>Seconds for "wait" and "frametime", the scale for "timescale".</summary>
     public float Seconds { get; init; }
     public int Count { get; init; } = 1;
     public ReplayPoint? Point { get; init; }
@@ -33,4 +38,12 @@ public sealed record ReplayCommand(ReplayVerb Verb, int Line)
     public Input.Key Key { get; init; }
     /// <summary>For keys: null for down-then-up, true for down only, false for up only.</summary>
     public bool? KeyDown { get; init; }
+
+    /// <summary>"timescale" and "frametime" give no frame of their own: they set how the next frame runs.</summary>
+    public bool TakesNoFrame => Verb is ReplayVerb.TimeScale or ReplayVerb.FrameTime;
+
+    /// <summary>Gives exactly one frame of input, so that "and" can add to that frame.</summary>
+    public bool TakesOneFrame => Verb is ReplayVerb.Press or ReplayVerb.Move or ReplayVerb.Release
+        || (Verb == ReplayVerb.Key && KeyDown is not null);
 }
+

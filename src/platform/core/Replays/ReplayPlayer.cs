@@ -7,11 +7,15 @@ namespace Trunkful.Platform.Replays;
 /// <summary>
 /// Plays a replay as the engine's input, one command after another: "press", "move", "release"
 /// take one frame, "tap" and "click" two (down, then up), "drag" its frames, "frames" and "wait"
-/// as many as they say. An "@Name" is looked up when its command starts.
+/// as many as they say; "timescale" and "frametime" set up the next command's first frame, and an
+/// "and" command adds its input to the frame before. An "@Name" is looked up when its command
+/// starts. The player counts as finished right after the frame that its last command gives, so a
+/// replay of a recording ends on the frame its session ended.
 /// </summary>
-public sealed class ReplayPlayer : IInputSource
+public sealed class ReplayPlayer : IInputSource, IFrameTimeSource
 {
     private readonly ReplayScript script;
+    private Engine? engine;
     private int index;
     private bool started;
     private int step;
@@ -21,14 +25,25 @@ public sealed class ReplayPlayer : IInputSource
 
     public ReplayPlayer(ReplayScript script) => this.script = script;
 
-    public bool Finished => index >= script.Commands.Count;
+    public bool Finished => NextFrameCommand() < 0;
 
     /// <summary>The line of the command being played, or 0 when done.</summary>
-    public int CurrentLine => Finished ? 0 : script.Commands[index].Line;
+    public int CurrentLine => index >= script.Commands.Count ? 0 : script.Commands[index].Line;
+
+    /// <summary>The next frame's length: a "frametime" ahead of the command that gives it, else <paramref name="normal"/>.</summary>
+    public float TakeFrameTime(float normal)
+    {
+        int next = NextFrameCommand();
+        if (next < 0 || (next == index && started)) return normal;
+        for (int i = CurrentOrNext(); i < next; i++)
+            if (script.Commands[i].Verb == ReplayVerb.FrameTime) return script.Commands[i].Seconds;
+        return normal;
+    }
 
     public void Poll(InputFrame frame, Engine engine)
     {
-        while (!Finished)
+        this.engine = engine;
+        while (index < script.Commands.Count)
         {
             ReplayCommand cmd = script.Commands[index];
             if (!started)
@@ -37,11 +52,59 @@ public sealed class ReplayPlayer : IInputSource
                 step = 0;
                 Begin(cmd, frame, engine);
             }
-            if (Apply(cmd, frame, engine)) return;
-            index++;
-            started = false;
+            if (Apply(cmd, frame, engine))
+            {
+                if (GaveItsLastFrame(cmd)) Advance(AddJoined(frame, engine));
+                return;
+            }
+            Advance(index + 1);
         }
     }
+
+    private void Advance(int to)
+    {
+        index = to;
+        started = false;
+    }
+
+    /// <summary>Adds the input of the "and" commands after the current one; the index after them.</summary>
+    private int AddJoined(InputFrame frame, Engine engine)
+    {
+        int i = index + 1;
+        for (; i < script.Commands.Count && script.Commands[i].Joined; i++)
+        {
+            step = 0;
+            Apply(script.Commands[i], frame, engine);
+        }
+        return i;
+    }
+
+    /// <summary>The command that gives the next frame, or -1 when none will.</summary>
+    private int NextFrameCommand()
+    {
+        for (int i = CurrentOrNext(); i < script.Commands.Count; i++)
+        {
+            ReplayCommand cmd = script.Commands[i];
+            if (cmd.TakesNoFrame || (cmd.Verb == ReplayVerb.Wait && cmd.Seconds <= 1e-6f)) continue;
+            return i;
+        }
+        return -1;
+    }
+
+    /// <summary>The current command, or the one after it when the current one is a wait whose time is up.</summary>
+    private int CurrentOrNext() =>
+        started && script.Commands[index].Verb == ReplayVerb.Wait && engine is not null && engine.Time.UnscaledTimeExact >= waitUntil
+            ? index + 1
+            : index;
+
+    private bool GaveItsLastFrame(ReplayCommand cmd) => cmd.Verb switch
+    {
+        ReplayVerb.Frames or ReplayVerb.Drag => step >= cmd.Count,
+        ReplayVerb.Tap or ReplayVerb.Click => step >= 2,
+        ReplayVerb.Key => step >= (cmd.KeyDown is null ? 2 : 1),
+        ReplayVerb.Wait => false,
+        _ => true,
+    };
 
     private void Begin(ReplayCommand cmd, InputFrame frame, Engine engine)
     {
@@ -53,6 +116,9 @@ public sealed class ReplayPlayer : IInputSource
             case ReplayVerb.Drag:
                 dragFrom = frame.Pointer;
                 dragBy = new Vector2(Length(cmd.Dx, engine.Input.ScreenWidth, ScaleX(engine)), Length(cmd.Dy, engine.Input.ScreenHeight, ScaleY(engine)));
+                break;
+            case ReplayVerb.TimeScale:
+                engine.Time.TimeScale = cmd.Seconds;
                 break;
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Trunkful.Platform.Input;
 
 namespace Trunkful.Platform.Replays;
@@ -6,10 +7,15 @@ namespace Trunkful.Platform.Replays;
 /// <summary>
 /// A parsed replay: UTF-8 text, one command a line, '#' starts a comment. Positions are pixels
 /// with y up or "@Name"; lengths are pixels or "N%" of the screen. An optional first command
-/// "size W H" names the screen the pixels refer to.
+/// "size W H" names the screen the pixels refer to. "timescale S" and "frametime T" set the time
+/// scale and the length of the frame that the next command gives; "and" before a one-frame command
+/// puts its input into the frame of the one-frame command before it. Recordings use these three
+/// to replay a session frame for frame.
 /// </summary>
 public sealed class ReplayScript
 {
+    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private ReplayScript(string source, int? width, int? height, List<ReplayCommand> commands)
     {
         Source = source;
@@ -23,20 +29,64 @@ public sealed class ReplayScript
     public int? Height { get; }
     public IReadOnlyList<ReplayCommand> Commands { get; }
 
+    /// <summary>The longest replay read: a recorded window session of some hours.</summary>
+    public const int MaxBytes = 64 << 20;
+
+    /// <summary>The longest one "wait" may be: a session needs no longer pause in one line.</summary>
+    public const float MaxWaitSeconds = 3600f;
+
+    /// <summary>The most frames one "frames" or "drag" may take.</summary>
+    public const int MaxFrames = 1_000_000;
+
+    /// <summary>The largest "timescale": beyond it one frame would run more physics ticks than a session can wait for.</summary>
+    public const float MaxTimeScale = 100f;
+
+    /// <summary>The longest "frametime": as long as a host lets a frame be.</summary>
+    public const float MaxFrameTime = 1f;
+
+    /// <summary>Reads a replay file: a regular file of UTF-8 text of at most <see cref="MaxBytes"/>.</summary>
     public static ReplayScript Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
+        // Checked before opening: a pipe would block the open and a device would never end.
+        if (Directory.Exists(path)) throw new ReplayException($"replay '{path}' is a directory, not a file");
+        var info = new FileInfo(path);
+        if (!info.Exists) throw new ReplayException($"replay file '{path}' does not exist");
+        if (info.Length == 0) throw new ReplayException($"replay '{path}' is empty or not a regular file");
+        if (info.Length > MaxBytes) throw new ReplayException($"replay '{path}' is larger than {MaxBytes >> 20} MB");
+        byte[] bytes;
+        try { bytes = ReadAtMost(path, MaxBytes); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new ReplayException($"Cannot read replay '{path}': {ex.Message}", ex);
+            throw new ReplayException($"cannot read replay '{path}': {ex.Message}", ex);
         }
-        return Parse(text, path);
+        string text;
+        try { text = strictUtf8.GetString(bytes); }
+        catch (DecoderFallbackException ex)
+        {
+            throw new ReplayException($"{path} is not a replay: it is not UTF-8 text", ex);
+        }
+        return Parse(text.StartsWith('\uFEFF') ? text[1..] : text, path);
+    }
+
+    private static byte[] ReadAtMost(string path, int max)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new MemoryStream();
+        byte[] chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            // The file may grow while it is read: its length on disk was checked, its content is too.
+            if (buffer.Length + read > max) throw new IOException($"it is larger than {max >> 20} MB");
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
     }
 
     public static ReplayScript Parse(string text, string source = "replay")
     {
-        if (text.Contains('\0', StringComparison.Ordinal) || text.Contains('\uFFFD', StringComparison.Ordinal))
+        // A comment may hold any text; a NUL byte only comes with a file that is not text at all.
+        if (text.Contains('\0', StringComparison.Ordinal))
             throw new ReplayException($"{source} is not a replay: it is not UTF-8 text");
         var commands = new List<ReplayCommand>();
         int? width = null, height = null;
@@ -50,6 +100,14 @@ public sealed class ReplayScript
             string[] w = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (w.Length == 0) continue;
             ReplayException Bad(string why) => new($"{source}, line {lineNo}: {Shown(why, 100)} (\"{Shown(lines[i].Trim(), 60)}\")");
+            bool joined = w[0].Equals("and", StringComparison.OrdinalIgnoreCase);
+            if (joined)
+            {
+                if (commands.Count == 0 || !commands[^1].TakesOneFrame) throw Bad("'and' must follow a command of one frame (press, move, release, key NAME down|up)");
+                w = w[1..];
+                if (w.Length == 0) throw Bad("'and' needs a command after it");
+            }
+            int before = commands.Count;
             string verb = w[0].ToLowerInvariant();
             switch (verb)
             {
@@ -61,11 +119,19 @@ public sealed class ReplayScript
                     break;
                 case "wait":
                     Expect(w, 2, Bad);
-                    commands.Add(new ReplayCommand(ReplayVerb.Wait, lineNo) { Seconds = NonNegative(w[1], Bad) });
+                    commands.Add(new ReplayCommand(ReplayVerb.Wait, lineNo) { Seconds = Bounded(w[1], MaxWaitSeconds, " s", Bad) });
                     break;
                 case "frames":
                     Expect(w, 2, Bad);
-                    commands.Add(new ReplayCommand(ReplayVerb.Frames, lineNo) { Count = PositiveInt(w[1], Bad) });
+                    commands.Add(new ReplayCommand(ReplayVerb.Frames, lineNo) { Count = FrameCount(w[1], Bad) });
+                    break;
+                case "timescale":
+                    Expect(w, 2, Bad);
+                    commands.Add(new ReplayCommand(ReplayVerb.TimeScale, lineNo) { Seconds = Bounded(w[1], MaxTimeScale, "", Bad) });
+                    break;
+                case "frametime":
+                    Expect(w, 2, Bad);
+                    commands.Add(new ReplayCommand(ReplayVerb.FrameTime, lineNo) { Seconds = Bounded(w[1], MaxFrameTime, " s", Bad) });
                     break;
                 case "press" or "move" or "tap" or "click":
                     commands.Add(new ReplayCommand(VerbOf(verb), lineNo) { Point = ParsePoint(w, 1, Bad) });
@@ -80,7 +146,7 @@ public sealed class ReplayScript
                     {
                         Dx = ParseLength(w[1], Bad),
                         Dy = ParseLength(w[2], Bad),
-                        Count = w.Length == 4 ? PositiveInt(w[3], Bad) : 4,
+                        Count = w.Length == 4 ? FrameCount(w[3], Bad) : 4,
                     });
                     break;
                 case "key":
@@ -101,6 +167,11 @@ public sealed class ReplayScript
                     break;
                 default:
                     throw Bad($"unknown command '{w[0]}'");
+            }
+            if (joined)
+            {
+                if (commands.Count != before + 1 || !commands[^1].TakesOneFrame) throw Bad("'and' joins only press, move, release or key NAME down|up");
+                commands[^1] = commands[^1] with { Joined = true };
             }
         }
         return new ReplayScript(source, width, height, commands);
@@ -154,10 +225,17 @@ public sealed class ReplayScript
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
             ? v : throw bad($"'{s}' is not a number");
 
-    private static float NonNegative(string s, Func<string, ReplayException> bad)
+    private static float Bounded(string s, float max, string unit, Func<string, ReplayException> bad)
     {
         float v = Number(s, bad);
-        return v >= 0 ? v : throw bad($"'{s}' must not be negative");
+        if (v < 0) throw bad($"'{s}' must not be negative");
+        return v <= max ? v : throw bad($"'{s}' is more than a session needs (at most {max.ToString(CultureInfo.InvariantCulture)}{unit})");
+    }
+
+    private static int FrameCount(string s, Func<string, ReplayException> bad)
+    {
+        int v = PositiveInt(s, bad);
+        return v <= MaxFrames ? v : throw bad($"'{s}' is more frames than a session needs (at most {MaxFrames.ToString(CultureInfo.InvariantCulture)})");
     }
 
     private static int PositiveInt(string s, Func<string, ReplayException> bad) =>

@@ -12,7 +12,20 @@ public sealed class InvariantMonitor
     private readonly List<Violation> violations = [];
     private readonly HashSet<(string, string)> seen = [];
 
+    private bool watching;
+
     public static InvariantMonitor Of(Engine engine) => engine.Services.GetOrAdd(() => new InvariantMonitor());
+
+    /// <summary>The engine's monitor, checked after every frame from now on and written into the report's "invariants" section.</summary>
+    public static InvariantMonitor Watch(Engine engine)
+    {
+        InvariantMonitor monitor = Of(engine);
+        if (monitor.watching) return monitor;
+        monitor.watching = true;
+        engine.FrameEnded += monitor.Check;
+        ReportSections.Of(engine).Set("invariants", (w, _) => monitor.Write(w));
+        return monitor;
+    }
 
     public int CheckedFrames { get; private set; }
 

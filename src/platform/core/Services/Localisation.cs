@@ -37,6 +37,20 @@ public sealed class Localisation
     public void AddLanguage(string language, IReadOnlyDictionary<string, string> terms) =>
         tables[LanguageOf(language) ?? throw new ArgumentException($"'{language}' is not a language code.", nameof(language))] = terms;
 
+    /// <summary>The languages that have a table, by their two-letter codes, sorted.</summary>
+    public IReadOnlyList<string> Languages
+    {
+        get
+        {
+            var codes = new List<string>(tables.Keys);
+            codes.Sort(StringComparer.Ordinal);
+            return codes;
+        }
+    }
+
+    /// <summary>Whether <paramref name="language"/> ("de", "de-AT" and the like) has a table.</summary>
+    public bool HasLanguage(string language) => LanguageOf(language) is { } code && tables.ContainsKey(code);
+
     /// <summary>The term in the current language; the term itself when that language lacks it.</summary>
     public string Translate(string term) => Translate(term, CurrentLanguage);
 
