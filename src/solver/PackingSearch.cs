@@ -1,0 +1,180 @@
+namespace Trunkful.Solver;
+
+/// <summary>
+/// The exact search. It decides the trunk's cells in their numbering order (row by row from the
+/// floor): the first undecided cell is either the corner of a thing that lands exactly there as the
+/// next move, or stays empty for good. Every reachable packing is met once this way: the thing that
+/// covers the first undecided cell has that cell as its corner, and everything below it is already
+/// in place, so it lands there when moved in now. Branches end when the taken cells plus a bound on
+/// what can still come (the free cells some thing left can still cover, and the best sum of the
+/// volumes left that fits them) cannot beat the best found; states met again are looked up.
+/// </summary>
+internal sealed class PackingSearch
+{
+    private readonly CellMasks masks;
+    private readonly TrunkSize size;
+    private readonly List<ThingKind> kinds;
+    private readonly IReadOnlyList<Thing> things;
+    private readonly Dictionary<SearchKey, int> bounds = [];
+    private readonly List<Placement> moves = [];
+    private readonly int kindBits;
+    private readonly long nodeLimit;
+    private int volumeLeft;
+    private int target = -1;
+    private int enumerateLimit;
+
+    public PackingSearch(Puzzle puzzle, long nodeLimit = long.MaxValue)
+    {
+        things = puzzle.Things;
+        size = puzzle.Trunk;
+        masks = new CellMasks(size);
+        Start = puzzle.TakenCells();
+        kinds = ThingKind.Group(masks, puzzle.Things, puzzle.OnShelf());
+        int most = 1;
+        foreach (ThingKind k in kinds) { volumeLeft += k.Volume * k.Left; most = Math.Max(most, k.Left); }
+        kindBits = 64 - (int)ulong.LeadingZeroCount((ulong)most);
+        this.nodeLimit = nodeLimit;
+        Best = CellMasks.Count(Start);
+        BestPlan = [];
+    }
+
+    public UInt128 Start { get; }
+    public int Best { get; private set; }
+    public Placement[] BestPlan { get; private set; }
+    public long Nodes { get; private set; }
+
+    /// <summary>False when the node limit stopped the search before it proved its best.</summary>
+    public bool Complete { get; private set; } = true;
+
+    /// <summary>The optimal packings met by <see cref="Enumerate"/>, each as its moves in order.</summary>
+    public List<Placement[]> Found { get; } = [];
+
+    /// <summary>Finds the highest fill reachable and a plan for it.</summary>
+    public void Maximise()
+    {
+        target = -1;
+        Search(Start, 0, Best);
+    }
+
+    /// <summary>Lists up to <paramref name="limit"/> packings that reach <paramref name="cells"/> taken cells (after <see cref="Maximise"/>, its bounds help).</summary>
+    public void Enumerate(int cells, int limit)
+    {
+        target = cells;
+        enumerateLimit = limit;
+        Found.Clear();
+        Search(Start, 0, CellMasks.Count(Start));
+    }
+
+    private bool Stopped => target >= 0 ? Found.Count >= enumerateLimit : !Complete;
+
+    // Whether a branch whose fill can rise by at most ub more is still worth entering.
+    private bool Worth(int filled, int ub) => target >= 0 ? filled + ub >= target : filled + ub > Best;
+
+    /// <summary>Searches on from a state; returns an upper bound (exact when nothing was cut) of the cells it can still add.</summary>
+    private int Search(UInt128 taken, int from, int filled)
+    {
+        if (++Nodes > nodeLimit) Complete = false;
+        if (target < 0 && filled > Best)
+        {
+            Best = filled;
+            BestPlan = [.. moves];
+        }
+        int c = masks.FirstOutside(taken, from);
+        if (c >= size.Cells)
+        {
+            if (target >= 0 && filled == target) Found.Add([.. moves]);
+            return 0;
+        }
+        if (Stopped) return 0;
+        int free = size.Cells - c - CellMasks.Count(taken & ~CellMasks.Below(c));
+        int ub = Math.Min(free, volumeLeft);
+        if (!Worth(filled, ub)) return ub;
+        var key = new SearchKey(taken, LeftKey(), c);
+        if (bounds.TryGetValue(key, out int known) && known < ub)
+        {
+            ub = known;
+            if (!Worth(filled, ub)) return ub;
+        }
+        ub = Math.Min(ub, CoverBound(taken, c));
+        if (!Worth(filled, ub))
+        {
+            bounds[key] = ub;
+            return ub;
+        }
+
+        (int cx, int cy, int cz) = size.Cell(c);
+        int result = 0;
+        foreach (ThingKind k in kinds)
+        {
+            if (k.Left == 0) continue;
+            for (int o = 0; o < k.Footprints.Length; o++)
+            {
+                UInt128 box = k.Boxes[o][c];
+                if (box == UInt128.Zero || (box & taken) != UInt128.Zero) continue;
+                (int w, int d) = k.Footprints[o];
+                if (masks.LandingHeight(taken, w, k.Height, d, cx, cz) != cy) continue;
+                if (!Worth(filled, ub) || Stopped) break;
+                int thing = k.Next;
+                Thing t = things[thing];
+                moves.Add(new Placement(thing, t.X != w, cx, cy, cz));
+                k.Left--;
+                volumeLeft -= k.Volume;
+                int gain = k.Volume + Search(taken | box, c + 1, filled + k.Volume);
+                volumeLeft += k.Volume;
+                k.Left++;
+                moves.RemoveAt(moves.Count - 1);
+                result = Math.Max(result, gain);
+            }
+        }
+        // The cell stays empty for good.
+        if (Worth(filled, ub) && !Stopped) result = Math.Max(result, Search(taken, c + 1, filled));
+        result = Math.Min(result, ub);
+        if (!Stopped) bounds[key] = result;
+        return result;
+    }
+
+    private ulong LeftKey()
+    {
+        ulong key = 0;
+        foreach (ThingKind k in kinds) key = (key << kindBits) | (uint)k.Left;
+        return kindBits * kinds.Count <= 64 ? key : key ^ (ulong)MixedLeft();
+    }
+
+    // More kinds than fit in one word: the counts also go through a mix of their own.
+    private long MixedLeft()
+    {
+        long h = 17;
+        foreach (ThingKind k in kinds) h = h * 1_000_003 + k.Left;
+        return h;
+    }
+
+    /// <summary>
+    /// The most cells the things left can still add: the free undecided cells that some box of a
+    /// kind left can still cover, and the greatest sum of the volumes left that fits into them.
+    /// </summary>
+    private int CoverBound(UInt128 taken, int c)
+    {
+        UInt128 decided = taken | CellMasks.Below(c);
+        UInt128 coverable = UInt128.Zero;
+        UInt128 sums = UInt128.One;
+        UInt128 all = masks.All | (UInt128.One << Math.Min(size.Cells, 127));
+        foreach (ThingKind k in kinds)
+        {
+            if (k.Left == 0) continue;
+            bool fits = false;
+            foreach (UInt128[] boxes in k.Boxes)
+                for (int at = c; at < boxes.Length; at++)
+                {
+                    UInt128 box = boxes[at];
+                    if (box == UInt128.Zero || (box & decided) != UInt128.Zero) continue;
+                    coverable |= box;
+                    fits = true;
+                }
+            if (!fits) continue;
+            for (int i = 0; i < k.Left; i++) sums = (sums | (sums << k.Volume)) & all;
+        }
+        int cells = CellMasks.Count(coverable);
+        UInt128 within = sums & (cells >= 127 ? UInt128.MaxValue : (UInt128.One << (cells + 1)) - UInt128.One);
+        return 127 - (int)UInt128.LeadingZeroCount(within);
+    }
+}
