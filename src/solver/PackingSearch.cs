@@ -22,6 +22,8 @@ internal sealed class PackingSearch
     private int volumeLeft;
     private int target = -1;
     private int enumerateLimit;
+    // While the optimum is sought: a fill the branches must beat, besides the best found.
+    private int floor;
 
     public PackingSearch(Puzzle puzzle, long nodeLimit = long.MaxValue)
     {
@@ -49,11 +51,22 @@ internal sealed class PackingSearch
     /// <summary>The optimal packings met by <see cref="Enumerate"/>, each as its moves in order.</summary>
     public List<Placement[]> Found { get; } = [];
 
-    /// <summary>Finds the highest fill reachable and a plan for it.</summary>
+    /// <summary>
+    /// Finds the highest fill reachable and a plan for it. It asks for the bound first, then one
+    /// cell less at a time: a search that must reach a fill cuts every branch that cannot, and
+    /// most levels reach their bound, so the first search both finds and proves the optimum.
+    /// </summary>
     public void Maximise()
     {
         target = -1;
-        Search(Start, 0, Best);
+        int filled = CellMasks.Count(Start);
+        int ub = Math.Min(Math.Min(size.Cells - filled, volumeLeft), CoverBound(Start, 0));
+        for (int aim = filled + ub; aim > Best && Complete; aim--)
+        {
+            floor = aim - 1;
+            Search(Start, 0, filled);
+        }
+        floor = 0;
     }
 
     /// <summary>Lists up to <paramref name="limit"/> packings that reach <paramref name="cells"/> taken cells (after <see cref="Maximise"/>, its bounds help).</summary>
@@ -68,7 +81,7 @@ internal sealed class PackingSearch
     private bool Stopped => target >= 0 ? Found.Count >= enumerateLimit : !Complete;
 
     // Whether a branch whose fill can rise by at most ub more is still worth entering.
-    private bool Worth(int filled, int ub) => target >= 0 ? filled + ub >= target : filled + ub > Best;
+    private bool Worth(int filled, int ub) => target >= 0 ? filled + ub >= target : filled + ub > Math.Max(Best, floor);
 
     /// <summary>Searches on from a state; returns an upper bound (exact when nothing was cut) of the cells it can still add.</summary>
     private int Search(UInt128 taken, int from, int filled)
