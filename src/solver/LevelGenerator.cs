@@ -70,7 +70,17 @@ public static class LevelGenerator
         for (int attempt = 0; attempt < MAX_ATTEMPTS; attempt++)
         {
             GeneratedLevel level = Make(trunk, difficulty, seed, attempt);
-            if (PackingSolver.Optimum(level.Puzzle(), NODE_BUDGET).Proven) return level;
+            var solved = PackingSolver.Optimum(level.Puzzle(), NODE_BUDGET);
+            if (!solved.Proven) continue;
+            // The shelf in the order of the solver's plan (decoys last): in play only the front
+            // of a long shelf is in reach, and each thing lifted makes the row close up.
+            for (int round = 0; round < 4; round++)
+            {
+                level = InPlanOrder(level, solved.Plan);
+                solved = PackingSolver.Optimum(level.Puzzle(), NODE_BUDGET);
+                if (InOrder(solved.Plan)) return level;
+            }
+            return level;
         }
         throw new InvalidOperationException($"no level of {trunk}:{difficulty}:{seed} could be confirmed in {MAX_ATTEMPTS} attempts");
     }
@@ -117,6 +127,27 @@ public static class LevelGenerator
             if (i < boxes.Count) packing.Add(new Placement(slots[i], turned, boxes[i].X, boxes[i].Y, boxes[i].Z));
         }
         return new GeneratedLevel($"{trunk}:{difficulty}:{seed}", trunk, shelf, packing, decoys, attempt);
+    }
+
+    private static bool InOrder(IReadOnlyList<Placement> plan)
+    {
+        for (int i = 0; i < plan.Count; i++) if (plan[i].Thing != i) return false;
+        return true;
+    }
+
+    private static GeneratedLevel InPlanOrder(GeneratedLevel level, IReadOnlyList<Placement> plan)
+    {
+        var order = new List<int>();
+        var taken = new bool[level.Things.Count];
+        foreach (Placement p in plan) { order.Add(p.Thing); taken[p.Thing] = true; }
+        for (int i = 0; i < taken.Length; i++) if (!taken[i]) order.Add(i);
+        var slot = new int[order.Count];
+        for (int i = 0; i < order.Count; i++) slot[order[i]] = i;
+        var things = new GeneratedThing[order.Count];
+        for (int i = 0; i < order.Count; i++) things[i] = level.Things[order[i]];
+        var packing = new List<Placement>();
+        foreach (Placement p in level.Packing) packing.Add(p with { Thing = slot[p.Thing] });
+        return level with { Things = things, Packing = packing };
     }
 
     /// <summary>Cuts the trunk into boxes of at most three cells a side, then, the more the higher the difficulty, cuts some of them again, up to the number of things allowed.</summary>
