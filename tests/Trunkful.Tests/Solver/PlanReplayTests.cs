@@ -1,11 +1,8 @@
 using System.Text.Json;
-using Trunkful.Content;
 using Trunkful.Content.Levels;
 using Trunkful.Platform;
-using Trunkful.Platform.Hosting;
-using Trunkful.Platform.Replays;
-using Trunkful.Platform.Reports;
 using Trunkful.Solver;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Solver;
 
@@ -57,16 +54,8 @@ public class PlanReplayTests
         File.WriteAllText(path, text);
         try
         {
-            var engine = new Engine();
-            GameContent.Register(engine);
-            register(engine);
-            var player = new ReplayPlayer(ReplayScript.Load(path));
-            engine.InputSource = player;
-            var host = new HeadlessHost(engine);
-            engine.Scenes.LoadNow(scene);
-            while (!player.Finished) host.StepOnce(host.FrameTime);
-
-            using JsonDocument report = JsonDocument.Parse(RunReport.Build(engine, host.Meter));
+            (_, JsonDocument run) = ReplayRun.Play(path, scene, register);
+            using JsonDocument report = run;
             JsonElement root = report.RootElement;
             Assert.Equal(0, root.GetProperty("engine").GetProperty("errors").GetArrayLength());
             JsonElement level = root.GetProperty("level");
