@@ -49,7 +49,7 @@ public static class Figures
 
     public static void AgainstPlain(int count)
     {
-        List<Puzzle> levels = Levels.Small(count);
+        List<Puzzle> levels = Levels.Small(count, 7, 8);
         foreach (Puzzle p in levels.Take(5)) { PackingSolver.Optimum(p); new PlainSearch(p).Run(); }
         var ours = new List<double>();
         var plain = new List<double>();

@@ -13,15 +13,15 @@ public static class Levels
         return levels;
     }
 
-    /// <summary>Small levels that the plain search can still finish: trunks of 8 to 12 cells with seven or eight things.</summary>
-    public static List<Puzzle> Small(int count)
+    /// <summary>Small levels that the plain search can still finish: trunks of 8 to 12 cells with from <paramref name="fewest"/> to <paramref name="most"/> things.</summary>
+    public static List<Puzzle> Small(int count, int fewest, int most)
     {
         TrunkSize[] small = [new(2, 2, 2), new(2, 2, 3), new(3, 2, 2), new(2, 3, 2)];
         var levels = new List<Puzzle>(count);
         for (ulong seed = 1; levels.Count < count; seed++)
         {
             GeneratedLevel g = LevelGenerator.Generate(small[seed % (ulong)small.Length], 3 + (int)(seed % 7), seed);
-            if (g.Things.Count is 7 or 8) levels.Add(g.Puzzle());
+            if (g.Things.Count >= fewest && g.Things.Count <= most) levels.Add(g.Puzzle());
         }
         return levels;
     }

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 
 namespace Trunkful.Solver.Bench;
 
-/// <summary>The exact search against the plain backtracking search of the same rules, on the same small levels, and a mid-game solve.</summary>
+/// <summary>The exact search against the plain backtracking search of the same rules, on the same twenty small levels (six or seven things), and mid-game solves.</summary>
 public class SearchBench
 {
     private List<Puzzle> small = [];
@@ -11,7 +11,7 @@ public class SearchBench
     [GlobalSetup]
     public void Setup()
     {
-        small = Levels.Small(20);
+        small = Levels.Small(20, 6, 7);
         midGame = [.. Levels.Generated(50).Select(g => Levels.MidGame(g.Puzzle()))];
     }
 
