@@ -68,6 +68,8 @@ public static class SolverCommands
 
         Puzzle puzzle = LevelOptimum.PuzzleOf(plan);
         Solution answer = PackingSolver.Solve(puzzle);
+        // A generated level's shelf stands in the order of the plan it was confirmed with: that plan is played.
+        if (generated is not null) answer = answer with { Plan = generated.Plan };
         string title = generated is null ? $"scene {sceneIndex}" : $"generated level {generated.Spec}";
         if (solve) Console.Write(Describe(title, puzzle, answer, generated));
         // The success page comes 6 s after Next in scene 0, 2 s in scene 1, at once in others.

@@ -5,10 +5,11 @@ public sealed record GeneratedThing(string Name, int X, int Y, int Z, string Loo
 
 /// <summary>
 /// A generated level: its trunk and its things in shelf order, the full packing it was cut from
-/// (by thing, in an order that reaches it), how many of the things are decoys outside it, and
-/// which attempt of its seed the solver confirmed.
+/// (by thing, in an order that reaches it), how many of the things are decoys outside it, which
+/// attempt of its seed the solver confirmed, and the solver's optimal plan, which takes the
+/// things in shelf order.
 /// </summary>
-public sealed record GeneratedLevel(string Spec, TrunkSize Trunk, IReadOnlyList<GeneratedThing> Things, IReadOnlyList<Placement> Packing, int Decoys, int Attempt)
+public sealed record GeneratedLevel(string Spec, TrunkSize Trunk, IReadOnlyList<GeneratedThing> Things, IReadOnlyList<Placement> Packing, int Decoys, int Attempt, IReadOnlyList<Placement> Plan)
 {
     public Puzzle Puzzle()
     {

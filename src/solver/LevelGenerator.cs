@@ -74,13 +74,7 @@ public static class LevelGenerator
             if (!solved.Proven) continue;
             // The shelf in the order of the solver's plan (decoys last): in play only the front
             // of a long shelf is in reach, and each thing lifted makes the row close up.
-            for (int round = 0; round < 4; round++)
-            {
-                level = InPlanOrder(level, solved.Plan);
-                solved = PackingSolver.Optimum(level.Puzzle(), NODE_BUDGET);
-                if (InOrder(solved.Plan)) return level;
-            }
-            return level;
+            return InPlanOrder(level, solved.Plan);
         }
         throw new InvalidOperationException($"no level of {trunk}:{difficulty}:{seed} could be confirmed in {MAX_ATTEMPTS} attempts");
     }
@@ -126,13 +120,7 @@ public static class LevelGenerator
             shelf[slots[i]] = new GeneratedThing(name, sx, h, sz, look, Colour(random), Colour(random));
             if (i < boxes.Count) packing.Add(new Placement(slots[i], turned, boxes[i].X, boxes[i].Y, boxes[i].Z));
         }
-        return new GeneratedLevel($"{trunk}:{difficulty}:{seed}", trunk, shelf, packing, decoys, attempt);
-    }
-
-    private static bool InOrder(IReadOnlyList<Placement> plan)
-    {
-        for (int i = 0; i < plan.Count; i++) if (plan[i].Thing != i) return false;
-        return true;
+        return new GeneratedLevel($"{trunk}:{difficulty}:{seed}", trunk, shelf, packing, decoys, attempt, []);
     }
 
     private static GeneratedLevel InPlanOrder(GeneratedLevel level, IReadOnlyList<Placement> plan)
@@ -147,7 +135,9 @@ public static class LevelGenerator
         for (int i = 0; i < order.Count; i++) things[i] = level.Things[order[i]];
         var packing = new List<Placement>();
         foreach (Placement p in level.Packing) packing.Add(p with { Thing = slot[p.Thing] });
-        return level with { Things = things, Packing = packing };
+        var solution = new List<Placement>();
+        foreach (Placement p in plan) solution.Add(p with { Thing = slot[p.Thing] });
+        return level with { Things = things, Packing = packing, Plan = solution };
     }
 
     /// <summary>Cuts the trunk into boxes of at most three cells a side, then, the more the higher the difficulty, cuts some of them again, up to the number of things allowed.</summary>

@@ -24,6 +24,11 @@ internal sealed class PackingSearch
     private int enumerateLimit;
     // While the optimum is sought: a fill the branches must beat, besides the best found.
     private int floor;
+    /// <summary>The node budgets of the short runs before the last, unlimited one.</summary>
+    private static readonly long[] RESTARTS = [.. Enumerable.Repeat(1_000L, 8), .. Enumerable.Repeat(10_000L, 8), .. Enumerable.Repeat(100_000L, 8)];
+    private readonly int[][] orders;
+    private int[] branchOrder;
+    private long roundEnd = long.MaxValue;
 
     public PackingSearch(Puzzle puzzle, long nodeLimit = long.MaxValue)
     {
@@ -36,6 +41,8 @@ internal sealed class PackingSearch
         foreach (ThingKind k in kinds) { volumeLeft += k.Volume * k.Left; most = Math.Max(most, k.Left); }
         kindBits = 64 - (int)ulong.LeadingZeroCount((ulong)most);
         this.nodeLimit = nodeLimit;
+        orders = Orders(kinds);
+        branchOrder = orders[0];
         Best = CellMasks.Count(Start);
         BestPlan = [];
     }
@@ -64,9 +71,55 @@ internal sealed class PackingSearch
         for (int aim = filled + ub; aim > Best && Complete; aim--)
         {
             floor = aim - 1;
-            Search(Start, 0, filled);
+            // Short runs first, each trying the kinds in another order: a packing that one order
+            // finds late another often finds at once. The bounds learnt carry over (they do not
+            // depend on the order); the last run has no round limit and settles the aim.
+            for (int round = 0; aim > Best && Complete; round++)
+            {
+                bool last = round >= RESTARTS.Length;
+                branchOrder = orders[round % orders.Length];
+                roundEnd = last ? long.MaxValue : Nodes + RESTARTS[round];
+                Search(Start, 0, filled);
+                if (last || Nodes <= roundEnd) break;
+            }
+            roundEnd = long.MaxValue;
+            branchOrder = orders[0];
         }
         floor = 0;
+    }
+
+    /// <summary>The kinds in the orders the restarts try them: biggest, tallest, widest, smallest first, and four shuffles of the same seeds every time.</summary>
+    private static int[][] Orders(List<ThingKind> kinds)
+    {
+        int[] By(Comparison<ThingKind> first)
+        {
+            int[] o = new int[kinds.Count];
+            for (int i = 0; i < o.Length; i++) o[i] = i;
+            Array.Sort(o, (a, b) => first(kinds[a], kinds[b]) is int c && c != 0 ? c : a.CompareTo(b));
+            return o;
+        }
+        int[] Shuffled(ulong seed)
+        {
+            int[] o = By((p, q) => q.Volume.CompareTo(p.Volume));
+            var random = new SplitMix(seed);
+            for (int i = o.Length - 1; i > 0; i--)
+            {
+                int j = random.Below(i + 1);
+                (o[i], o[j]) = (o[j], o[i]);
+            }
+            return o;
+        }
+        return
+        [
+            By((p, q) => q.Volume.CompareTo(p.Volume)),
+            By((p, q) => q.Height.CompareTo(p.Height)),
+            By((p, q) => (q.Volume / q.Height).CompareTo(p.Volume / p.Height)),
+            By((p, q) => p.Volume.CompareTo(q.Volume)),
+            Shuffled(1),
+            Shuffled(2),
+            Shuffled(3),
+            Shuffled(4),
+        ];
     }
 
     /// <summary>Lists up to <paramref name="limit"/> packings that reach <paramref name="cells"/> taken cells (after <see cref="Maximise"/>, its bounds help).</summary>
@@ -78,7 +131,7 @@ internal sealed class PackingSearch
         Search(Start, 0, CellMasks.Count(Start));
     }
 
-    private bool Stopped => target >= 0 ? Found.Count >= enumerateLimit : !Complete;
+    private bool Stopped => target >= 0 ? Found.Count >= enumerateLimit : !Complete || Nodes > roundEnd;
 
     // Whether a branch whose fill can rise by at most ub more is still worth entering.
     private bool Worth(int filled, int ub) => target >= 0 ? filled + ub >= target : filled + ub > Math.Max(Best, floor);
@@ -117,8 +170,9 @@ internal sealed class PackingSearch
 
         (int cx, int cy, int cz) = size.Cell(c);
         int result = 0;
-        foreach (ThingKind k in kinds)
+        foreach (int kind in branchOrder)
         {
+            ThingKind k = kinds[kind];
             if (k.Left == 0) continue;
             for (int o = 0; o < k.Footprints.Length; o++)
             {

@@ -4,7 +4,8 @@ namespace Trunkful.Solver;
 /// Whether a packing can be reached: some order of moving its things in lands each one exactly
 /// where the packing has it. A thing never lands above its place while that place is free, and
 /// more taken cells below only lift its landing towards its place, so moving in any thing that
-/// lands in its place now never spoils another: taking them as they come decides it.
+/// lands in its place now never spoils another: taking them as they come decides it. Of those that
+/// land now, the one nearest the front of the shelf (the lowest index) goes first.
 /// </summary>
 public static class Reachability
 {
@@ -15,21 +16,18 @@ public static class Reachability
         foreach (Placement p in puzzle.InTrunk) Put(trunk, puzzle, p);
         order = [];
         var left = new List<Placement>(packing);
-        bool moved = true;
-        while (left.Count > 0 && moved)
+        left.Sort((a, b) => a.Thing.CompareTo(b.Thing));
+        for (int i = 0; i < left.Count; i++)
         {
-            moved = false;
-            for (int i = 0; i < left.Count; i++)
-            {
-                Placement p = left[i];
-                Thing t = puzzle.Things[p.Thing];
-                (int w, int d) = t.Footprint(p.Turned);
-                if (!trunk.InsideWalls(w, d, p.X, p.Z) || !trunk.TopInside(p.Y, t.Y) || trunk.LandingHeight(w, t.Y, d, p.X, p.Z) != p.Y) continue;
-                Put(trunk, puzzle, p);
-                order.Add(p);
-                left.RemoveAt(i--);
-                moved = true;
-            }
+            Placement p = left[i];
+            Thing t = puzzle.Things[p.Thing];
+            (int w, int d) = t.Footprint(p.Turned);
+            if (!trunk.InsideWalls(w, d, p.X, p.Z) || !trunk.TopInside(p.Y, t.Y) || trunk.LandingHeight(w, t.Y, d, p.X, p.Z) != p.Y) continue;
+            Put(trunk, puzzle, p);
+            order.Add(p);
+            left.RemoveAt(i);
+            // Start again from the front: this one may have made a nearer one land.
+            i = -1;
         }
         return left.Count == 0;
     }

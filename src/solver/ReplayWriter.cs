@@ -7,8 +7,9 @@ namespace Trunkful.Solver;
 /// Writes a plan as a replay of the game's own gestures: each thing is turned by a tap on the
 /// shelf when the plan turns it, pressed, lifted in at the corner column with a swipe up, shifted
 /// right one column per sideways swipe and deeper one column per upward swipe, each swipe past its
-/// threshold and followed by a wait for the move to land, then released. At the end the next
-/// button is pressed and the replay waits for the success page.
+/// threshold and followed by a wait for the move to land, then released, the things nearest the
+/// front of the shelf first. At the end the next button is pressed and the replay waits for the
+/// success page.
 /// </summary>
 public static class ReplayWriter
 {
@@ -29,7 +30,10 @@ public static class ReplayWriter
         s.Append("wait 2                          # the doors swing open and the roof fades\n");
         var trunk = new Trunk(size);
         foreach (Placement p in puzzle.InTrunk) Put(trunk, puzzle, p);
-        foreach (Placement p in plan)
+        // Any order that reaches the packing will do: the one that takes things nearest the front
+        // of the shelf, where they are in reach.
+        if (!Reachability.IsReachable(puzzle, plan, out List<Placement> order)) throw new ArgumentException("the plan's packing cannot be reached", nameof(plan));
+        foreach (Placement p in order)
         {
             Thing t = puzzle.Things[p.Thing];
             (int w, int d) = t.Footprint(p.Turned);

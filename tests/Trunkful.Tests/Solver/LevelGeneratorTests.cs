@@ -37,11 +37,12 @@ public class LevelGeneratorTests
 
         // The game can build it: unique names, looks of its own, every thing fitting in some turn.
         Assert.Null(GeneratedLevelScene.Plan(level).Problem());
-        (int cells, IReadOnlyList<Placement> plan, bool proven, _) = PackingSolver.Optimum(puzzle);
+        (int cells, _, bool proven, _) = PackingSolver.Optimum(puzzle);
         Assert.True(proven);
         Assert.Equal(level.Trunk.Cells, cells);
-        // The shelf stands in the order of the plan, so each thing to lift is at its front.
-        for (int i = 0; i < plan.Count; i++) Assert.Equal(i, plan[i].Thing);
+        // The level's plan fills the trunk taking the things in shelf order, each from the front.
+        Assert.Equal(cells, PackingSolverTests.Replay(puzzle, level.Plan));
+        for (int i = 0; i < level.Plan.Count; i++) Assert.Equal(i, level.Plan[i].Thing);
     }
 
     [Fact]

@@ -26,14 +26,12 @@ public class PlanReplayTests
     [InlineData("3x2x3:1:5")]
     [InlineData("4x3x4:5:2")]
     [InlineData("5x4x5:9:3")]
-    public void A_generated_levels_plan_is_played_to_a_full_trunk_and_the_success_page(string spec)
+    public void A_generated_levels_plan_is_played_to_its_optimum_and_the_success_page(string spec)
     {
         GeneratedLevel level = LevelGenerator.Generate(spec);
         Puzzle puzzle = level.Puzzle();
-        (int cells, IReadOnlyList<Placement> steps, bool proven, _) = PackingSolver.Optimum(puzzle);
-        Assert.True(proven);
-        Assert.Equal(puzzle.Trunk.Cells, cells);
-        Play(engine => GeneratedLevelScene.Register(engine, level), GeneratedLevelScene.BuildIndex, puzzle, steps, 0f);
+        Assert.True(PackingSolver.Optimum(puzzle).Proven);
+        Play(engine => GeneratedLevelScene.Register(engine, level), GeneratedLevelScene.BuildIndex, puzzle, level.Plan, 0f);
     }
 
     [Fact]
