@@ -19,7 +19,8 @@ public static class ReplayWriter
     private const string DEEPER = "drag 0 6%";
 
     /// <param name="successDelay">How long the level waits after the next button before the success page comes in.</param>
-    public static string Write(Puzzle puzzle, IReadOnlyList<Placement> plan, float successDelay, string title)
+    /// <param name="finish">False for a replay that only packs (a state in play): no next button, no wait for the page.</param>
+    public static string Write(Puzzle puzzle, IReadOnlyList<Placement> plan, float successDelay, string title, bool finish = true)
     {
         TrunkSize size = puzzle.Trunk;
         // A move lands after one climb per trunk row plus one, of 0.02 s each; the wait leaves a margin.
@@ -46,6 +47,7 @@ public static class ReplayWriter
             Put(trunk, puzzle, p);
         }
         s.Append('\n').Append(CultureInfo.InvariantCulture, $"# {trunk.OccupiedCells} of {size.Cells} cells\n");
+        if (!finish) return s.ToString();
         s.Append("click @NextButton\n");
         s.Append("wait ").Append(Seconds(successDelay + 1f)).Append('\n');
         return s.ToString();

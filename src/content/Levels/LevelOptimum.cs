@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Numerics;
+using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Solver;
 
@@ -37,6 +39,34 @@ public static class LevelOptimum
         var things = new List<Thing>(plan.Things.Count);
         foreach (ThingPlan t in plan.Things) things.Add(new Thing(t.Name, t.CellsX, t.CellsY, t.CellsZ));
         return new Puzzle(new TrunkSize(plan.CellsX, plan.CellsY, plan.CellsZ), things);
+    }
+
+    /// <summary>The puzzle of a level in play: the things in the trunk where they stand (as last landed), the rest on the shelf.</summary>
+    public static Puzzle InPlay(Engine engine, LevelPlan plan)
+    {
+        Puzzle start = PuzzleOf(plan);
+        if (CreatGrid.instance is not { } grid || grid.Engine != engine) return start;
+        var inTrunk = new List<Placement>();
+        foreach (Drag d in engine.FindAll<Drag>(includeInactive: true))
+        {
+            if (!d.Enabled || d.state != DragState.inCar || d.Transform.Parent is not { } root) continue;
+            int i = IndexOf(plan, d.Name);
+            if (i < 0) continue;
+            Vector3 cover = d.thingCover;
+            Vector3 p = root.LocalPosition;
+            int x = (int)MathF.Round(p.X / grid.x_normal - cover.X * 0.5f);
+            int y = (int)MathF.Round(p.Y / grid.y_normal - cover.Y * 0.5f);
+            int z = (int)MathF.Round(p.Z / grid.z_normal - cover.Z * 0.5f);
+            bool turned = (int)MathF.Round(cover.X) != plan.Things[i].CellsX;
+            inTrunk.Add(new Placement(i, turned, x, y, z));
+        }
+        return start with { InTrunk = inTrunk };
+    }
+
+    private static int IndexOf(LevelPlan plan, string name)
+    {
+        for (int i = 0; i < plan.Things.Count; i++) if (plan.Things[i].Name == name) return i;
+        return -1;
     }
 
     public static int Cells(LevelPlan plan)

@@ -35,6 +35,32 @@ public class PlanReplayTests
     }
 
     [Fact]
+    public void Half_way_through_level_2_the_state_in_play_still_reaches_the_optimum()
+    {
+        Puzzle puzzle = LevelOptimum.PuzzleOf(Level2.Plan);
+        IReadOnlyList<Placement> plan = PackingSolver.Optimum(puzzle).Plan;
+        IReadOnlyList<Placement> half = [.. plan.Take(plan.Count / 2)];
+        string path = Path.Combine(Path.GetTempPath(), $"trunkful-half-{Guid.NewGuid():N}.replay");
+        File.WriteAllText(path, ReplayWriter.Write(puzzle, half, 2f, "half of level 2", finish: false));
+        try
+        {
+            (Engine engine, JsonDocument run) = ReplayRun.Play(path, 1);
+            run.Dispose();
+            Puzzle inPlay = LevelOptimum.InPlay(engine, Level2.Plan);
+            // The things in the trunk are read back where the plan put them.
+            Assert.Equal(half.OrderBy(p => p.Thing), inPlay.InTrunk.OrderBy(p => p.Thing));
+            (int cells, IReadOnlyList<Placement> rest, bool proven, _) = PackingSolver.Optimum(inPlay);
+            Assert.True(proven);
+            Assert.Equal(41, cells);
+            Assert.Equal(41, PackingSolverTests.Replay(inPlay, rest));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void The_same_spec_gives_the_same_level()
     {
         GeneratedLevel a = LevelGenerator.Generate("5x4x5:6:42");
