@@ -47,6 +47,25 @@ public static class Figures
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median ratio CP-SAT / exact: {Median(cpsat) / Median(ours):0.0}x; same optimum on {same} of {count}; exact proven on {proven}, CP-SAT optimal on {cpOptimal}; exhaustive judge agreed on {judgedRight} of {judged}"));
     }
 
+    /// <summary>The exact search alone on the largest trunk, 5 × 4 × 5, at every difficulty.</summary>
+    public static void Largest(int count)
+    {
+        var ms = new List<double>();
+        int proven = 0, full = 0, most = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Puzzle p = LevelGenerator.Generate(new TrunkSize(5, 4, 5), i % (LevelGenerator.MAX_DIFFICULTY + 1), (ulong)(5000 + i)).Puzzle();
+            most = Math.Max(most, p.Things.Count);
+            long t = Stopwatch.GetTimestamp();
+            var o = PackingSolver.Optimum(p);
+            ms.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            if (o.Proven) proven++;
+            if (o.Cells == p.Trunk.Cells) full++;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{count} generated 5x4x5 levels (up to {most} things): proven {proven}, full {full}"));
+        Row("exact search, proven optimum", ms);
+    }
+
     public static void AgainstPlain(int count)
     {
         List<Puzzle> levels = Levels.Small(count, 7, 8);

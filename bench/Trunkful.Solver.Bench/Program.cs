@@ -7,7 +7,7 @@ namespace Trunkful.Solver.Bench;
 
 /// <summary>
 /// The solver's benchmarks: `figures [N]` times the exact search beside CP-SAT on N generated
-/// levels (and from mid-game), `plain [N]` beside the plain backtracking search on small ones,
+/// levels (and from mid-game), `largest [N]` alone on N levels of 5 × 4 × 5, `plain [N]` beside the plain backtracking search on small ones,
 /// `digest` prints a digest of generated levels (to compare a Debug and a Release build);
 /// anything else goes to BenchmarkDotNet (`--filter '*SearchBench*'`).
 /// </summary>
@@ -20,6 +20,7 @@ public static class Program
         {
             case "figures": Figures.AgainstCpSat(Count(200)); return;
             case "plain": Figures.AgainstPlain(Count(40)); return;
+            case "largest": Figures.Largest(Count(1000)); return;
             case "digest": Console.WriteLine(GeneratorDigest.Of(Count(200))); return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance.AddDiagnoser(MemoryDiagnoser.Default));

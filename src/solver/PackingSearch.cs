@@ -17,7 +17,10 @@ internal sealed class PackingSearch
     private readonly IReadOnlyList<Thing> things;
     private readonly Dictionary<SearchKey, int> bounds = [];
     private readonly List<Placement> moves = [];
-    private readonly int kindBits;
+    // The shelf things left, one bit per thing (at most 64); each kind gives its lowest index first,
+    // so this names the state exactly.
+    private ulong shelfLeft;
+    private readonly int[] bitOf;
     private readonly long nodeLimit;
     private int volumeLeft;
     private int target = -1;
@@ -37,9 +40,14 @@ internal sealed class PackingSearch
         masks = new CellMasks(size);
         Start = puzzle.TakenCells();
         kinds = ThingKind.Group(masks, puzzle.Things, puzzle.OnShelf());
-        int most = 1;
-        foreach (ThingKind k in kinds) { volumeLeft += k.Volume * k.Left; most = Math.Max(most, k.Left); }
-        kindBits = 64 - (int)ulong.LeadingZeroCount((ulong)most);
+        foreach (ThingKind k in kinds) volumeLeft += k.Volume * k.Left;
+        bitOf = new int[things.Count];
+        int bit = 0;
+        foreach (int thing in puzzle.OnShelf())
+        {
+            bitOf[thing] = bit;
+            shelfLeft |= 1UL << bit++;
+        }
         this.nodeLimit = nodeLimit;
         orders = Orders(kinds);
         branchOrder = orders[0];
@@ -155,7 +163,7 @@ internal sealed class PackingSearch
         int free = size.Cells - c - CellMasks.Count(taken & ~CellMasks.Below(c));
         int ub = Math.Min(free, volumeLeft);
         if (!Worth(filled, ub)) return ub;
-        var key = new SearchKey(taken, LeftKey(), c);
+        var key = new SearchKey(taken, shelfLeft, c);
         if (bounds.TryGetValue(key, out int known) && known < ub)
         {
             ub = known;
@@ -186,7 +194,9 @@ internal sealed class PackingSearch
                 moves.Add(new Placement(thing, t.X != w, cx, cy, cz));
                 k.Left--;
                 volumeLeft -= k.Volume;
+                shelfLeft ^= 1UL << bitOf[thing];
                 int gain = k.Volume + Search(taken | box, c + 1, filled + k.Volume);
+                shelfLeft ^= 1UL << bitOf[thing];
                 volumeLeft += k.Volume;
                 k.Left++;
                 moves.RemoveAt(moves.Count - 1);
@@ -198,21 +208,6 @@ internal sealed class PackingSearch
         result = Math.Min(result, ub);
         if (!Stopped) bounds[key] = result;
         return result;
-    }
-
-    private ulong LeftKey()
-    {
-        ulong key = 0;
-        foreach (ThingKind k in kinds) key = (key << kindBits) | (uint)k.Left;
-        return kindBits * kinds.Count <= 64 ? key : key ^ (ulong)MixedLeft();
-    }
-
-    // More kinds than fit in one word: the counts also go through a mix of their own.
-    private long MixedLeft()
-    {
-        long h = 17;
-        foreach (ThingKind k in kinds) h = h * 1_000_003 + k.Left;
-        return h;
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 namespace Trunkful.Solver;
 
-/// <summary>A state of the search: the taken cells, the shelf things left (as a count per kind, packed) and the first undecided cell.</summary>
+/// <summary>A state of the search: the taken cells, the shelf things left (one bit each) and the first undecided cell.</summary>
 internal readonly record struct SearchKey(UInt128 Taken, ulong Left, int Cell)
 {
     // Our own mixing, the same on every machine and in every run.
