@@ -29,7 +29,9 @@ internal sealed class PackingSearch
     private int floor;
     /// <summary>The node budgets of the short runs before the last, unlimited one.</summary>
     private static readonly long[] RESTARTS = [.. Enumerable.Repeat(1_000L, 8), .. Enumerable.Repeat(10_000L, 8), .. Enumerable.Repeat(100_000L, 8)];
-    private readonly int[][] orders;
+    // The first order is the kinds' own (biggest first); the others are made when a restart needs them.
+    private int[][]? orders;
+    private readonly int[] ownOrder;
     private int[] branchOrder;
     private long roundEnd = long.MaxValue;
 
@@ -49,8 +51,9 @@ internal sealed class PackingSearch
             shelfLeft |= 1UL << bit++;
         }
         this.nodeLimit = nodeLimit;
-        orders = Orders(kinds);
-        branchOrder = orders[0];
+        ownOrder = new int[kinds.Count];
+        for (int i = 0; i < ownOrder.Length; i++) ownOrder[i] = i;
+        branchOrder = ownOrder;
         Best = CellMasks.Count(Start);
         BestPlan = [];
     }
@@ -85,13 +88,14 @@ internal sealed class PackingSearch
             for (int round = 0; aim > Best && Complete; round++)
             {
                 bool last = round >= RESTARTS.Length;
-                branchOrder = orders[round % orders.Length];
+                if (round > 0) orders ??= Orders(kinds);
+                branchOrder = orders is null ? ownOrder : orders[round % orders.Length];
                 roundEnd = last ? long.MaxValue : Nodes + RESTARTS[round];
                 Search(Start, 0, filled);
                 if (last || Nodes <= roundEnd) break;
             }
             roundEnd = long.MaxValue;
-            branchOrder = orders[0];
+            branchOrder = ownOrder;
         }
         floor = 0;
     }
