@@ -49,6 +49,7 @@ public static class Launcher
 
     public static int Run(string[] args)
     {
+        if (SolverCommands.TryRun(args, Run, out int solverExit)) return solverExit;
         var root = new RootCommand("Trunkful: pack the van, cell by cell.")
         {
             scene, headless, size, frameTime, frames, seconds, replay, record, monkey, report, screenshot, checkInvariants, mute, lang, seed, logLevel,

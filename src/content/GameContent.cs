@@ -11,15 +11,16 @@ public static class GameContent
 {
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(0, Level1.NAME, e => LevelScene.Build(e, Level1.Plan));
-        engine.Scenes.Register(1, Level2.NAME, e => LevelScene.Build(e, Level2.Plan));
+        LevelOptimum.Register(engine, 0, Level1.NAME, Level1.Plan);
+        LevelOptimum.Register(engine, 1, Level2.NAME, Level2.Plan);
+        if (GeneratedLevelScene.Pending is { } generated) GeneratedLevelScene.Register(engine, generated);
         engine.Scenes.Register(Playground.PlaygroundScene.BuildIndex, Playground.PlaygroundScene.Name, Playground.PlaygroundScene.Build);
         engine.Scenes.Register(RenderCheckScene.BuildIndex, RenderCheckScene.Name, RenderCheckScene.Build);
         GameResources.Register(engine);
         UtilContent.Register(engine);
         AudioContent.Register(engine);
         ReportSections sections = ReportSections.Of(engine);
-        sections.Set("level", LevelReport.WriteLevelSection);
+        sections.Set("level", LevelOptimum.WithOptimum(LevelReport.WriteLevelSection));
         sections.Set("pages", LevelReport.WritePagesSection);
         sections.Set("analytics", WriteAnalytics);
     }
