@@ -52,7 +52,7 @@ public static class Launcher
         if (SolverCommands.TryRun(args, Run, out int solverExit)) return solverExit;
         var root = new RootCommand("Trunkful: pack the van, cell by cell.")
         {
-            scene, headless, size, frameTime, frames, seconds, replay, record, monkey, report, screenshot, checkInvariants, mute, lang, seed, logLevel,
+            scene, headless, size, frameTime, frames, seconds, replay, record, monkey, report, screenshot, checkInvariants, mute, lang, seed, logLevel, ProfileOption.Folder,
         };
         root.SetAction(Execute);
         ParseResult parsed = root.Parse(args);
@@ -105,6 +105,8 @@ public static class Launcher
             Language = settings.Language,
         });
         engine.Log.ReserveAll();
+        if (ProfileOption.Attach(engine, p.GetValue(ProfileOption.Folder), settings.Headless, settings.Mute, sizeGiven: p.GetValue(size) is not null) is { } badProfile)
+            return Refuse(badProfile);
         GameContent.Register(engine);
         if (!engine.Scenes.Exists(settings.Scene)) return Refuse($"there is no scene {settings.Scene}.");
         if (settings.Language is { } language && !Localisation.Of(engine).HasLanguage(language))

@@ -1,0 +1,51 @@
+using System.CommandLine;
+using Trunkful.Game.Profile;
+using Trunkful.Platform;
+using Trunkful.Platform.Hosting;
+
+namespace Trunkful;
+
+/// <summary>
+/// <c>--profile DIR</c>: the folder of the saved progress and settings. Without it a window run
+/// uses the user's folders and a headless run (tests, CI, benchmarks, replays) keeps its profile
+/// in memory, so that no scripted run reads or changes the player's saves.
+/// </summary>
+internal static class ProfileOption
+{
+    public static readonly Option<string?> Folder = new("--profile")
+    {
+        Description = "Folder of the saved progress and settings (default: the user's; a headless run keeps them in memory).",
+    };
+
+    /// <summary>
+    /// Opens the run's profile and makes it the engine's, before the game's content is registered
+    /// (the saved language is the run's unless --lang gave one). What is wrong with --profile, or null.
+    /// </summary>
+    public static string? Attach(Engine engine, string? folder, bool headless, bool muted, bool sizeGiven)
+    {
+        if (folder is not null && Problem(folder) is { } problem) return $"--profile: {problem}.";
+        Profile profile = folder is not null ? Profile.Open(ProfileFolders.In(folder), engine.Log)
+            : headless ? Profile.InMemory()
+            : Profile.Open(ProfileFolders.ForUser(), engine.Log);
+        profile.MutedForRun = muted;
+        profile.Attach(engine, keepWindowSize: sizeGiven);
+        return null;
+    }
+
+    /// <summary>What keeps <paramref name="folder"/> from holding the profile; a missing folder is made.</summary>
+    private static string? Problem(string folder)
+    {
+        if (folder.Length == 0) return "needs a folder's path";
+        if (File.Exists(folder)) return $"'{folder}' is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder '{folder}' cannot be made: {ex.Message}";
+        }
+        // A bad file where a save goes is set aside when read; only a folder that takes no files is refused here.
+        return OutputPath.Problem(Path.Combine(folder, ".write-check"));
+    }
+}
