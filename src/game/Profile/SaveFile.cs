@@ -6,9 +6,9 @@ namespace Trunkful.Game.Profile;
 
 /// <summary>
 /// One saved file of the profile (progress.json, settings.json), read tolerantly and written
-/// atomically. A save writes <c>NAME.new</c>, flushes it to the disk, moves the current file to
-/// <c>NAME.bak</c> and the new one into place: each step is a rename, so a process killed at any
-/// point leaves a whole file under one of the names. A file that cannot be read (empty, cut short,
+/// atomically. A save writes <c>NAME.new</c> and flushes it to the disk, copies the current file
+/// to <c>NAME.bak</c> (through <c>NAME.bak.new</c>) and renames the new one into place: each name
+/// changes by a rename only, so a process killed at any point leaves both files whole. A file that cannot be read (empty, cut short,
 /// not JSON, the wrong values, a folder, from a newer game) is renamed to <c>NAME.bad-N</c> with a
 /// warning and the kept copy is read instead; when neither can be, the caller starts from defaults.
 /// </summary>
@@ -85,7 +85,12 @@ public sealed class SaveFile<T> where T : class, IVersionedDocument
                 file.Write(bytes);
                 file.Flush(flushToDisk: true);
             }
-            if (File.Exists(Path)) File.Move(Path, BackupPath, overwrite: true);
+            if (File.Exists(Path))
+            {
+                // Copied, not moved: the file stays in place until the new one replaces it.
+                File.Copy(Path, BackupPath + ".new", overwrite: true);
+                File.Move(BackupPath + ".new", BackupPath, overwrite: true);
+            }
             File.Move(NewPath, Path, overwrite: true);
             return true;
         }
