@@ -79,7 +79,7 @@ public static class PausePages
         sound.fullscreenSwitch.Off.Bind(sound, nameof(SoundOptions.Windowed));
 
         Vector2 middle = new(0.5f, 0.5f);
-        UiBuilder.Label("LanguageLabel", card, middle, new Vector2(-190f, -270f), new Vector2(300f, 90f), TextUtils.Loc(Terms.Language), 56f, InterfaceParts.Ink)
+        UiBuilder.Label("LanguageLabel", card, middle, new Vector2(-170f, -270f), new Vector2(300f, 90f), TextUtils.Loc(Terms.Language), 56f, InterfaceParts.Ink)
             .alignment = TextAlignment.MiddleLeft;
         var languageSize = new Vector2(300f, 100f);
         InterfaceParts.TextButton(engine, "LanguageButton", card, new Vector2(170f, -270f), languageSize, "", InterfaceParts.Accent)

@@ -4,6 +4,7 @@ using Trunkful.Game.Profile;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Logging;
+using Trunkful.Platform.Raylib;
 using Trunkful.Platform.Services;
 using Trunkful.Platform.Ui;
 using Trunkful.Tests.Support;
@@ -155,5 +156,42 @@ public sealed class SettingsTests : IDisposable
         Assert.True(saved.Fullscreen);
         // A size given on the command line is that run's alone.
         Assert.Equal(sizeGiven ? (800, 600) : (1000, 700), (saved.WindowWidth, saved.WindowHeight));
+    }
+
+    [Rendering.WindowFact]
+    public void The_window_opens_at_the_size_it_was_closed_at()
+    {
+        PlayerProfile first = Saved();
+        (first.Settings.WindowWidth, first.Settings.WindowHeight) = (600, 800);
+        first.Settings.MusicVolume = 0.5f;
+        first.SaveSettings();
+
+        (int code, string error) = CommandLine.Run("--frames", "5", "--mute", "--profile", temp.Path, "--log-level", "none");
+
+        Assert.Equal((Launcher.ExitOk, ""), (code, error));
+        SettingsDocument saved = Saved().Settings;
+        Assert.Equal((600, 800), (saved.WindowWidth, saved.WindowHeight));
+        Assert.Equal(0.5f, saved.MusicVolume);
+        Assert.False(saved.Fullscreen);
+    }
+
+    [Rendering.WindowFact]
+    public void A_game_left_in_fullscreen_starts_in_fullscreen_and_keeps_its_windowed_size()
+    {
+        PlayerProfile first = Saved();
+        (first.Settings.WindowWidth, first.Settings.WindowHeight, first.Settings.Fullscreen) = (600, 800, true);
+        first.SaveSettings();
+        var engine = new Engine(new EngineOptions { Mute = true });
+        Assert.Null(ProfileOption.Attach(engine, temp.Path, headless: false, muted: true, sizeGiven: false));
+
+        int widest = 0;
+        new WindowHost(engine, new WindowHostOptions { Mute = true, TargetFps = -1 })
+            .Run(e => e.Time.FrameCount >= 10, e => widest = Math.Max(widest, e.Input.ScreenWidth));
+
+        // The whole display, wider than the window it was left as.
+        Assert.True(widest > 600, $"the window was {widest} pixels wide");
+        SettingsDocument saved = Saved().Settings;
+        Assert.True(saved.Fullscreen);
+        Assert.Equal((600, 800), (saved.WindowWidth, saved.WindowHeight));
     }
 }
