@@ -13,9 +13,6 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPost rayPostFilter;
     private readonly List<ColliderShape> queryCandidates = [];
     private readonly Comparison<RayHit> byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
-    private readonly List<RayHit> warmUpHits = new(4);
-    // The physics engine makes some state of its ray casts on each thread at the first cast there.
-    [ThreadStatic] private static bool raysWarm;
     private int queryMask;
     private bool queryTriggers;
 
@@ -25,21 +22,6 @@ public sealed partial class PhysicsWorld
         {
             if (item is ColliderShape shape) list.Add(shape);
         }
-    }
-
-    /// <summary>
-    /// Casts once at a collider on the frame's thread, in the first tick that has one, so that the
-    /// physics engine's first-cast work is done before play rather than at the first press.
-    /// </summary>
-    private void WarmUpRays()
-    {
-        if (raysWarm || colliders.Count == 0) return;
-        raysWarm = true;
-        Bounds b = colliders[0].Geometry.Bounds;
-        var ray = new Ray(b.Center - new Vector3(0f, 0f, b.Size.Z + 1f), Vector3.UnitZ);
-        Raycast(ray, out _, float.PositiveInfinity, Layers.Everything, hitTriggers: true);
-        RaycastAll(ray, warmUpHits);
-        warmUpHits.Clear();
     }
 
     /// <summary>
