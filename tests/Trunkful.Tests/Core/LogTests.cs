@@ -1,4 +1,5 @@
 using Trunkful.Platform.Logging;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Core;
 
@@ -35,9 +36,7 @@ public class LogTests
         {
             var log = new Log { ConsoleLevel = LogLevel.Info };
             WriteSome(log, 100); // the first lines also make the writer's and the code's first-use state
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            WriteSome(log, 1000);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, Allocation.Of(() => WriteSome(log, 1000)));
             Assert.Equal(2200, log.Lines.Count);
         }
         finally
@@ -52,9 +51,7 @@ public class LogTests
         var log = new Log { MaxKept = 20_000 };
         log.ReserveAll();
         log.Debug("warm");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 25_000; i++) log.Debug("<2, 0, 1>");
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() => { for (int i = 0; i < 25_000; i++) log.Debug("<2, 0, 1>"); });
 
         Assert.Equal(20_000, log.Lines.Count);
         Assert.Equal(5_001, log.Dropped);

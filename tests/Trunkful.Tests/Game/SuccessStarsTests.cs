@@ -1,5 +1,6 @@
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Game;
 
@@ -19,18 +20,19 @@ public class SuccessStarsTests
         Text text = page.Get<Text>()!;
         // The page's object is on, so only the stars come and go; past the frame meter's warm-up.
         for (Transform? t = page.Transform; t is not null; t = t.Parent) t.SceneObject.SetActive(true);
-        level.Host.Step(130);
+        level.Host.Step(Allocation.PastMeterWarmUp);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 3; i++)
+        long allocated = Allocation.Of(() =>
         {
-            page.SetActive(false);
-            level.Host.Step();
-            text.text = "";
-            page.SetActive(true);
-            level.Host.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 3; i++)
+            {
+                page.SetActive(false);
+                level.Host.Step();
+                text.text = "";
+                page.SetActive(true);
+                level.Host.Step();
+            }
+        });
 
         Assert.Equal(stars, text.text);
         Assert.Equal(0, allocated);

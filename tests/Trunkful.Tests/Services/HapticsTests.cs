@@ -1,5 +1,6 @@
 using Trunkful.Platform;
 using Trunkful.Platform.Services;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Services;
 
@@ -14,10 +15,11 @@ public class HapticsTests
         var expected = new HapticPattern[plays];
         for (int i = 0; i < plays; i++) expected[i] = (HapticPattern)(i % (int)HapticPattern.None);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (HapticPattern pattern in expected) haptics.Play(pattern);
-        haptics.Play(HapticPattern.None);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() =>
+        {
+            foreach (HapticPattern pattern in expected) haptics.Play(pattern);
+            haptics.Play(HapticPattern.None);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(expected[^Haptics.PlayedKept..], haptics.Played);

@@ -5,6 +5,7 @@ using Trunkful.Platform.Services;
 using Trunkful.Platform.Ui;
 using Trunkful.Ui;
 using Trunkful.Util;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.UiKit;
 
@@ -156,7 +157,7 @@ public class ButtonTests
         int ons = 0;
         if (b is UIButtonSwitch toggle) toggle.On.AddListener(() => ons++);
         // Past the host's frame meter warm-up: the meter makes its table when that ends.
-        world.Step(130);
+        world.Step(Allocation.PastMeterWarmUp);
         Vector2 centre = world.CentreOf(o);
         void Click()
         {
@@ -165,9 +166,7 @@ public class ButtonTests
         }
         for (int i = 0; i < 10; i++) Click();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) Click();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() => { for (int i = 0; i < 60; i++) Click(); });
 
         Assert.Equal(0, allocated);
         Assert.Equal(70, downs);
