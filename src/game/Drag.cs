@@ -98,10 +98,11 @@ public sealed partial class Drag : Component, IWarmUp
         BuildPlacementCopy();
     }
 
-    /// <summary>The commit's delayed call and the placement copy's two messages, looked up before play.</summary>
+    /// <summary>The commit's delayed call, the take-out's message to the shelf and the placement copy's two messages, looked up before play.</summary>
     void IWarmUp.WarmUp(WarmUp pass)
     {
         pass.Message(this, nameof(ReadBackCopy));
+        if (LayoutThing.instance is { } shelf) pass.Message<Transform>(shelf.SceneObject, "SetOutCar");
         if (copyInstate is null) return;
         pass.Message<Vector3>(copyInstate.SceneObject, "SetThingCover");
         pass.Message<Vector3>(copyInstate.SceneObject, "GridIsCover");

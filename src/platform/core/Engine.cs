@@ -53,7 +53,7 @@ public sealed partial class Engine
         Tweens = new TweenRunner(this);
         Rendering = new RenderSystem(this);
         Audio = new AudioSystem(this);
-        WarmUp = new WarmUp(this, Routines, DelayedCalls, Physics, Ui);
+        WarmUp = new WarmUp(this, Routines, DelayedCalls, Physics, Ui, Rendering);
     }
 
     /// <summary>The engine running on this thread (the last one made here).</summary>
