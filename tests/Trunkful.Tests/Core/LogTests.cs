@@ -28,6 +28,36 @@ public class LogTests
     }
 
     [Fact]
+    public void A_number_line_reads_and_prints_in_invariant_form_and_logging_it_allocates_nothing()
+    {
+        TextWriter original = Console.Error;
+        var printed = new StringWriter();
+        Console.SetError(printed);
+        try
+        {
+            var log = new Log { ConsoleLevel = LogLevel.Debug };
+            log.Debug(-1.25f);
+            var quiet = new Log { ConsoleLevel = LogLevel.None };
+            quiet.Debug(0.5f);
+
+            long allocated = Allocation.Of(() =>
+            {
+                for (int i = 0; i < 100; i++) quiet.Debug(i * 0.75f);
+            });
+
+            Assert.Equal("-1.25", log.Lines[0].Message);
+            Assert.Equal($"[debug] -1.25{Environment.NewLine}", printed.ToString());
+            Assert.Equal("74.25", quiet.Lines[^1].Message);
+            Assert.True(quiet.Contains("74.25"));
+            Assert.Equal(0, allocated);
+        }
+        finally
+        {
+            Console.SetError(original);
+        }
+    }
+
+    [Fact]
     public void Logging_and_printing_lines_in_play_allocates_nothing()
     {
         TextWriter original = Console.Error;
