@@ -98,9 +98,13 @@ public sealed partial class Drag : Component, IWarmUp
         BuildPlacementCopy();
     }
 
-    /// <summary>The commit's delayed call, the take-out's message to the shelf and the placement copy's two messages, looked up before play.</summary>
+    /// <summary>
+    /// Before play: the thing's wobble is made, and the commit's delayed call, the take-out's
+    /// message to the shelf and the placement copy's two messages are looked up.
+    /// </summary>
     void IWarmUp.WarmUp(WarmUp pass)
     {
+        GameManager.instance?.WobbleOf(thisTra);
         pass.Message(this, nameof(ReadBackCopy));
         if (LayoutThing.instance is { } shelf) pass.Message<Transform>(shelf.SceneObject, "SetOutCar");
         if (copyInstate is null) return;
