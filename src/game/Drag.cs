@@ -99,13 +99,14 @@ public sealed partial class Drag : Component, IWarmUp
     }
 
     /// <summary>
-    /// Before play: the thing's wobble is made, and the commit's delayed call, the take-out's
-    /// message to the shelf and the placement copy's two messages are looked up.
+    /// Before play: the thing's wobble is made, and the commit's delayed call, the pick in the
+    /// trunk, the take-out's message to the shelf and the placement copy's two messages are looked up.
     /// </summary>
     void IWarmUp.WarmUp(WarmUp pass)
     {
         GameManager.instance?.WobbleOf(thisTra);
         pass.Message(this, nameof(ReadBackCopy));
+        pass.Message(SceneObject, nameof(InCarClicked));
         if (LayoutThing.instance is { } shelf) pass.Message<Transform>(shelf.SceneObject, "SetOutCar");
         if (copyInstate is null) return;
         pass.Message<Vector3>(copyInstate.SceneObject, "SetThingCover");

@@ -41,6 +41,13 @@ public sealed class WarmUp
     /// <summary>Looks up a component's no-argument method by name now, for a message or delayed call in play.</summary>
     public void Message(Component target, string method) => MessageDispatcher.Prepare(target, method);
 
+    /// <summary>Looks up the no-argument method by name of every component of <paramref name="target"/> now, for a message sent to it in play.</summary>
+    public void Message(SceneObject target, string method)
+    {
+        SceneObjectComponents components = target.Components;
+        for (int i = 0; i < components.Count; i++) MessageDispatcher.Prepare(components[i], method);
+    }
+
     /// <summary>Looks up the one-argument method by name of every component of <paramref name="target"/> now, for a message sent to it in play.</summary>
     public void Message<T>(SceneObject target, string method)
     {
