@@ -53,7 +53,7 @@ public sealed partial class Engine
         Tweens = new TweenRunner(this);
         Rendering = new RenderSystem(this);
         Audio = new AudioSystem(this);
-        WarmUp = new WarmUp(this, Routines, DelayedCalls, Physics, Ui, Rendering);
+        WarmUp = new WarmUp(this, [Routines, DelayedCalls, Physics, Ui, Rendering], [Physics]);
     }
 
     /// <summary>The engine running on this thread (the last one made here).</summary>
@@ -143,6 +143,7 @@ public sealed partial class Engine
             warmedLoads = loads;
             WarmUp.Run();
         }
+        WarmUp.RunForThread();
         FrameEnded?.Invoke(this);
     }
 

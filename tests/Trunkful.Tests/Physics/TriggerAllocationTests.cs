@@ -9,12 +9,11 @@ namespace Trunkful.Tests.Physics;
 public class TriggerAllocationTests
 {
     [Fact]
-    public void A_press_ray_cast_after_the_warm_up_allocates_nothing()
+    public void A_press_ray_cast_after_the_first_ticks_allocates_nothing()
     {
         var scene = new PhysicsScene();
         BoxCollider target = PhysicsScene.Box("Thing", new Vector3(0f, 0f, 5f), Vector3.One, layer: Layers.Things);
         scene.Tick(3);
-        scene.Engine.WarmUp.Run();
 
         bool hit = false;
         RayHit found = default;

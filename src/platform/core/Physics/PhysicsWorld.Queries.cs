@@ -33,9 +33,15 @@ public sealed partial class PhysicsWorld
 
     internal bool Raycast(Ray ray, out RayHit hit, float maxDistance, int layerMask, bool hitTriggers)
     {
+        SyncTransforms();
+        return CastNearest(ray, out hit, maxDistance, layerMask, hitTriggers);
+    }
+
+    /// <summary>The nearest hit in the world as it was last synchronised.</summary>
+    private bool CastNearest(Ray ray, out RayHit hit, float maxDistance, int layerMask, bool hitTriggers)
+    {
         hit = default;
         if (!(maxDistance > 0f) || ray.Direction.LengthSquared() < 1e-12f) return false;
-        SyncTransforms();
         Vector3 direction = Vector3.Normalize(ray.Direction);
         queryMask = layerMask;
         queryTriggers = hitTriggers;
@@ -50,9 +56,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider the ray enters within <paramref name="maxDistance"/>, nearest first, into <paramref name="results"/> (cleared); returns the count.</summary>
     public int RaycastAll(Ray ray, List<RayHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
     {
+        SyncTransforms();
+        return CastAll(ray, results, maxDistance, layerMask);
+    }
+
+    /// <summary>Every hit in the world as it was last synchronised.</summary>
+    private int CastAll(Ray ray, List<RayHit> results, float maxDistance, int layerMask)
+    {
         results.Clear();
         if (!(maxDistance > 0f) || ray.Direction.LengthSquared() < 1e-12f) return 0;
-        SyncTransforms();
         JVector origin = ray.Origin.ToJ();
         JVector direction = Vector3.Normalize(ray.Direction).ToJ();
         queryCandidates.Clear();

@@ -16,7 +16,7 @@ namespace Trunkful.Platform.Physics;
 /// trigger pass. The tick length is <see cref="Timing.Clock.FixedStep"/>. Steady-state ticks and
 /// queries allocate nothing.
 /// </summary>
-public sealed partial class PhysicsWorld : IWarmUp
+public sealed partial class PhysicsWorld : IWarmUp, IThreadWarmUp
 {
     private readonly Engine engine;
     private readonly World world;

@@ -19,20 +19,26 @@ namespace Trunkful.Platform.Scenes;
 /// and Contains make their element type's comparer the first time they run, which for most of
 /// the engine's lists is the first destruction or deactivation in play.</item>
 /// </list>
-/// What the pass does changes nothing a player or a component could observe.
+/// What the pass does changes nothing a player or a component could observe. Work that is kept
+/// per thread (see <see cref="IThreadWarmUp"/>) is done at the end of the first frame on each
+/// thread the frames run on, with a scene or without.
 /// </summary>
 public sealed class WarmUp
 {
     private readonly Engine engine;
     private readonly IWarmUp[] subsystems;
+    private readonly IThreadWarmUp[] threadParts;
+    private int warmThread;
+    private bool threadWarm;
     private readonly HashSet<Type> comparersMade = [];
     private readonly List<IWarmUp> sceneParts = [];
     private readonly List<Component> scratch = [];
 
-    internal WarmUp(Engine engine, params IWarmUp[] subsystems)
+    internal WarmUp(Engine engine, IWarmUp[] subsystems, IThreadWarmUp[] threadParts)
     {
         this.engine = engine;
         this.subsystems = subsystems;
+        this.threadParts = threadParts;
     }
 
     /// <summary>How many times the pass has run (once per scene load that got to its first frame's end).</summary>
@@ -77,6 +83,16 @@ public sealed class WarmUp
         sceneParts.Clear();
         _ = EqualityComparer<SceneObject>.Default;
         _ = EqualityComparer<Transform>.Default;
+    }
+
+    /// <summary>The calling thread's part: at a frame's end, until every subsystem has done it on this thread.</summary>
+    internal void RunForThread()
+    {
+        int thread = Environment.CurrentManagedThreadId;
+        if (threadWarm && thread == warmThread) return;
+        warmThread = thread;
+        threadWarm = true;
+        foreach (IThreadWarmUp part in threadParts) threadWarm &= part.WarmUpThread();
     }
 
     /// <summary>Makes the default comparer of <paramref name="type"/> and of each base type up to <see cref="Component"/>.</summary>
