@@ -48,7 +48,7 @@ public class TriggerAllocationTests
         PhysicsScene.Body(mover, kinematic: true);
         TriggerCount count = mover.SceneObject.Add<TriggerCount>();
         // Past the frame meter's warm-up; the thing has touched nothing yet.
-        scene.Tick(130);
+        scene.Tick(Allocation.PastMeterWarmUp);
 
         long allocated = Allocation.Of(() =>
         {
