@@ -5,56 +5,56 @@ namespace Trunkful.Tests.Core;
 
 public class LogTests
 {
-    [Fact]
-    public void Lines_are_kept_in_order_and_printed_ones_reach_standard_error_whole()
+    /// <summary>What <paramref name="body"/> prints to standard error.</summary>
+    private static string PrintedBy(Action body)
     {
         TextWriter original = Console.Error;
         var printed = new StringWriter();
         Console.SetError(printed);
         try
         {
-            var log = new Log { ConsoleLevel = LogLevel.Info };
-            log.Debug("kept quietly");
-            log.Info("进入一次");
-            log.Warning("careful");
-
-            Assert.Equal(["kept quietly", "进入一次", "careful"], log.Lines.Select(l => l.Message));
-            Assert.Equal($"[info] 进入一次{Environment.NewLine}[warn] careful{Environment.NewLine}", printed.ToString());
+            body();
         }
         finally
         {
             Console.SetError(original);
         }
+        return printed.ToString();
+    }
+
+    [Fact]
+    public void Lines_are_kept_in_order_and_printed_ones_reach_standard_error_whole()
+    {
+        var log = new Log { ConsoleLevel = LogLevel.Info };
+        string printed = PrintedBy(() =>
+        {
+            log.Debug("kept quietly");
+            log.Info("进入一次");
+            log.Warning("careful");
+        });
+
+        Assert.Equal(["kept quietly", "进入一次", "careful"], log.Lines.Select(l => l.Message));
+        Assert.Equal($"[info] 进入一次{Environment.NewLine}[warn] careful{Environment.NewLine}", printed);
     }
 
     [Fact]
     public void A_number_line_reads_and_prints_in_invariant_form_and_logging_it_allocates_nothing()
     {
-        TextWriter original = Console.Error;
-        var printed = new StringWriter();
-        Console.SetError(printed);
-        try
-        {
-            var log = new Log { ConsoleLevel = LogLevel.Debug };
-            log.Debug(-1.25f);
-            var quiet = new Log { ConsoleLevel = LogLevel.None };
-            quiet.Debug(0.5f);
+        var log = new Log { ConsoleLevel = LogLevel.Debug };
+        string printed = PrintedBy(() => log.Debug(-1.25f));
+        var quiet = new Log { ConsoleLevel = LogLevel.None };
+        quiet.Debug(0.5f);
 
-            long allocated = Allocation.Of(() =>
-            {
-                for (int i = 0; i < 100; i++) quiet.Debug(i * 0.75f);
-            });
-
-            Assert.Equal("-1.25", log.Lines[0].Message);
-            Assert.Equal($"[debug] -1.25{Environment.NewLine}", printed.ToString());
-            Assert.Equal("74.25", quiet.Lines[^1].Message);
-            Assert.True(quiet.Contains("74.25"));
-            Assert.Equal(0, allocated);
-        }
-        finally
+        long allocated = Allocation.Of(() =>
         {
-            Console.SetError(original);
-        }
+            for (int i = 0; i < 100; i++) quiet.Debug(i * 0.75f);
+        });
+
+        Assert.Equal("-1.25", log.Lines[0].Message);
+        Assert.Equal($"[debug] -1.25{Environment.NewLine}", printed);
+        Assert.Equal("74.25", quiet.Lines[^1].Message);
+        Assert.True(quiet.Contains("74.25"));
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
