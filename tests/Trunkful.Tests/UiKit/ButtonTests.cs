@@ -3,9 +3,8 @@ using Trunkful.Platform.Input;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Services;
 using Trunkful.Platform.Ui;
-using Trunkful.Ui;
-using Trunkful.Util;
 using Trunkful.Tests.Support;
+using Trunkful.Ui;
 
 namespace Trunkful.Tests.UiKit;
 
@@ -37,7 +36,7 @@ public class ButtonTests
         UIButton b = MakeButton<UIButton>();
         world.Press(world.CentreOf(b.SceneObject));
         Assert.Equal(["enter", "down"], heard);
-        Assert.Equal([HapticPattern.LightImpact], world.Haptics);
+        Assert.Equal([HapticType.LightImpact], world.Haptics);
         world.Release();
         Assert.Equal(["enter", "down", "up", "click"], heard);
     }
@@ -74,7 +73,7 @@ public class ButtonTests
         b.altKey = Key.Escape;
         world.KeyDown(Key.Escape);
         Assert.Equal(["down"], heard);
-        Assert.Equal([HapticPattern.MediumImpact], world.Haptics);
+        Assert.Equal([HapticType.MediumImpact], world.Haptics);
         world.Step(3);
         world.KeyUp(Key.Escape);
         world.KeyDown(Key.Escape);
