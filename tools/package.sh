@@ -48,8 +48,8 @@ its Exec= line set to this folder's Trunkful, and trunkful.png to
       cp tools/package/trunkful.desktop tools/package/trunkful.png "$dir/" ;;
     osx-*)
       play="Unpack the archive anywhere and run ./Trunkful from a terminal in that folder. The build is
-not signed: the first time, allow it under System Settings > Privacy & Security, or remove the
-quarantine mark with: xattr -dr com.apple.quarantine ."
+not notarised: the first time, allow it under System Settings > Privacy & Security, or remove
+the quarantine mark with: xattr -dr com.apple.quarantine ."
       cache='~/Library/Caches/Trunkful'
       extra="" ;;
     win-*)
