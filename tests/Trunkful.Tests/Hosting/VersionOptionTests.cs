@@ -1,11 +1,17 @@
 using System.Diagnostics;
 using System.Reflection;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Hosting;
 
 /// <summary>`--version` names the build a player runs: the release number and the commit it was built from.</summary>
-public sealed class VersionOptionTests
+public sealed class VersionOptionTests : IDisposable
 {
+    // The run's start-up profile goes here rather than into the user's cache folder.
+    private readonly TempFolder cache = new();
+
+    public void Dispose() => cache.Dispose();
+
     [Fact]
     public void Version_prints_the_builds_informational_version_and_exits_0()
     {
@@ -13,7 +19,7 @@ public sealed class VersionOptionTests
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            Environment = { ["DOTNET_EnableDiagnostics"] = "0" },
+            Environment = { ["XDG_CACHE_HOME"] = cache.Path, ["DOTNET_EnableDiagnostics"] = "0" },
             ArgumentList = { "--version" },
         };
         using Process game = Process.Start(start)!;
