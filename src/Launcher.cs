@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Trunkful.Content;
-using Trunkful.Game.Invariants;
+using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Logging;
@@ -104,6 +104,8 @@ public static class Launcher
             Language = settings.Language,
         });
         engine.Log.ReserveAll();
+        // The harness first: the report keeps its order (level, pages, then the game's analytics).
+        HarnessTools.Register(engine);
         GameContent.Register(engine);
         if (!engine.Scenes.Exists(settings.Scene)) return Refuse($"there is no scene {settings.Scene}.");
         if (settings.Language is { } language && !Localisation.Of(engine).HasLanguage(language))

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Trunkful.Content;
+using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Replays;
@@ -25,6 +26,7 @@ public class SolutionReplayTests
     public void A_solution_packs_the_trunk_past_three_quarters_and_brings_in_the_success_page(int scene, string file, string name, int occupied)
     {
         var engine = new Engine();
+        HarnessTools.Register(engine);
         GameContent.Register(engine);
         var player = new ReplayPlayer(ReplayScript.Load(SolutionPath(file)));
         engine.InputSource = player;

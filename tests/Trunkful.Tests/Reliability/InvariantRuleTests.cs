@@ -1,7 +1,6 @@
 using System.Numerics;
 using Trunkful.Game;
-using Trunkful.Game.Invariants;
-using Trunkful.Platform.Reports;
+using Trunkful.Harness;
 using Trunkful.Platform.Scenes;
 using Trunkful.Tests.Game;
 
