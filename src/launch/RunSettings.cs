@@ -40,14 +40,18 @@ internal sealed record RunSettings
         int? n = p.GetValue(LaunchOptions.Frames);
         if (n is <= 0) throw new RunRefusedException($"--frames must be a positive number, not {n}.");
         float? s = p.GetValue(LaunchOptions.Seconds);
-        if (s is not null && !(s > 0f)) throw new RunRefusedException($"--seconds must be above 0, not {s.Value.ToString(CultureInfo.InvariantCulture)}.");
+        if (s is not null && !(s > 0f))
+            throw new RunRefusedException($"--seconds must be above 0, not {s.Value.ToString(CultureInfo.InvariantCulture)}.");
         string levelText = p.GetValue(LaunchOptions.LogLevel) ?? "info";
-        if (!Log.TryParseLevel(levelText, out LogLevel level)) throw new RunRefusedException($"--log-level '{levelText}' is not one of debug, info, warning, error, none.");
+        if (!Log.TryParseLevel(levelText, out LogLevel level))
+            throw new RunRefusedException($"--log-level '{levelText}' is not one of debug, info, warning, error, none.");
         string? shot = p.GetValue(LaunchOptions.Screenshot);
-        if (shot is not null && isHeadless) throw new RunRefusedException("--screenshot needs the window; it cannot be used with --headless.");
+        if (shot is not null && isHeadless)
+            throw new RunRefusedException("--screenshot needs the window; it cannot be used with --headless.");
         string? replayPath = p.GetValue(LaunchOptions.Replay);
         int? monkeySeed = p.GetValue(LaunchOptions.Monkey);
-        if (replayPath is not null && monkeySeed is not null) throw new RunRefusedException("--replay and --monkey both drive the input; give one of them.");
+        if (replayPath is not null && monkeySeed is not null)
+            throw new RunRefusedException("--replay and --monkey both drive the input; give one of them.");
         var settings = new RunSettings
         {
             Scene = p.GetValue(LaunchOptions.Scene),
@@ -82,11 +86,14 @@ internal sealed record RunSettings
         for (int i = 0; i < outputs.Count; i++)
         {
             (string option, string path) = outputs[i];
-            if (ReplayPath is not null && OutputPath.Same(path, ReplayPath)) throw new RunRefusedException($"{option} '{path}' is the replay being played.");
+            if (ReplayPath is not null && OutputPath.Same(path, ReplayPath))
+                throw new RunRefusedException($"{option} '{path}' is the replay being played.");
             for (int j = 0; j < i; j++)
-                if (OutputPath.Same(path, outputs[j].Path)) throw new RunRefusedException($"{option} '{path}' is the file of {outputs[j].Option} too.");
+                if (OutputPath.Same(path, outputs[j].Path))
+                    throw new RunRefusedException($"{option} '{path}' is the file of {outputs[j].Option} too.");
             // The screenshot makes its folder; the other outputs need theirs.
-            if (OutputPath.Problem(path, folderMayBeMade: option == "--screenshot") is { } problem) throw new RunRefusedException($"{option}: {problem}.");
+            if (OutputPath.Problem(path, folderMayBeMade: option == "--screenshot") is { } problem)
+                throw new RunRefusedException($"{option}: {problem}.");
         }
     }
 
