@@ -24,6 +24,7 @@ public static class Launcher
 
     public static int Run(string[] args)
     {
+        if (SolverCommands.TryRun(args, Run, out int solverExit)) return solverExit;
         RootCommand root = LaunchOptions.Command();
         root.SetAction(Execute);
         ParseResult parsed = root.Parse(args);

@@ -11,8 +11,9 @@ public static class GameContent
 {
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(0, Level1.NAME, e => LevelScene.Build(e, Level1.Plan));
-        engine.Scenes.Register(1, Level2.NAME, e => LevelScene.Build(e, Level2.Plan));
+        LevelOptimum.Register(engine, 0, Level1.NAME, Level1.Plan);
+        LevelOptimum.Register(engine, 1, Level2.NAME, Level2.Plan);
+        if (GeneratedLevelScene.Pending is { } generated) GeneratedLevelScene.Register(engine, generated);
         engine.Scenes.Register(Playground.PlaygroundScene.BuildIndex, Playground.PlaygroundScene.Name, Playground.PlaygroundScene.Build);
         GameLayers.Register();
         GameResources.Register(engine);

@@ -1,3 +1,4 @@
+using Trunkful.Content.Levels;
 using Trunkful.Platform;
 using Trunkful.Platform.Reports;
 
@@ -5,7 +6,8 @@ namespace Trunkful.Harness;
 
 /// <summary>
 /// Registers the quality tools that need no option: the drawing check scene and the report's level
-/// and pages sections. The monkey and the invariants attach only when a run asks for them.
+/// section (with the level's optimum) and pages section. The monkey and the invariants attach only
+/// when a run asks for them.
 /// </summary>
 public static class HarnessTools
 {
@@ -13,7 +15,7 @@ public static class HarnessTools
     {
         engine.Scenes.Register(RenderCheckScene.BuildIndex, RenderCheckScene.Name, RenderCheckScene.Build);
         ReportSections sections = ReportSections.Of(engine);
-        sections.Set("level", LevelReport.WriteLevelSection);
+        sections.Set("level", LevelOptimum.WithOptimum(LevelReport.WriteLevelSection));
         sections.Set("pages", LevelReport.WritePagesSection);
     }
 }

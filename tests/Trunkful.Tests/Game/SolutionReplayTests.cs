@@ -1,10 +1,6 @@
 using System.Text.Json;
-using Trunkful.Content;
-using Trunkful.Harness;
 using Trunkful.Platform;
-using Trunkful.Platform.Hosting;
-using Trunkful.Platform.Replays;
-using Trunkful.Platform.Reports;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Game;
 
@@ -25,16 +21,8 @@ public class SolutionReplayTests
     [InlineData(1, "level2.replay", "Level2", 40)]
     public void A_solution_packs_the_trunk_past_three_quarters_and_brings_in_the_success_page(int scene, string file, string name, int occupied)
     {
-        var engine = new Engine();
-        HarnessTools.Register(engine);
-        GameContent.Register(engine);
-        var player = new ReplayPlayer(ReplayScript.Load(SolutionPath(file)));
-        engine.InputSource = player;
-        var host = new HeadlessHost(engine);
-        engine.Scenes.LoadNow(scene);
-        while (!player.Finished) host.StepOnce(host.FrameTime);
-
-        using JsonDocument report = JsonDocument.Parse(RunReport.Build(engine, host.Meter));
+        (Engine engine, JsonDocument run) = ReplayRun.Play(SolutionPath(file), scene);
+        using JsonDocument report = run;
         JsonElement root = report.RootElement;
         Assert.Equal(0, root.GetProperty("engine").GetProperty("errors").GetArrayLength());
         JsonElement level = root.GetProperty("level");

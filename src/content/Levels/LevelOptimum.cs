@@ -1,0 +1,102 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using System.Numerics;
+using Trunkful.Game;
+using Trunkful.Platform;
+using Trunkful.Solver;
+
+namespace Trunkful.Content.Levels;
+
+/// <summary>
+/// The best fill reachable from a level's start, solved once per level plan, and the report's
+/// level section with it (<c>optimumCells</c>, <c>optimumFill</c>) after what the game writes there.
+/// </summary>
+public static class LevelOptimum
+{
+    // Per engine, the level scene it built last and its plan.
+    private static readonly ConditionalWeakTable<Engine, Built> built = [];
+    private static readonly Dictionary<LevelPlan, int> solved = [];
+    private static readonly Lock guard = new();
+
+    private sealed record Built(int Index, LevelPlan Plan);
+
+    /// <summary>Registers a level scene built from its plan, noting the plan when the scene is built so that the report can solve it.</summary>
+    public static void Register(Engine engine, int buildIndex, string name, LevelPlan plan) =>
+        engine.Scenes.Register(buildIndex, name, e =>
+        {
+            built.AddOrUpdate(e, new Built(buildIndex, plan));
+            LevelScene.Build(e, plan);
+        });
+
+    /// <summary>The plan of the level scene the engine shows, or null when it shows none of the registered ones.</summary>
+    public static LevelPlan? PlanOf(Engine engine) =>
+        built.TryGetValue(engine, out Built? b) && b.Index == engine.Scenes.ActiveIndex ? b.Plan : null;
+
+    /// <summary>The puzzle of a level's start: every thing on the shelf.</summary>
+    public static Puzzle PuzzleOf(LevelPlan plan)
+    {
+        var things = new List<Thing>(plan.Things.Count);
+        foreach (ThingPlan t in plan.Things) things.Add(new Thing(t.Name, t.CellsX, t.CellsY, t.CellsZ));
+        return new Puzzle(new TrunkSize(plan.CellsX, plan.CellsY, plan.CellsZ), things);
+    }
+
+    /// <summary>The puzzle of a level in play: the things in the trunk where they stand (as last landed), the rest on the shelf.</summary>
+    public static Puzzle InPlay(Engine engine, LevelPlan plan)
+    {
+        Puzzle start = PuzzleOf(plan);
+        if (CreatGrid.instance is not { } grid || grid.Engine != engine) return start;
+        var inTrunk = new List<Placement>();
+        foreach (Drag d in engine.FindAll<Drag>(includeInactive: true))
+        {
+            if (!d.Enabled || d.state != DragState.inCar || d.Transform.Parent is not { } root) continue;
+            int i = IndexOf(plan, d.Name);
+            if (i < 0) continue;
+            Vector3 cover = d.thingCover;
+            Vector3 p = root.LocalPosition;
+            int x = (int)MathF.Round(p.X / grid.x_normal - cover.X * 0.5f);
+            int y = (int)MathF.Round(p.Y / grid.y_normal - cover.Y * 0.5f);
+            int z = (int)MathF.Round(p.Z / grid.z_normal - cover.Z * 0.5f);
+            bool turned = (int)MathF.Round(cover.X) != plan.Things[i].CellsX;
+            inTrunk.Add(new Placement(i, turned, x, y, z));
+        }
+        return start with { InTrunk = inTrunk };
+    }
+
+    private static int IndexOf(LevelPlan plan, string name)
+    {
+        for (int i = 0; i < plan.Things.Count; i++) if (plan.Things[i].Name == name) return i;
+        return -1;
+    }
+
+    public static int Cells(LevelPlan plan)
+    {
+        lock (guard)
+        {
+            if (solved.TryGetValue(plan, out int cells)) return cells;
+            cells = PackingSolver.Optimum(PuzzleOf(plan)).Cells;
+            solved[plan] = cells;
+            return cells;
+        }
+    }
+
+    /// <summary>Wraps the game's level section: its keys as written, then the level's optimum.</summary>
+    public static Action<Utf8JsonWriter, Engine> WithOptimum(Action<Utf8JsonWriter, Engine> section) => (w, engine) =>
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var inner = new Utf8JsonWriter(buffer)) section(inner, engine);
+        using JsonDocument doc = JsonDocument.Parse(buffer.WrittenMemory);
+        LevelPlan? plan = PlanOf(engine);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || plan is null)
+        {
+            doc.RootElement.WriteTo(w);
+            return;
+        }
+        w.WriteStartObject();
+        foreach (JsonProperty p in doc.RootElement.EnumerateObject()) p.WriteTo(w);
+        int cells = Cells(plan);
+        w.WriteNumber("optimumCells", cells);
+        w.WriteNumber("optimumFill", MathF.Round((float)cells / (plan.CellsX * plan.CellsY * plan.CellsZ), 4));
+        w.WriteEndObject();
+    };
+}
