@@ -20,7 +20,8 @@ public static class MonkeyTargets
     public static IReadOnlyList<Vector2> For(Engine engine)
     {
         points.Clear();
-        foreach (SceneObject root in engine.Roots) Collect(root);
+        IReadOnlyList<SceneObject> roots = engine.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         foreach (string name in buttons)
         {
             if (engine.Find(name) is not { } button || !ScreenAnchors.TryGet(button, out Vector2 p)) continue;

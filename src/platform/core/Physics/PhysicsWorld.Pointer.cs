@@ -4,9 +4,6 @@ namespace Trunkful.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    // Made with the world: static ones would be made at the first press in play.
-    private readonly Action<Component> pressHandler = static c => c.OnPress();
-    private readonly Action<Component> releaseHandler = static c => c.OnRelease();
     private readonly List<Component> pointerTargets = new(16);
     private SceneObject? pressedObject;
 
@@ -32,19 +29,19 @@ public sealed partial class PhysicsWorld
                 && Raycast(camera.ScreenPointToRay(pointer), out RayHit hit, camera.farClip, Layers.Everything, hitTriggers: true))
             {
                 pressedObject = hit.SceneObject;
-                SendPointer(pressedObject, pressHandler, "press");
+                SendPointer(pressedObject, press: true);
             }
         }
         if (input.PrimaryUp && pressedObject is not null)
         {
             SceneObject target = pressedObject;
             pressedObject = null;
-            if (target.IsAlive) SendPointer(target, releaseHandler, "release");
+            if (target.IsAlive) SendPointer(target, press: false);
         }
     }
 
     /// <summary>Enabled components only: a disabled component (a placement copy's) takes no press. A component not yet started starts first.</summary>
-    private void SendPointer(SceneObject target, Action<Component> handler, string where)
+    private void SendPointer(SceneObject target, bool press)
     {
         pointerTargets.Clear();
         pointerTargets.AddRange(target.ComponentsForSend());
@@ -53,7 +50,12 @@ public sealed partial class PhysicsWorld
             Component c = pointerTargets[i];
             if (!c.IsAlive || !c.Enabled) continue;
             engine.Lifecycle.StartEarly(c);
-            engine.Guard(c, where, handler);
+            try
+            {
+                if (press) c.OnPress();
+                else c.OnRelease();
+            }
+            catch (Exception ex) { engine.ReportError(ex, press ? $"{c} press" : $"{c} release"); }
         }
         pointerTargets.Clear();
     }
