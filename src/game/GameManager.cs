@@ -44,7 +44,7 @@ public sealed class GameManager : Component
     protected override void OnCreated()
     {
         instance = this;
-        thingsMask = Layers.Mask("Things");
+        thingsMask = 1 << GameLayers.Things;
         SocialSdk sdk = SocialSdk.Of(Engine);
         if (sdk.IsInitialised)
         {

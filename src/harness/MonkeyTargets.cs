@@ -1,8 +1,9 @@
 using System.Numerics;
+using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Scenes;
 
-namespace Trunkful.Content;
+namespace Trunkful.Harness;
 
 /// <summary>
 /// The screen points the monkey likes to press: every object on the "Things" layer, and the
@@ -32,7 +33,7 @@ public static class MonkeyTargets
     private static void Collect(SceneObject o)
     {
         if (!o.ActiveSelf) return;
-        if (o.Layer == Layers.Things && ScreenAnchors.TryGet(o, out Vector2 p)) points.Add(p);
+        if (o.Layer == GameLayers.Things && ScreenAnchors.TryGet(o, out Vector2 p)) points.Add(p);
         foreach (Transform c in o.Transform.Children) Collect(c.SceneObject);
     }
 }
