@@ -30,8 +30,7 @@ public sealed class FXRagdoll : Component
         set
         {
             isKinematic = value;
-            foreach (RigidBody rb in rigidbodies)
-                if (EngineObject.Alive(rb)) rb.isKinematic = value;
+            ForEachBody(value, static (rb, v) => rb.isKinematic = v);
         }
     }
 
@@ -42,12 +41,11 @@ public sealed class FXRagdoll : Component
         set
         {
             isTrigger = value;
-            foreach (RigidBody rb in rigidbodies)
+            ForEachBody(value, static (rb, v) =>
             {
-                if (!EngineObject.Alive(rb)) continue;
                 Collider? c = rb.SceneObject.Get<Collider>();
-                if (c is not null) c.isTrigger = value;
-            }
+                if (c is not null) c.isTrigger = v;
+            });
         }
     }
 
@@ -57,9 +55,15 @@ public sealed class FXRagdoll : Component
         set
         {
             collisionDetecionMode = value;
-            foreach (RigidBody rb in rigidbodies)
-                if (EngineObject.Alive(rb)) rb.collisionDetection = value;
+            ForEachBody(value, static (rb, v) => rb.collisionDetection = v);
         }
+    }
+
+    /// <summary>Sets <paramref name="value"/> on each listed body still alive.</summary>
+    private void ForEachBody<T>(T value, Action<RigidBody, T> set)
+    {
+        foreach (RigidBody rb in rigidbodies)
+            if (EngineObject.Alive(rb)) set(rb, value);
     }
 
     public bool EnableRagdoll

@@ -96,11 +96,6 @@ public sealed partial class Drag
         foreach (Renderer r in copyRenderers) r.Enabled = false;
         copy.SetActive(false);
         placementCopy = copy;
-        // The receivers of a message are looked up per component type when it is first sent: send
-        // the copy's two now, with the level, not at the first move in play. Put away, the copy
-        // ignores the report, and its cover is given again at every use.
-        body.Send("SetThingCover", thingCover);
-        body.Send("GridIsCover", Vector3.Zero);
     }
 
     /// <summary>
@@ -137,8 +132,6 @@ public sealed partial class Drag
     {
         isNotDes = true;
         pendingCopy = currentInstate;
-        // No commit is pending here; only the call made with the level to look the method up may be.
-        CancelCall(nameof(ReadBackCopy));
         CallLater(nameof(ReadBackCopy), (CreatGrid.instance!.XYZ.Y + 1f) * 0.02f);
     }
 

@@ -12,7 +12,7 @@ namespace Trunkful.Game;
 /// it, swipes lift it into the trunk and move it cell by cell, and a release ends the drag. Sits on
 /// the first child of the thing's root, with the thing's collider and outline.
 /// </summary>
-public sealed partial class Drag : Component
+public sealed partial class Drag : Component, IWarmUp
 {
     private const string TRANSPARENT_MATERIAL = "TouMinMat";
     private const float TURN_TAP_SECONDS = 1f;
@@ -102,9 +102,21 @@ public sealed partial class Drag : Component
         for (int i = 0; i < renderers.Count; i++) seeThroughMat[i] = touMinMat?.Clone();
         starScale = thisTra.LocalScale;
         BuildPlacementCopy();
-        // A delayed call's method is looked up when it is first called: have the commit's looked up
-        // now, with the level (with no move pending it does nothing), not at the first move in play.
-        CallLater(nameof(ReadBackCopy), 0f);
+    }
+
+    /// <summary>
+    /// Before play: the thing's wobble is made, and the commit's delayed call, the pick in the
+    /// trunk, the take-out's message to the shelf and the placement copy's two messages are looked up.
+    /// </summary>
+    void IWarmUp.WarmUp(WarmUp pass)
+    {
+        GameManager.instance?.WobbleOf(thisTra);
+        pass.Message(this, nameof(ReadBackCopy));
+        pass.Message(SceneObject, nameof(InCarClicked));
+        if (LayoutThing.instance is { } shelf) pass.Message<Transform>(shelf.SceneObject, "SetOutCar");
+        if (copyInstate is null) return;
+        pass.Message<Vector3>(copyInstate.SceneObject, "SetThingCover");
+        pass.Message<Vector3>(copyInstate.SceneObject, "GridIsCover");
     }
 
     protected override void OnDestroyed()

@@ -44,7 +44,7 @@ public sealed class GameManager : Component
     protected override void OnCreated()
     {
         instance = this;
-        thingsMask = Layers.Mask("Things");
+        thingsMask = 1 << GameLayers.Things;
         SocialSdk sdk = SocialSdk.Of(Engine);
         if (sdk.IsInitialised)
         {
@@ -84,14 +84,17 @@ public sealed class GameManager : Component
     }
 
     /// <summary>Tilts a thing 20° one way, 40° back and 20° forward again about z, 0.3 s each.</summary>
-    public void Wobble(Transform root)
+    public void Wobble(Transform root) => WobbleOf(root).Start(Engine.Tweens);
+
+    /// <summary>The thing's wobble, made once (before play, by the thing's warm-up) and kept.</summary>
+    internal Wobble WobbleOf(Transform root)
     {
         if (!wobbles.TryGetValue(root, out Wobble? wobble))
         {
             wobble = new Wobble(root, WOBBLE_SECONDS);
             wobbles[root] = wobble;
         }
-        wobble.Start(Engine.Tweens);
+        return wobble;
     }
 
     /// <summary>True while the protruding thing <paramref name="root"/> is tilted by its wobble.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
@@ -58,7 +57,7 @@ public sealed class LayoutThing : Component
         {
             if (Transform.GetChild(i).Position.X <= starPos.X - SLOT_MARGIN) continue;
             thing.SiblingIndex = i;
-            Engine.Log.Debug(thing.LocalPosition.X.ToString(CultureInfo.InvariantCulture));
+            Engine.Log.Debug(thing.LocalPosition.X);
             break;
         }
     }

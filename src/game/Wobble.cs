@@ -6,7 +6,7 @@ namespace Trunkful.Game;
 
 /// <summary>
 /// The three turns of one thing's wobble about z (20° one way, 40° back, 20° forward again), each
-/// started when the one before completes. One per thing, made at its first wobble and kept, so
+/// started when the one before completes. One per thing, made by the thing's warm-up and kept, so
 /// that wobbling again makes nothing.
 /// </summary>
 internal sealed class Wobble

@@ -4,27 +4,17 @@ using Trunkful.Platform.Tweening;
 namespace Trunkful.Tween;
 
 /// <summary>
-/// What every tween component shares: an in and an out value of <typeparamref name="T"/>, a
-/// state (true = in), and one tween at a time from the last written value to the value of the
-/// state asked for. A member says how a value reaches its target and how a tween of its value
+/// What every timed tween component shares: an in and an out value of <typeparamref name="T"/>
+/// for its states (see <see cref="TweenState"/>), and one tween at a time from the last written
+/// value to the value of the state asked for. A member says how a value reaches its target and how a tween of its value
 /// type is made; the virtual steps of a state change and of a completion are where the members
 /// differ in what they activate, destroy or fire, and in which order. Everything runs on the
 /// engine's thread; a state change allocates nothing beyond the tween the runner pools.
 /// </summary>
-public abstract class TweenComponent<T> : Component where T : struct
+public abstract class TweenComponent<T> : TimedTween where T : struct
 {
     public T valueIn;
     public T valueOut;
-    public float timeIn;
-    public float timeOut;
-    public Ease easeIn = Ease.OutCubic;
-    public Ease easeOut = Ease.OutCubic;
-    public float delayIn;
-    public float delayOut;
-    public bool startState;
-    public PersistentEvent onInComplete = new();
-    public PersistentEvent onOutComplete = new();
-    public bool state;
 
     private T curValue;
     private TweenHandle tween;
@@ -44,47 +34,8 @@ public abstract class TweenComponent<T> : Component where T : struct
         outCompleted = OnOutComplete;
     }
 
-    /// <summary>The state (true = in); assigning the other state tweens from the last written value.</summary>
-    public bool State
-    {
-        get => state;
-        set => ChangeState(value);
-    }
-
-    /// <summary>Plays the whole in tween from the out value; nothing when already in.</summary>
-    public void In()
-    {
-        if (state) return;
-        ShowValue(valueOut);
-        State = true;
-    }
-
-    /// <summary>Plays the whole out tween from the in value; nothing when already out.</summary>
-    public void Out()
-    {
-        if (!state) return;
-        ShowValue(valueIn);
-        State = false;
-    }
-
-    public void ForceIn()
-    {
-        ForceSetState(false);
-        In();
-    }
-
-    public void ForceOut()
-    {
-        ForceSetState(true);
-        Out();
-    }
-
-    /// <summary>Jumps to a state's value without animating; a running tween keeps running.</summary>
-    public void ForceSetState(bool state)
-    {
-        this.state = state;
-        ShowValue(state ? valueIn : valueOut);
-    }
+    /// <summary>Shows a state's value at once: every later tween starts from it.</summary>
+    protected override void ShowState(bool state) => ShowValue(state ? valueIn : valueOut);
 
     /// <summary>Records the value every later tween starts from, then writes it to the target.</summary>
     protected void ShowValue(T value)
@@ -149,7 +100,8 @@ public abstract class TweenComponent<T> : Component where T : struct
         if (deactivate) SceneObject.SetActive(false);
     }
 
-    private void ChangeState(bool value)
+    /// <summary>Tweens from the last written value to the new state's value.</summary>
+    protected override void ChangeState(bool value)
     {
         // Even an unchanged state counts: the scene's start state no longer applies.
         ignoreStartState = true;

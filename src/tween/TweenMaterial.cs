@@ -1,5 +1,4 @@
 using Trunkful.Platform.Rendering;
-using Trunkful.Platform.Scenes;
 
 namespace Trunkful.Tween;
 
@@ -7,61 +6,27 @@ namespace Trunkful.Tween;
 /// Swaps its object's mesh material between an in and an out material, at once: nothing is
 /// animated and no event fires. It takes its start state when it starts.
 /// </summary>
-public sealed class TweenMaterial : Component
+public sealed class TweenMaterial : TweenState
 {
     public Material? valueIn;
     public Material? valueOut;
-    public bool startState = true;
 
     private MeshRenderer? meshRenderer;
-    public bool state;
 
-    public bool State
-    {
-        get => state;
-        set
-        {
-            if (value == state) return;
-            state = value;
-            SetMaterial(value ? valueIn : valueOut);
-        }
-    }
-
-    public void In()
-    {
-        if (!state) State = true;
-    }
-
-    public void Out()
-    {
-        if (state) State = false;
-    }
-
-    public void ForceIn()
-    {
-        ForceSetState(false);
-        In();
-    }
-
-    public void ForceOut()
-    {
-        ForceSetState(true);
-        Out();
-    }
-
-    public void ForceSetState(bool state)
-    {
-        this.state = state;
-        SetMaterial(state ? valueIn : valueOut);
-    }
+    public TweenMaterial() => startState = true;
 
     public void Switch() => State = !state;
 
-    protected override void OnStart()
+    protected override void OnStart() => ForceSetState(startState);
+
+    protected override void ChangeState(bool value)
     {
-        state = startState;
-        SetMaterial(startState ? valueIn : valueOut);
+        if (value == state) return;
+        state = value;
+        ShowState(value);
     }
+
+    protected override void ShowState(bool state) => SetMaterial(state ? valueIn : valueOut);
 
     private void SetMaterial(Material? material)
     {

@@ -1,6 +1,7 @@
 using Trunkful.Audio;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Services;
 using Trunkful.Platform.Ui;
 using Trunkful.Util;
 

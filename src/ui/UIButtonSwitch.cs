@@ -1,6 +1,6 @@
 using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Services;
 using Trunkful.Platform.Ui;
-using Trunkful.Util;
 
 namespace Trunkful.Ui;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Services;
 using Trunkful.Platform.Ui;
 using Trunkful.Util;
 

@@ -36,6 +36,6 @@ public sealed class HapticManager : Component
     public void Trigger(HapticType type)
     {
         if (!Enabled) return;
-        Haptics.Of(Engine).Play((HapticPattern)(int)type);
+        Haptics.Of(Engine).Play(type);
     }
 }

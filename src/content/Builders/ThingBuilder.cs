@@ -28,7 +28,7 @@ public static class ThingBuilder
         root.Transform.LocalPosition = new Vector3(0f, cover.Y * cellSize * 0.5f, 0f);
 
         SceneObject body = Body(plan, root.Transform, size);
-        body.Layer = Layers.Things;
+        body.Layer = GameLayers.Things;
         // A kinematic body makes the thing a mover, so the trunk cells' triggers feel it.
         RigidBody rb = body.Add<RigidBody>();
         rb.isKinematic = true;

@@ -5,6 +5,7 @@ using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Services;
 using Trunkful.Platform.Ui;
 using Trunkful.Ui;
 using Trunkful.Util;
@@ -46,7 +47,7 @@ public static class GamePageBuilder
                 .SceneObject.SetActive(false);
 
         Button next = UiBuilder.Button("NextButton", t, middle, Vector2.Zero, new Vector2(420f, 140f), TextUtils.LocUpper(Terms.Next), InterfaceParts.Accent);
-        InterfaceParts.Feedback(engine, next.SceneObject, Util.HapticType.Success);
+        InterfaceParts.Feedback(engine, next.SceneObject, HapticType.Success);
         next.SceneObject.SetActive(false);
 
         Text hint = UiBuilder.OverScene(UiBuilder.Label("ShelfHint", t, middle, Vector2.Zero, new Vector2(900f, 60f), TextUtils.Loc(Terms.ShelfHint), 40f, new Color(1f, 1f, 1f, 0.85f)));

@@ -3,6 +3,7 @@ using Trunkful.Content.Builders;
 using Trunkful.Platform;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Services;
 using Trunkful.Platform.Ui;
 using Trunkful.Tween;
 using Trunkful.Ui;
@@ -66,7 +67,7 @@ public static class InterfaceBuilder
         SceneObject root = page.SceneObject;
         InterfaceParts.Fade(page, root);
         foreach (Button b in root.GetAllInChildren<Button>(includeInactive: true))
-            if (b.Get<UIButton>() is null) InterfaceParts.Feedback(engine, b.SceneObject, Util.HapticType.Success);
+            if (b.Get<UIButton>() is null) InterfaceParts.Feedback(engine, b.SceneObject, HapticType.Success);
 
         SceneObject ring = UiBuilder.Element("ClickCircle", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f));
         UiBuilder.Panel(ring, new Color(1f, 1f, 1f, 0f), 75f, takesPointer: false);

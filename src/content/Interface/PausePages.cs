@@ -6,6 +6,7 @@ using Trunkful.Platform.Input;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Services;
 using Trunkful.Platform.Tweening;
 using Trunkful.Platform.Ui;
 using Trunkful.Tween;

@@ -27,7 +27,7 @@ public sealed class SuccessStars : Component
     {
         // Also called as the builder adds it, before it has its places.
         if (stars.Length == 0 || CreatGrid.instance is not { } grid) return;
-        Earned = Math.Clamp(LevelReport.ShownRating(grid) + 1, 1, stars.Length);
+        Earned = Math.Clamp(grid.ShownRating() + 1, 1, stars.Length);
         if (ProgressId(Engine.Scenes.ActiveIndex) is { } id) Profile.Of(Engine).Progress.RecordStars(id, Earned);
         for (int i = 0; i < stars.Length; i++)
         {

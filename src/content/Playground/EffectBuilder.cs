@@ -35,14 +35,13 @@ public static class EffectBuilder
         }
     }
 
-    /// <summary>A particle system on a new object; it plays when it starts unless told otherwise.</summary>
-    public static ParticleSystem Particles(string name, Transform? parent, Vector3 localPosition, Color start, Color end)
+    /// <summary>A particle system on a new object, emitting as <paramref name="preset"/> says; it plays when it starts unless told otherwise.</summary>
+    public static ParticleSystem Particles(string name, Transform? parent, Vector3 localPosition, ParticlePreset preset)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPosition;
         ParticleSystem ps = o.Add<ParticleSystem>();
-        ps.startColor = start;
-        ps.endColor = end;
+        preset.ApplyTo(ps);
         ps.sharedMaterial = new Material(name, Color.White, RenderMode.SeeThrough, Glow) { lit = false };
         return ps;
     }
@@ -95,14 +94,7 @@ public static class EffectBuilder
     {
         var holder = new SceneObject(name);
         holder.Transform.Position = position;
-        ParticleSystem sparks = Particles(name + "Sparks", holder.Transform, Vector3.Zero, new Color(1f, 0.9f, 0.3f), new Color(1f, 0.3f, 0.1f, 0f));
-        sparks.rateOverTime = 45f;
-        sparks.speed = 2.6f;
-        sparks.spreadAngle = 14f;
-        sparks.gravity = 3f;
-        sparks.lifetime = 1.1f;
-        sparks.size = 0.09f;
-        sparks.endSizeFactor = 0.4f;
+        ParticleSystem sparks = Particles(name + "Sparks", holder.Transform, Vector3.Zero, ParticlePreset.Sparks);
         sparks.SceneObject.SetActive(false);
         sparks.emitting = false;
         FXUtils fx = holder.Add<FXUtils>();
@@ -118,13 +110,7 @@ public static class EffectBuilder
     /// <summary>A chimney of smoke that stops after <paramref name="lifetime"/> seconds and is gone once the last puffs have faded.</summary>
     public static FXUtils Smoke(string name, Vector3 position, float lifetime)
     {
-        ParticleSystem smoke = Particles(name, null, position, new Color(0.85f, 0.85f, 0.88f, 0.7f), new Color(0.6f, 0.6f, 0.65f, 0f));
-        smoke.rateOverTime = 10f;
-        smoke.speed = 0.8f;
-        smoke.spreadAngle = 12f;
-        smoke.lifetime = 2f;
-        smoke.size = 0.3f;
-        smoke.endSizeFactor = 3f;
+        ParticleSystem smoke = Particles(name, null, position, ParticlePreset.Smoke);
         FXUtils fx = smoke.SceneObject.Add<FXUtils>();
         fx.particleSystems.Add(smoke);
         fx.enableAutoDestroy = true;
@@ -155,16 +141,7 @@ public static class EffectBuilder
         flash.intensity = 4f;
         flash.range = 5f;
 
-        ParticleSystem burst = Particles("Burst", boom.Transform, new Vector3(0f, 0.1f, 0f), new Color(1f, 0.85f, 0.3f), new Color(0.9f, 0.2f, 0.05f, 0f));
-        burst.loop = false;
-        burst.duration = 0.1f;
-        burst.rateOverTime = 0f;
-        burst.burstCount = 60;
-        burst.speed = 4f;
-        burst.spreadAngle = 70f;
-        burst.gravity = 6f;
-        burst.lifetime = 0.9f;
-        burst.size = 0.16f;
+        ParticleSystem burst = Particles("Burst", boom.Transform, new Vector3(0f, 0.1f, 0f), ParticlePreset.ExplosionBurst);
 
         FXUtils fx = boom.Add<FXUtils>();
         fx.particleSystems.Add(burst);

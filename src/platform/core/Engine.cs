@@ -17,7 +17,8 @@ namespace Trunkful.Platform;
 /// time by a host on one thread. The frame runs, in order: input, time, the physics ticks that are
 /// due (fixed-step handlers, physics step with trigger handlers, routines waiting a tick), pointer
 /// handlers of objects, interface events, start handlers then frame handlers, routines and delayed
-/// calls, tweens, drawing and audio, and last the destructions and a requested scene load.
+/// calls, tweens, drawing and audio, then the destructions and a requested scene load; a scene's
+/// first frame ends with its warm-up pass (see <see cref="Scenes.WarmUp"/>).
 /// </summary>
 public sealed partial class Engine
 {
@@ -30,12 +31,12 @@ public sealed partial class Engine
     private static readonly Predicate<PendingDestroy> targetIsDead =
         static d => d.Target is SceneObject { IsAlive: false } or Component { IsAlive: false };
     private readonly List<EngineError> errors = [];
+    private int warmedLoads;
 
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
         current = this;
-        DefaultComparers.Prepare();
         Time = new Clock();
         Input = new InputState();
         Input.SetScreenSize(Options.ScreenWidth, Options.ScreenHeight);
@@ -49,9 +50,11 @@ public sealed partial class Engine
         DelayedCalls = new DelayedCalls(this);
         Physics = new PhysicsWorld(this);
         Ui = new InterfaceSystem(this);
+        Pointer = new PointerRouting(this);
         Tweens = new TweenRunner(this);
         Rendering = new RenderSystem(this);
         Audio = new AudioSystem(this);
+        WarmUp = new WarmUp(this, [Routines, DelayedCalls, Physics, Ui, Rendering], [Physics]);
     }
 
     /// <summary>The engine running on this thread (the last one made here).</summary>
@@ -70,9 +73,14 @@ public sealed partial class Engine
     public DelayedCalls DelayedCalls { get; }
     public PhysicsWorld Physics { get; }
     public InterfaceSystem Ui { get; }
+    /// <summary>Presses and releases routed to objects through the main camera's ray.</summary>
+    public PointerRouting Pointer { get; }
     public TweenRunner Tweens { get; }
     public RenderSystem Rendering { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>The pass that does a scene's first-use work at the end of its first frame.</summary>
+    public WarmUp WarmUp { get; }
 
     /// <summary>Where each frame's input comes from; none leaves the last frame's input in place.</summary>
     public IInputSource? InputSource { get; set; }
@@ -100,6 +108,7 @@ public sealed partial class Engine
     public void Frame(float realDelta)
     {
         current = this;
+        int loads = Scenes.LoadCount;
         Input.BeginFrame(InputSource, this);
         Time.BeginFrame(realDelta);
         FrameStarted?.Invoke(this);
@@ -114,7 +123,7 @@ public sealed partial class Engine
             Time.InFixedStep = false;
         }
 
-        Physics.DispatchPointer();
+        Pointer.Dispatch();
         Ui.ProcessEvents();
 
         Lifecycle.RunStarts();
@@ -131,6 +140,13 @@ public sealed partial class Engine
         ProcessDestructions();
         Lifecycle.Compact();
         Scenes.ApplyPending();
+        // The first frame of a scene that is staying: its warm-up, before the frame is shown.
+        if (loads != warmedLoads && Scenes.LoadCount == loads)
+        {
+            warmedLoads = loads;
+            WarmUp.Run();
+        }
+        WarmUp.RunForThread();
         FrameEnded?.Invoke(this);
     }
 

@@ -8,20 +8,9 @@ namespace Trunkful.Platform.Raylib;
 /// </summary>
 internal sealed class PostPass : IDisposable
 {
-    private readonly Raylib_cs.Shader shader;
-    private readonly int weightLoc, vignetteLoc, vignetteColorLoc, saturationLoc, contrastLoc, tintLoc;
+    private readonly ShaderProgram grade =
+        new(null, Shaders.PostFragment, "weight", "vignette", "vignetteColor", "saturation", "contrast", "tint");
     private Raylib_cs.RenderTexture2D target;
-
-    public PostPass()
-    {
-        shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, Shaders.PostFragment);
-        weightLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "weight");
-        vignetteLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "vignette");
-        vignetteColorLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "vignetteColor");
-        saturationLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "saturation");
-        contrastLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "contrast");
-        tintLoc = Raylib_cs.Raylib.GetShaderLocation(shader, "tint");
-    }
 
     public void Begin(int width, int height)
     {
@@ -36,24 +25,22 @@ internal sealed class PostPass : IDisposable
     public void End(in PostEffectDraw effect)
     {
         Raylib_cs.Raylib.EndTextureMode();
-        Raylib_cs.Raylib.SetShaderValue(shader, weightLoc, effect.Weight, Raylib_cs.ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(shader, vignetteLoc, effect.Vignette, Raylib_cs.ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(shader, vignetteColorLoc, Rgb(effect.VignetteColor), Raylib_cs.ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(shader, saturationLoc, effect.Saturation, Raylib_cs.ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(shader, contrastLoc, effect.Contrast, Raylib_cs.ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(shader, tintLoc, Rgb(effect.Tint), Raylib_cs.ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.BeginShaderMode(shader);
+        grade.Set("weight", effect.Weight);
+        grade.Set("vignette", effect.Vignette);
+        grade.Set("vignetteColor", effect.VignetteColor);
+        grade.Set("saturation", effect.Saturation);
+        grade.Set("contrast", effect.Contrast);
+        grade.Set("tint", effect.Tint);
+        Raylib_cs.Raylib.BeginShaderMode(grade.Shader);
         Raylib_cs.Texture2D t = target.Texture;
         // Render textures are stored bottom up; the negative height shows them upright.
         Raylib_cs.Raylib.DrawTextureRec(t, new Raylib_cs.Rectangle(0, 0, t.Width, -t.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
         Raylib_cs.Raylib.EndShaderMode();
     }
 
-    private static System.Numerics.Vector3 Rgb(Maths.Color c) => new(c.R, c.G, c.B);
-
     public void Dispose()
     {
         if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
-        Raylib_cs.Raylib.UnloadShader(shader);
+        grade.Dispose();
     }
 }

@@ -12,12 +12,12 @@ internal sealed unsafe class WorldPainter : IDisposable
     private const int RlTriangles = 0x0004, RlQuads = 0x0007;
 
     private readonly GpuResources gpu;
-    private readonly Raylib_cs.Shader lit;
-    private readonly Raylib_cs.Shader outline;
+    private readonly ShaderProgram lit = new(Shaders.LitVertex, Shaders.LitFragment,
+        "texScale", "lit", "lightDirection", "lightColor", "ambient", "pointCount", "pointPosition", "pointColor", "pointRange");
+    private readonly ShaderProgram outline = new(Shaders.OutlineVertex, Shaders.OutlineFragment, "centre", "viewport", "width");
     private Raylib_cs.Material litMaterial;
     private Raylib_cs.Material outlineMaterial;
-    private readonly int texScaleLoc, litLoc, lightDirLoc, lightColorLoc, ambientLoc, pointCountLoc, pointPosLoc, pointColorLoc, pointRangeLoc;
-    private readonly int centreLoc, viewportLoc, widthLoc;
+    private readonly int texScaleLoc, litLoc, centreLoc, widthLoc;
     private readonly Vector3[] pointPositions = new Vector3[DrawList.MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[DrawList.MaxPointLights];
     private readonly float[] pointRanges = new float[DrawList.MaxPointLights];
@@ -26,24 +26,15 @@ internal sealed unsafe class WorldPainter : IDisposable
     public WorldPainter(GpuResources gpu)
     {
         this.gpu = gpu;
-        lit = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        outline = Raylib_cs.Raylib.LoadShaderFromMemory(Shaders.OutlineVertex, Shaders.OutlineFragment);
-        texScaleLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "texScale");
-        litLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "lit");
-        lightDirLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "lightDirection");
-        lightColorLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "lightColor");
-        ambientLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "ambient");
-        pointCountLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "pointCount");
-        pointPosLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "pointPosition");
-        pointColorLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "pointColor");
-        pointRangeLoc = Raylib_cs.Raylib.GetShaderLocation(lit, "pointRange");
-        centreLoc = Raylib_cs.Raylib.GetShaderLocation(outline, "centre");
-        viewportLoc = Raylib_cs.Raylib.GetShaderLocation(outline, "viewport");
-        widthLoc = Raylib_cs.Raylib.GetShaderLocation(outline, "width");
+        // Set at every draw: their places are kept rather than looked up each time.
+        texScaleLoc = lit.Location("texScale");
+        litLoc = lit.Location("lit");
+        centreLoc = outline.Location("centre");
+        widthLoc = outline.Location("width");
         litMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
-        litMaterial.Shader = lit;
+        litMaterial.Shader = lit.Shader;
         outlineMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
-        outlineMaterial.Shader = outline;
+        outlineMaterial.Shader = outline.Shader;
     }
 
     /// <summary>
@@ -112,9 +103,9 @@ internal sealed unsafe class WorldPainter : IDisposable
     private void SetLights(DrawList list)
     {
         LightingDraw l = list.Lighting;
-        SetVec3(lit, lightDirLoc, Vector3.Normalize(l.Direction));
-        SetVec3(lit, lightColorLoc, new Vector3(l.Color.R, l.Color.G, l.Color.B));
-        SetVec3(lit, ambientLoc, new Vector3(l.Ambient.R, l.Ambient.G, l.Ambient.B));
+        lit.Set("lightDirection", Vector3.Normalize(l.Direction));
+        lit.Set("lightColor", l.Color);
+        lit.Set("ambient", l.Ambient);
         int n = Math.Min(list.PointLights.Count, DrawList.MaxPointLights);
         for (int i = 0; i < n; i++)
         {
@@ -123,19 +114,16 @@ internal sealed unsafe class WorldPainter : IDisposable
             pointColors[i] = new Vector3(p.Color.R, p.Color.G, p.Color.B);
             pointRanges[i] = Math.Max(1e-3f, p.Range);
         }
-        Raylib_cs.Raylib.SetShaderValue(lit, pointCountLoc, n, Raylib_cs.ShaderUniformDataType.Int);
-        fixed (Vector3* pp = pointPositions) Raylib_cs.Raylib.SetShaderValueV(lit, pointPosLoc, pp, Raylib_cs.ShaderUniformDataType.Vec3, DrawList.MaxPointLights);
-        fixed (Vector3* pc = pointColors) Raylib_cs.Raylib.SetShaderValueV(lit, pointColorLoc, pc, Raylib_cs.ShaderUniformDataType.Vec3, DrawList.MaxPointLights);
-        fixed (float* pr = pointRanges) Raylib_cs.Raylib.SetShaderValueV(lit, pointRangeLoc, pr, Raylib_cs.ShaderUniformDataType.Float, DrawList.MaxPointLights);
+        lit.Set("pointCount", n);
+        lit.SetArray("pointPosition", pointPositions);
+        lit.SetArray("pointColor", pointColors);
+        lit.SetArray("pointRange", pointRanges);
     }
-
-    private static void SetVec3(Raylib_cs.Shader shader, int loc, Vector3 v) =>
-        Raylib_cs.Raylib.SetShaderValue(shader, loc, v, Raylib_cs.ShaderUniformDataType.Vec3);
 
     private void DrawMesh(in MeshDraw d)
     {
-        Raylib_cs.Raylib.SetShaderValue(lit, texScaleLoc, d.TextureScale, Raylib_cs.ShaderUniformDataType.Vec2);
-        Raylib_cs.Raylib.SetShaderValue(lit, litLoc, d.Lit ? 1 : 0, Raylib_cs.ShaderUniformDataType.Int);
+        lit.Set(texScaleLoc, d.TextureScale);
+        lit.Set(litLoc, d.Lit ? 1 : 0);
         litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = gpu.TextureFor(d.Texture, repeat: d.TextureScale != Vector2.One);
         litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = d.Color.ToRaylib();
         Raylib_cs.Raylib.DrawMesh(gpu.MeshFor(d.Mesh), litMaterial, Matrix4x4.Transpose(d.World));
@@ -148,11 +136,11 @@ internal sealed unsafe class WorldPainter : IDisposable
         // Only the shell's far side is drawn: the object itself covers the rest of it.
         Raylib_cs.Rlgl.SetCullFace(0);
         var viewport = new Vector2(list.ScreenWidth, list.ScreenHeight);
-        Raylib_cs.Raylib.SetShaderValue(outline, viewportLoc, viewport, Raylib_cs.ShaderUniformDataType.Vec2);
+        outline.Set("viewport", viewport);
         foreach (OutlineDraw o in list.Outlines)
         {
-            SetVec3(outline, centreLoc, o.Mesh.Bounds.Center);
-            Raylib_cs.Raylib.SetShaderValue(outline, widthLoc, o.Width, Raylib_cs.ShaderUniformDataType.Float);
+            outline.Set(centreLoc, o.Mesh.Bounds.Center);
+            outline.Set(widthLoc, o.Width);
             outlineMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = o.Color.ToRaylib();
             Raylib_cs.Raylib.DrawMesh(gpu.MeshFor(o.Mesh), outlineMaterial, Matrix4x4.Transpose(o.World));
         }
@@ -233,8 +221,8 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     public void Dispose()
     {
-        Raylib_cs.Raylib.UnloadShader(lit);
-        Raylib_cs.Raylib.UnloadShader(outline);
+        lit.Dispose();
+        outline.Dispose();
         // Only the materials' map tables are theirs: the shaders went above, the textures are the GPU copies'.
         Raylib_cs.Raylib.MemFree(litMaterial.Maps);
         Raylib_cs.Raylib.MemFree(outlineMaterial.Maps);

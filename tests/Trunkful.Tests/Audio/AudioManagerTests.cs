@@ -5,6 +5,7 @@ using SoundNames = Trunkful.Content.AudioContent.SoundNames;
 using Trunkful.Platform.Audio;
 using Trunkful.Platform.Scenes;
 using MixerGroup = Trunkful.Audio.AudioData.MixerGroup;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Audio;
 
@@ -429,16 +430,17 @@ public class AudioManagerTests
         // A level's delayed calls have come and gone by the time sounds overlap; here four of a beat's own.
         Beat beat = new SceneObject("Beat").Add<Beat>();
         for (int i = 0; i < sounds.Length; i++) beat.CallLater(nameof(Beat.Tick), 0.1f);
-        rig.Host.Step(130);
+        rig.Host.Step(Allocation.PastMeterWarmUp);
         Assert.Equal(sounds.Length, beat.ticks);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < sounds.Length; i++)
+        long allocated = Allocation.Of(() =>
         {
-            manager.Play(sounds[i]);
-            rig.Host.Step();
-        }
-        rig.Host.Step(30);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < sounds.Length; i++)
+            {
+                manager.Play(sounds[i]);
+                rig.Host.Step();
+            }
+            rig.Host.Step(30);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(4, rig.Engine.Audio.VoicesPeak);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trunkful.Platform.Audio;
 using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Audio;
 
@@ -350,9 +351,7 @@ public class AudioMixingTests
         // Let every delayed voice start and the mixer's lists reach their size before measuring.
         for (int i = 0; i < 200; i++) rig.Engine.Audio.Render(block);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) rig.Engine.Audio.Render(block);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() => { for (int i = 0; i < 200; i++) rig.Engine.Audio.Render(block); });
 
         Assert.Equal(0, allocated);
     }

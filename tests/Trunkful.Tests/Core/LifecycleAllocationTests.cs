@@ -26,12 +26,13 @@ public class LifecycleAllocationTests
         var counters = new Counter[40];
         for (int i = 0; i < counters.Length; i++) counters[i] = new SceneObject($"Thing{i}").Add<Counter>();
         // Past the frame meter's warm-up; nothing has been destroyed yet.
-        world.Step(130);
+        world.Step(Allocation.PastMeterWarmUp);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < counters.Length; i++) SceneObject.Destroy(counters[i].SceneObject, i % 2 == 0 ? 0f : 0.05f);
-        world.Step(5);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() =>
+        {
+            for (int i = 0; i < counters.Length; i++) SceneObject.Destroy(counters[i].SceneObject, i % 2 == 0 ? 0f : 0.05f);
+            world.Step(5);
+        });
 
         Assert.All(counters, c => Assert.Equal((1, 1, false), (c.disabled, c.destroyed, c.IsAlive)));
         Assert.Equal(0, world.Engine.CountObjects());

@@ -1,29 +1,60 @@
 using Trunkful.Platform.Logging;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Core;
 
 public class LogTests
 {
-    [Fact]
-    public void Lines_are_kept_in_order_and_printed_ones_reach_standard_error_whole()
+    /// <summary>What <paramref name="body"/> prints to standard error.</summary>
+    private static string PrintedBy(Action body)
     {
         TextWriter original = Console.Error;
         var printed = new StringWriter();
         Console.SetError(printed);
         try
         {
-            var log = new Log { ConsoleLevel = LogLevel.Info };
-            log.Debug("kept quietly");
-            log.Info("进入一次");
-            log.Warning("careful");
-
-            Assert.Equal(["kept quietly", "进入一次", "careful"], log.Lines.Select(l => l.Message));
-            Assert.Equal($"[info] 进入一次{Environment.NewLine}[warn] careful{Environment.NewLine}", printed.ToString());
+            body();
         }
         finally
         {
             Console.SetError(original);
         }
+        return printed.ToString();
+    }
+
+    [Fact]
+    public void Lines_are_kept_in_order_and_printed_ones_reach_standard_error_whole()
+    {
+        var log = new Log { ConsoleLevel = LogLevel.Info };
+        string printed = PrintedBy(() =>
+        {
+            log.Debug("kept quietly");
+            log.Info("进入一次");
+            log.Warning("careful");
+        });
+
+        Assert.Equal(["kept quietly", "进入一次", "careful"], log.Lines.Select(l => l.Message));
+        Assert.Equal($"[info] 进入一次{Environment.NewLine}[warn] careful{Environment.NewLine}", printed);
+    }
+
+    [Fact]
+    public void A_number_line_reads_and_prints_in_invariant_form_and_logging_it_allocates_nothing()
+    {
+        var log = new Log { ConsoleLevel = LogLevel.Debug };
+        string printed = PrintedBy(() => log.Debug(-1.25f));
+        var quiet = new Log { ConsoleLevel = LogLevel.None };
+        quiet.Debug(0.5f);
+
+        long allocated = Allocation.Of(() =>
+        {
+            for (int i = 0; i < 100; i++) quiet.Debug(i * 0.75f);
+        });
+
+        Assert.Equal("-1.25", log.Lines[0].Message);
+        Assert.Equal($"[debug] -1.25{Environment.NewLine}", printed);
+        Assert.Equal("74.25", quiet.Lines[^1].Message);
+        Assert.True(quiet.Contains("74.25"));
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -35,9 +66,7 @@ public class LogTests
         {
             var log = new Log { ConsoleLevel = LogLevel.Info };
             WriteSome(log, 100); // the first lines also make the writer's and the code's first-use state
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            WriteSome(log, 1000);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, Allocation.Of(() => WriteSome(log, 1000)));
             Assert.Equal(2200, log.Lines.Count);
         }
         finally
@@ -52,9 +81,7 @@ public class LogTests
         var log = new Log { MaxKept = 20_000 };
         log.ReserveAll();
         log.Debug("warm");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 25_000; i++) log.Debug("<2, 0, 1>");
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() => { for (int i = 0; i < 25_000; i++) log.Debug("<2, 0, 1>"); });
 
         Assert.Equal(20_000, log.Lines.Count);
         Assert.Equal(5_001, log.Dropped);

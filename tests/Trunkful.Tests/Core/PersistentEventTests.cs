@@ -38,10 +38,11 @@ public class PersistentEventTests
         changed.Bind(withValue, nameof(Listener.Valued));
         changed.Bind(bare, nameof(Listener.Counted));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        changed.Invoke(0.25f);
-        changed.Invoke(0.75f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() =>
+        {
+            changed.Invoke(0.25f);
+            changed.Invoke(0.75f);
+        });
 
         Assert.Equal((2, 0.75f, 2), (withValue.calls, withValue.lastValue, bare.calls));
         Assert.Equal(0, allocated);
@@ -57,10 +58,11 @@ public class PersistentEventTests
         int added = 0;
         fired.AddListener(() => added++);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        fired.Invoke();
-        fired.Invoke();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() =>
+        {
+            fired.Invoke();
+            fired.Invoke();
+        });
 
         Assert.Equal((2, 2), (listener.calls, added));
         Assert.Equal(0, allocated);

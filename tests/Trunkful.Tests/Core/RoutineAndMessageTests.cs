@@ -107,9 +107,7 @@ public class RoutineAndMessageTests
         // Past the frame meter's warm-up, which sets up its counters once.
         for (int i = 0; i < 130; i++) { owner.StartOneTick(); world.Step(1); }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) { owner.StartOneTick(); world.Step(1); }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() => { for (int i = 0; i < 200; i++) { owner.StartOneTick(); world.Step(1); } });
 
         Assert.Equal(330, owner.oneTicks);
         Assert.Equal(0, allocated);
@@ -122,12 +120,13 @@ public class RoutineAndMessageTests
         var owners = new Restarter[30];
         for (int i = 0; i < owners.Length; i++) owners[i] = new SceneObject($"Owner{i}").Add<Restarter>();
         // Past the frame meter's warm-up; no routine has run yet.
-        world.Step(130);
+        world.Step(Allocation.PastMeterWarmUp);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (Restarter owner in owners) owner.StartOneTick();
-        world.Step(2);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() =>
+        {
+            foreach (Restarter owner in owners) owner.StartOneTick();
+            world.Step(2);
+        });
 
         Assert.All(owners, o => Assert.Equal(1, o.oneTicks));
         Assert.Equal(0, allocated);

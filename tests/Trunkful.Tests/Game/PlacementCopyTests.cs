@@ -6,6 +6,7 @@ using Trunkful.Platform.Physics;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Reports;
 using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Game;
 
@@ -33,7 +34,7 @@ public class PlacementCopyTests
         Assert.Equal(p.Root("Case").LocalRotation, copy.LocalRotation);
         Transform body = copy.GetChild(0);
         Assert.False(body.SceneObject.Get<Drag>()!.Enabled);
-        Assert.Equal(Layers.Things, body.SceneObject.Layer);
+        Assert.Equal(GameLayers.Things, body.SceneObject.Layer);
         Assert.True(body.SceneObject.Get<Collider>()!.IsActiveAndEnabled);
         Assert.All(copy.SceneObject.GetAllInChildren<Renderer>(), r => Assert.False(r.Enabled));
         Assert.Single(p.Engine.FindAll<DragInstate>());
@@ -140,19 +141,20 @@ public class PlacementCopyTests
         Assert.Equal(new Vector3(1, 0, 1), p.CellOf("First"));
 
         Vector2 press = p.ScreenPoint("Second");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        p.PressAt(press);
-        p.Swipe(up: 0.12f);
-        p.WaitCommit();
-        p.Swipe(up: 0.06f);
-        p.WaitCommit();
-        p.Swipe(up: 0.06f);
-        p.WaitCommit();
-        p.Swipe(right: 0.06f);
-        p.WaitCommit();
-        p.Release();
-        p.WaitCommit();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() =>
+        {
+            p.PressAt(press);
+            p.Swipe(up: 0.12f);
+            p.WaitCommit();
+            p.Swipe(up: 0.06f);
+            p.WaitCommit();
+            p.Swipe(up: 0.06f);
+            p.WaitCommit();
+            p.Swipe(right: 0.06f);
+            p.WaitCommit();
+            p.Release();
+            p.WaitCommit();
+        });
 
         Assert.Equal(new Vector3(1, 0, 2), p.CellOf("Second"));
         Assert.Equal(0, allocated);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trunkful.Content;
 using Trunkful.Content.Levels;
 using Trunkful.Game;
+using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Maths;
@@ -22,6 +23,7 @@ internal sealed class Puzzle
     {
         Engine = new Engine(new EngineOptions { ScreenWidth = WIDTH, ScreenHeight = HEIGHT });
         Host = new HeadlessHost(Engine);
+        HarnessTools.Register(Engine);
         prepare?.Invoke(Engine);
         GameContent.Register(Engine);
         if (plan is not null) Engine.Scenes.Register(buildIndex, "Test" + buildIndex, e => LevelScene.Build(e, plan));

@@ -2,6 +2,7 @@ using Trunkful.Content.Levels;
 using Trunkful.Platform;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Game;
 
@@ -33,18 +34,19 @@ public class SuccessStarsTests
         SceneObject row = level.Engine.FindIncludingInactive("SucceededStars")!;
         // The page's object is on, so only the stars come and go; past the frame meter's warm-up.
         for (Transform? t = row.Transform; t is not null; t = t.Parent) t.SceneObject.SetActive(true);
-        level.Host.Step(130);
+        level.Host.Step(Allocation.PastMeterWarmUp);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 3; i++)
+        long allocated = Allocation.Of(() =>
         {
-            row.SetActive(false);
-            level.Host.Step();
-            foreach (Text star in row.Get<SuccessStars>()!.stars) star.color = default;
-            row.SetActive(true);
-            level.Host.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 3; i++)
+            {
+                row.SetActive(false);
+                level.Host.Step();
+                foreach (Text star in row.Get<SuccessStars>()!.stars) star.color = default;
+                row.SetActive(true);
+                level.Host.Step();
+            }
+        });
 
         Assert.Equal(stars, Shown(level.Engine));
         Assert.Equal(0, allocated);

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Trunkful.Game;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Physics;
 
@@ -14,7 +16,7 @@ public class ReactivationTests
 {
     private static (BoxCollider Box, TriggerLog Log) Mover(Vector3 position, float size)
     {
-        var box = PhysicsScene.Box("Thing", position, new Vector3(size), layer: Layers.Things);
+        var box = PhysicsScene.Box("Thing", position, new Vector3(size), layer: GameLayers.Things);
         PhysicsScene.Body(box, kinematic: true);
         return (box, box.SceneObject.Add<TriggerLog>());
     }
@@ -78,9 +80,7 @@ public class ReactivationTests
         RoundTrip(-1f);
         foreach (TriggerLog l in new[] { left, right, own }) l.Stays.Capacity = l.Exits.Capacity = 64;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) RoundTrip(i % 2 == 0 ? 1f : -1f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() => { for (int i = 0; i < 10; i++) RoundTrip(i % 2 == 0 ? 1f : -1f); });
 
         Assert.Equal(0, allocated);
         long tick = scene.Engine.Time.TickCount - 1;
@@ -136,7 +136,7 @@ public class ReactivationTests
         for (int x = 0; x < 8; x++)
             for (int z = 0; z < 8; z++)
                 PhysicsScene.Box($"Cell{x}{z}", new Vector3(x, 0f, z), new Vector3(0.9f), trigger: true);
-        var thing = PhysicsScene.Box("Thing", new Vector3(0f, 0f, -5f), new Vector3(0.5f), layer: Layers.Things);
+        var thing = PhysicsScene.Box("Thing", new Vector3(0f, 0f, -5f), new Vector3(0.5f), layer: GameLayers.Things);
         PhysicsScene.Body(thing, kinematic: true);
         // One pair, so that every step of the pass has run once.
         thing.Transform.Position = Vector3.Zero;
@@ -144,14 +144,16 @@ public class ReactivationTests
         thing.Transform.Position = new Vector3(0f, 0f, -5f);
         scene.Tick(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        thing.Transform.LocalScale = new Vector3(16f, 1f, 16f);
-        thing.Transform.Position = new Vector3(3.5f, 0f, 3.5f);
-        scene.Tick();
-        int pairs = scene.Physics.TriggerPairCount;
-        thing.Transform.Position = new Vector3(0f, 0f, -20f);
-        scene.Tick();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int pairs = 0;
+        long allocated = Allocation.Of(() =>
+        {
+            thing.Transform.LocalScale = new Vector3(16f, 1f, 16f);
+            thing.Transform.Position = new Vector3(3.5f, 0f, 3.5f);
+            scene.Tick();
+            pairs = scene.Physics.TriggerPairCount;
+            thing.Transform.Position = new Vector3(0f, 0f, -20f);
+            scene.Tick();
+        });
 
         Assert.Equal(64, pairs);
         Assert.Equal(0, scene.Physics.TriggerPairCount);

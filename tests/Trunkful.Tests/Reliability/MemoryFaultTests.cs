@@ -3,6 +3,7 @@ using Trunkful.Content;
 using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Reliability;
 
@@ -38,13 +39,14 @@ public class MemoryFaultTests
     {
         var meter = new FrameMeter(warmUpFrames: 0);
         for (int i = 0; i < 1000; i++) meter.Add(1 + i % 1000);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500_000; i++)
+        Assert.Equal(0, Allocation.Of(() =>
         {
-            meter.Begin();
-            meter.End();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 500_000; i++)
+            {
+                meter.Begin();
+                meter.End();
+            }
+        }));
         Assert.Equal(501_000, meter.MeasuredFrames);
     }
 

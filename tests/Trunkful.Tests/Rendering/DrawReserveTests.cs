@@ -4,6 +4,7 @@ using Trunkful.Platform.Maths;
 using Trunkful.Platform.Raylib;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Rendering;
 
@@ -18,14 +19,13 @@ public class DrawReserveTests
     {
         // A first scene runs the same code, so what is measured is this scene's own work.
         var first = new EffectsScene();
-        first.Host.Step(130);
+        first.Host.Step(Allocation.PastMeterWarmUp);
         first.Burst();
 
         var scene = new EffectsScene();
-        scene.Host.Step(130);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int most = scene.Burst();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        scene.Host.Step(Allocation.PastMeterWarmUp);
+        int most = 0;
+        long allocated = Allocation.Of(() => most = scene.Burst());
 
         Assert.Equal(28 + 5 * 24, most);
         Assert.False(scene.Dust.IsAlive);
@@ -57,7 +57,7 @@ public class DrawReserveTests
     public void A_renderer_made_after_the_load_makes_its_room_as_it_comes_not_when_first_drawn()
     {
         var scene = new EffectsScene();
-        scene.Host.Step(130);
+        scene.Host.Step(Allocation.PastMeterWarmUp);
         SceneObject many = scene.Engine.CreateTemplate("Many");
         for (int i = 0; i < 100; i++)
         {
@@ -75,9 +75,7 @@ public class DrawReserveTests
 
         SceneObject copy = SceneObject.Instantiate(many);
         copy.GetInChildren<ParticleSystem>()!.Play();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Engine.Rendering.Draw();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() => scene.Engine.Rendering.Draw());
 
         Assert.Equal(100 + 4, scene.Engine.Rendering.DrawList.SeeThrough.Count);
         Assert.Equal(500, scene.Engine.Rendering.DrawList.Particles.Count);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Rendering;
 
@@ -152,11 +153,13 @@ public class ParticleSystemTests
 
         for (int round = 0; round < 3; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            ps.Play();
-            int burst = ps.ParticleCount;
-            scene.Frame(70);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            int burst = 0;
+            Assert.Equal(0, Allocation.Of(() =>
+            {
+                ps.Play();
+                burst = ps.ParticleCount;
+                scene.Frame(70);
+            }));
             Assert.Equal(40, burst);
             Assert.Equal(0, ps.ParticleCount);
         }

@@ -1,6 +1,7 @@
 using Trunkful.Platform;
 using Trunkful.Platform.Logging;
 using Trunkful.Platform.Services;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Services;
 
@@ -57,11 +58,12 @@ public class AnalyticsTests
         analytics.Initialise();
         analytics.ProgressionEvent(ProgressionStatus.Start, "Level2");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        analytics.ProgressionEvent(ProgressionStatus.Fail, "Level2");
-        analytics.ProgressionEvent(ProgressionStatus.Complete, "Level2");
-        analytics.ProgressionEvent(ProgressionStatus.Start, "Level2");
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() =>
+        {
+            analytics.ProgressionEvent(ProgressionStatus.Fail, "Level2");
+            analytics.ProgressionEvent(ProgressionStatus.Complete, "Level2");
+            analytics.ProgressionEvent(ProgressionStatus.Start, "Level2");
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(

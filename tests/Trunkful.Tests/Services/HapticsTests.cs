@@ -1,5 +1,6 @@
 using Trunkful.Platform;
 using Trunkful.Platform.Services;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Services;
 
@@ -11,13 +12,14 @@ public class HapticsTests
         var engine = new Engine();
         Haptics haptics = Haptics.Of(engine);
         int plays = Haptics.PlayedKept * 2 + 5;
-        var expected = new HapticPattern[plays];
-        for (int i = 0; i < plays; i++) expected[i] = (HapticPattern)(i % (int)HapticPattern.None);
+        var expected = new HapticType[plays];
+        for (int i = 0; i < plays; i++) expected[i] = (HapticType)(i % (int)HapticType.None);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (HapticPattern pattern in expected) haptics.Play(pattern);
-        haptics.Play(HapticPattern.None);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() =>
+        {
+            foreach (HapticType pattern in expected) haptics.Play(pattern);
+            haptics.Play(HapticType.None);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(expected[^Haptics.PlayedKept..], haptics.Played);

@@ -204,7 +204,7 @@ public sealed class TweenFamilyTests
     {
         var obj = new SceneObject("Source");
         TweenMember m = TweenMember.Of(member);
-        dynamic tween = m.Add(obj);
+        var tween = (OriginFloatTween)m.Add(obj);
         SetTarget(obj, 1.2f);
         tween.relative = relative;
         tween.multiplier = multiplier;
@@ -295,12 +295,11 @@ public sealed class TweenFamilyTests
     public void CompletingOutDoesItsWorkInTheMembersOrder(string member, string[] expected)
     {
         var obj = new SceneObject("Item");
-        dynamic tween = TweenMember.Of(member).Add(obj);
-        Type type = ((object)tween).GetType();
-        type.GetField("destroyWhenOut")?.SetValue(tween, true);
-        type.GetField("disactiveWhenOut")?.SetValue(tween, true);
+        var tween = (TimedTween)TweenMember.Of(member).Add(obj);
+        TweenMember.SetFlag(tween, "destroyWhenOut", true);
+        TweenMember.SetFlag(tween, "disactiveWhenOut", true);
         obj.Add<LifeRecorder>().log = log;
-        ((PersistentEvent)tween.onOutComplete).AddListener(() => log.Add($"out, active {obj.ActiveSelf}"));
+        tween.onOutComplete.AddListener(() => log.Add($"out, active {obj.ActiveSelf}"));
         host.Step(1);
 
         tween.ForceOut();
@@ -319,10 +318,10 @@ public sealed class TweenFamilyTests
     {
         var obj = new SceneObject("Item");
         TweenMember m = TweenMember.Of(member);
-        dynamic tween = m.Add(obj);
-        tween.triggerOutWhenInComplete = true;
-        ((PersistentEvent)tween.onInComplete).AddListener(() => log.Add($"in, state {tween.State}"));
-        ((PersistentEvent)tween.onOutComplete).AddListener(() => log.Add("out"));
+        var tween = (TimedTween)m.Add(obj);
+        Assert.True(TweenMember.SetFlag(tween, "triggerOutWhenInComplete", true));
+        tween.onInComplete.AddListener(() => log.Add($"in, state {tween.State}"));
+        tween.onOutComplete.AddListener(() => log.Add("out"));
         host.Step(1);
 
         tween.In();
@@ -350,7 +349,7 @@ public sealed class TweenFamilyTests
     {
         var obj = new SceneObject("Item");
         TweenMember m = TweenMember.Of(member);
-        dynamic tween = m.Add(obj);
+        TweenState tween = m.Add(obj);
         host.Step(1);
 
         tween.ForceIn();
@@ -379,7 +378,7 @@ public sealed class TweenFamilyTests
     {
         var obj = new SceneObject("Item");
         TweenMember m = TweenMember.Of(member);
-        dynamic tween = m.Add(obj);
+        TweenState tween = m.Add(obj);
         tween.startState = false;
 
         tween.State = true;
@@ -404,8 +403,8 @@ public sealed class TweenFamilyTests
     public void ActiveWhenInActivatesTowardsInAndWhereTheMemberSaysSoTowardsOut(string member, bool towardsIn, bool towardsOut)
     {
         var obj = new SceneObject("Item");
-        dynamic tween = TweenMember.Of(member).Add(obj);
-        tween.activeWhenIn = true;
+        TweenState tween = TweenMember.Of(member).Add(obj);
+        Assert.True(TweenMember.SetFlag(tween, "activeWhenIn", true));
         host.Step(1);
 
         obj.SetActive(false);
@@ -431,7 +430,7 @@ public sealed class TweenFamilyTests
     {
         var obj = new SceneObject("Item");
         TweenMember m = TweenMember.Of(member);
-        dynamic tween = m.Add(obj);
+        var tween = (TimedTween)m.Add(obj);
         tween.delayIn = 0.5f;
         host.Step(1);
         tween.ForceIn();
@@ -457,8 +456,8 @@ public sealed class TweenFamilyTests
     {
         var obj = new SceneObject("Item");
         TweenMember m = TweenMember.Of(member);
-        dynamic tween = m.Add(obj);
-        Type type = ((object)tween).GetType();
+        TweenState tween = m.Add(obj);
+        Type type = tween.GetType();
         Type delegateType = type.GetNestedType("ExternalTimeDelegate")!;
         int asked = 0;
         Func<float> source = () => { asked++; return 0.3f; };
@@ -479,19 +478,22 @@ public sealed class TweenFamilyTests
     {
         var obj = new SceneObject("Item");
         TweenMember m = TweenMember.Of(member);
-        dynamic tween = m.Add(obj);
+        TweenState tween = m.Add(obj);
         tween.startState = true;
         host.Step(1);
 
-        tween.Switch();
+        Switch(tween);
         Assert.False(tween.State);
         host.Step(10);
         Assert.Equal(0f, m.Probe(obj), 4);
-        tween.Switch();
+        Switch(tween);
         Assert.True(tween.State);
         host.Step(10);
         Assert.Equal(1f, m.Probe(obj), 4);
     }
+
+    /// <summary>Switch is a member's own (its meaning differs: the material swaps, the others play the whole way).</summary>
+    private static void Switch(TweenState tween) => tween.GetType().GetMethod("Switch")!.Invoke(tween, null);
 
     [Fact]
     public void APublicSetValueShowsAtOnceAndTheRunningTweenTakesOverAtItsNextStep()

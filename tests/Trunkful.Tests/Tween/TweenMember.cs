@@ -28,18 +28,26 @@ public sealed class TweenMember
     public Func<SceneObject, float> Probe { get; }
 
     /// <summary>Adds the target and the component (start state out, in/out values 1/0, times 1 s, linear) to a new object.</summary>
-    public dynamic Add(SceneObject obj)
+    public TweenState Add(SceneObject obj)
     {
-        dynamic t = addWithTarget(obj);
+        var t = (TweenState)addWithTarget(obj);
         t.startState = false;
-        if (Name != nameof(TweenMaterial))
+        if (t is TimedTween timed)
         {
-            t.timeIn = 1f;
-            t.timeOut = 1f;
-            t.easeIn = Platform.Tweening.Ease.Linear;
-            t.easeOut = Platform.Tweening.Ease.Linear;
+            timed.timeIn = 1f;
+            timed.timeOut = 1f;
+            timed.easeIn = Platform.Tweening.Ease.Linear;
+            timed.easeOut = Platform.Tweening.Ease.Linear;
         }
         return t;
+    }
+
+    /// <summary>Sets a flag that only some members have (by its scene name); false when this member has none.</summary>
+    public static bool SetFlag(TweenState tween, string field, bool value)
+    {
+        if (tween.GetType().GetField(field) is not { } f) return false;
+        f.SetValue(tween, value);
+        return true;
     }
 
     public override string ToString() => Name;

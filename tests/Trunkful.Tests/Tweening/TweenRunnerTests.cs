@@ -4,6 +4,7 @@ using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Tweening;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Tweening;
 
@@ -402,12 +403,13 @@ public sealed class TweenRunnerTests
         var things = new Transform[60];
         for (int i = 0; i < things.Length; i++) things[i] = new SceneObject($"Thing{i}").Transform;
         // Past the frame meter's warm-up; no tween has run yet.
-        host.Step(130);
+        host.Step(Allocation.PastMeterWarmUp);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (Transform t in things) Tweens.Move(t, new Vector3(1f, 2f, 3f), 0.3f);
-        host.Step(5);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() =>
+        {
+            foreach (Transform t in things) Tweens.Move(t, new Vector3(1f, 2f, 3f), 0.3f);
+            host.Step(5);
+        });
 
         Assert.All(things, t => Assert.Equal(new Vector3(1f, 2f, 3f), t.Position));
         Assert.Equal(0, Tweens.ActiveCount);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Ui;
 
@@ -40,17 +41,18 @@ public class InterfaceAllocationTests
         Vector2 away = new(40, 40);
         ui.MoveTo(away);
         // Past the frame meter's warm-up; the pointer has met no element yet.
-        ui.Host.Step(130);
+        ui.Host.Step(Allocation.PastMeterWarmUp);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        ui.MoveTo(button.ScreenRect.Center);
-        ui.Press(button.ScreenRect.Center);
-        ui.Release();
-        ui.Key(Key.Left);
-        label.SceneObject.SetActive(true);
-        ui.Host.Step();
-        ui.MoveTo(away);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() =>
+        {
+            ui.MoveTo(button.ScreenRect.Center);
+            ui.Press(button.ScreenRect.Center);
+            ui.Release();
+            ui.Key(Key.Left);
+            label.SceneObject.SetActive(true);
+            ui.Host.Step();
+            ui.MoveTo(away);
+        });
 
         Assert.Equal((1, 1, 1, 1, 1, 1), (counter.enters, counter.exits, counter.downs, counter.ups, counter.clicks, counter.moves));
         Assert.Equal(0, allocated);

@@ -3,8 +3,8 @@ using Trunkful.Platform.Input;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Services;
 using Trunkful.Platform.Ui;
+using Trunkful.Tests.Support;
 using Trunkful.Ui;
-using Trunkful.Util;
 
 namespace Trunkful.Tests.UiKit;
 
@@ -36,7 +36,7 @@ public class ButtonTests
         UIButton b = MakeButton<UIButton>();
         world.Press(world.CentreOf(b.SceneObject));
         Assert.Equal(["enter", "down"], heard);
-        Assert.Equal([HapticPattern.LightImpact], world.Haptics);
+        Assert.Equal([HapticType.LightImpact], world.Haptics);
         world.Release();
         Assert.Equal(["enter", "down", "up", "click"], heard);
     }
@@ -73,7 +73,7 @@ public class ButtonTests
         b.altKey = Key.Escape;
         world.KeyDown(Key.Escape);
         Assert.Equal(["down"], heard);
-        Assert.Equal([HapticPattern.MediumImpact], world.Haptics);
+        Assert.Equal([HapticType.MediumImpact], world.Haptics);
         world.Step(3);
         world.KeyUp(Key.Escape);
         world.KeyDown(Key.Escape);
@@ -156,7 +156,7 @@ public class ButtonTests
         int ons = 0;
         if (b is UIButtonSwitch toggle) toggle.On.AddListener(() => ons++);
         // Past the host's frame meter warm-up: the meter makes its table when that ends.
-        world.Step(130);
+        world.Step(Allocation.PastMeterWarmUp);
         Vector2 centre = world.CentreOf(o);
         void Click()
         {
@@ -165,9 +165,7 @@ public class ButtonTests
         }
         for (int i = 0; i < 10; i++) Click();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) Click();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() => { for (int i = 0; i < 60; i++) Click(); });
 
         Assert.Equal(0, allocated);
         Assert.Equal(70, downs);

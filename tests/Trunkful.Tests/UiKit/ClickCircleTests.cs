@@ -4,7 +4,6 @@ using Trunkful.Platform.Services;
 using Trunkful.Platform.Ui;
 using Trunkful.Tween;
 using Trunkful.Ui;
-using Trunkful.Util;
 
 namespace Trunkful.Tests.UiKit;
 
@@ -42,7 +41,7 @@ public class ClickCircleTests
         Assert.Equal(new Vector2(150f, -90f), circle.Get<UiRect>()!.anchoredPosition);
         Assert.Equal(1f, circle.Get<Image>()!.color.A, 2);
         Assert.InRange(circle.Transform.LocalScale.X, 0.2f, 0.3f);
-        Assert.Equal([HapticPattern.Selection], world.Haptics);
+        Assert.Equal([HapticType.Selection], world.Haptics);
         world.Release();
         world.Host.RunSeconds(0.45f);
         Assert.Equal(0f, circle.Get<Image>()!.color.A, 3);
@@ -60,6 +59,6 @@ public class ClickCircleTests
     {
         area.hapticType = HapticType.HeavyImpact;
         world.Press(world.CentreOf(area.SceneObject));
-        Assert.Equal([HapticPattern.HeavyImpact], world.Haptics);
+        Assert.Equal([HapticType.HeavyImpact], world.Haptics);
     }
 }

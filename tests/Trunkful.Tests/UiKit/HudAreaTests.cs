@@ -7,6 +7,7 @@ using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
 using Trunkful.Tween;
 using Trunkful.Ui;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.UiKit;
 
@@ -265,9 +266,7 @@ public class HudAreaTests
         Run(240);
         int made = game.Transform.ChildCount;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(900);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocation.Of(() => Run(900));
 
         Assert.Equal(0, allocated);
         Assert.Equal(made, game.Transform.ChildCount);

@@ -76,7 +76,7 @@ public class LevelInterfaceTests
         level.Wait(0.4f);
         Click("ResumeButton");
         Assert.False(Menu.IsPaused);
-        Assert.Equal([HapticPattern.MediumImpact, HapticPattern.LightImpact], Haptics.Of(level.Engine).Played.Skip(before));
+        Assert.Equal([HapticType.MediumImpact, HapticType.LightImpact], Haptics.Of(level.Engine).Played.Skip(before));
         AudioData click = InterfaceParts.Sound(level.Engine, Content.AudioContent.SoundNames.Click)!;
         Assert.Contains(AudioManager.Instance.audioUnits, u => ReferenceEquals(u.AudioData, click));
     }
@@ -208,7 +208,7 @@ public class LevelInterfaceTests
         Assert.Equal(200f - Puzzle.WIDTH / 2f, local.X, 1);
         Assert.Equal(300f - Puzzle.HEIGHT / 2f, local.Y, 1);
         Assert.True(circle.Get<Image>()!.color.A > 0.5f);
-        Assert.Equal(HapticPattern.Selection, Haptics.Of(level.Engine).Played[before]);
+        Assert.Equal(HapticType.Selection, Haptics.Of(level.Engine).Played[before]);
         level.Release();
         level.Wait(0.6f);
         Assert.Equal(0f, circle.Get<Image>()!.color.A, 2);

@@ -33,7 +33,7 @@ public sealed class UiKitWorld
     public HeadlessHost Host { get; }
     public Canvas Canvas { get; }
 
-    public IReadOnlyList<HapticPattern> Haptics => Platform.Services.Haptics.Of(Engine).Played;
+    public IReadOnlyList<HapticType> Haptics => Platform.Services.Haptics.Of(Engine).Played;
 
     public void Step(int frames = 1) => Host.Step(frames);
 

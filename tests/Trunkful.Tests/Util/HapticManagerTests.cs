@@ -87,14 +87,14 @@ public class HapticManagerTests
     }
 
     [Theory]
-    [InlineData(HapticType.Selection, HapticPattern.Selection)]
-    [InlineData(HapticType.Success, HapticPattern.Success)]
-    [InlineData(HapticType.Failure, HapticPattern.Failure)]
-    [InlineData(HapticType.SoftImpact, HapticPattern.SoftImpact)]
-    public void TriggerPlaysThePatternAndLogsItAtDebugLevel(HapticType type, HapticPattern pattern)
+    [InlineData(HapticType.Selection)]
+    [InlineData(HapticType.Success)]
+    [InlineData(HapticType.Failure)]
+    [InlineData(HapticType.SoftImpact)]
+    public void TriggerPlaysThePatternAndLogsItAtDebugLevel(HapticType pattern)
     {
         var host = StartGame();
-        HapticManager.Instance.Trigger(type);
+        HapticManager.Instance.Trigger(pattern);
         Assert.Equal([pattern], Haptics.Of(host.Engine).Played);
         LogLine line = host.Engine.Log.Lines[^1];
         Assert.Equal(LogLevel.Debug, line.Level);
@@ -112,7 +112,7 @@ public class HapticManagerTests
         Assert.Empty(Haptics.Of(host.Engine).Played);
         service.Enabled = true;
         service.Trigger(HapticType.HeavyImpact);
-        Assert.Equal([HapticPattern.HeavyImpact], Haptics.Of(host.Engine).Played);
+        Assert.Equal([HapticType.HeavyImpact], Haptics.Of(host.Engine).Played);
     }
 
     [Fact]
@@ -123,7 +123,6 @@ public class HapticManagerTests
         Assert.Equal(4, (int)HapticType.LightImpact);
         Assert.Equal(7, (int)HapticType.RigidImpact);
         Assert.Equal(9, (int)HapticType.None);
-        foreach (HapticType t in Enum.GetValues<HapticType>()) Assert.Equal(t.ToString(), ((HapticPattern)(int)t).ToString());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Trunkful.Platform.Logging;
@@ -37,16 +38,21 @@ public sealed class Log
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
 
+    /// <summary>A line that is a number (invariant culture): its text is made only when the line is read.</summary>
+    public void Debug(float number) => Write(new LogLine(LogLevel.Debug, number));
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(new LogLine(level, message));
+
+    private void Write(LogLine line)
     {
+        LogLevel level = line.Level;
         if (level < KeepLevel || level == LogLevel.None) return;
-        var line = new LogLine(level, message);
         if (lines.Count < MaxKept) lines.Add(line);
         else Dropped++;
         if (level >= ConsoleLevel)
@@ -64,7 +70,7 @@ public sealed class Log
                 error.Write('[');
                 error.Write(Prefix(level));
                 error.Write("] ");
-                error.WriteLine(message);
+                line.WriteTo(error);
             }
         }
         LineWritten?.Invoke(line);
@@ -105,4 +111,40 @@ public sealed class Log
     }
 }
 
-public readonly record struct LogLine(LogLevel Level, string Message);
+/// <summary>One kept line: a text, or a number whose text is made when it is read (the report, a test), not as it is logged.</summary>
+public readonly struct LogLine
+{
+    private readonly string? text;
+    private readonly float number;
+
+    public LogLine(LogLevel level, string message)
+    {
+        Level = level;
+        text = message;
+    }
+
+    public LogLine(LogLevel level, float number)
+    {
+        Level = level;
+        this.number = number;
+    }
+
+    public LogLevel Level { get; }
+
+    public string Message => text ?? number.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Writes the line's text and a line break, without making a string of a number.</summary>
+    internal void WriteTo(TextWriter writer)
+    {
+        if (text is not null)
+        {
+            writer.WriteLine(text);
+            return;
+        }
+        Span<char> digits = stackalloc char[32];
+        if (number.TryFormat(digits, out int n, provider: CultureInfo.InvariantCulture)) writer.WriteLine(digits[..n]);
+        else writer.WriteLine(Message);
+    }
+
+    public override string ToString() => $"{Level}: {Message}";
+}

@@ -13,9 +13,6 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPost rayPostFilter;
     private readonly List<ColliderShape> queryCandidates = [];
     private readonly Comparison<RayHit> byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
-    private readonly List<RayHit> warmUpHits = new(4);
-    // The physics engine makes some state of its ray casts on each thread at the first cast there.
-    [ThreadStatic] private static bool raysWarm;
     private int queryMask;
     private bool queryTriggers;
 
@@ -28,21 +25,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Casts once at a collider on the frame's thread, in the first tick that has one, so that the
-    /// physics engine's first-cast work is done before play rather than at the first press.
-    /// </summary>
-    private void WarmUpRays()
-    {
-        if (raysWarm || colliders.Count == 0) return;
-        raysWarm = true;
-        Bounds b = colliders[0].Geometry.Bounds;
-        var ray = new Ray(b.Center - new Vector3(0f, 0f, b.Size.Z + 1f), Vector3.UnitZ);
-        Raycast(ray, out _, float.PositiveInfinity, Layers.Everything, hitTriggers: true);
-        RaycastAll(ray, warmUpHits);
-        warmUpHits.Clear();
-    }
-
-    /// <summary>
     /// The nearest collider on a layer of <paramref name="layerMask"/> that the ray enters within
     /// <paramref name="maxDistance"/> (exclusive). A ray starting inside a collider does not hit it.
     /// </summary>
@@ -51,9 +33,15 @@ public sealed partial class PhysicsWorld
 
     internal bool Raycast(Ray ray, out RayHit hit, float maxDistance, int layerMask, bool hitTriggers)
     {
+        SyncTransforms();
+        return CastNearest(ray, out hit, maxDistance, layerMask, hitTriggers);
+    }
+
+    /// <summary>The nearest hit in the world as it was last synchronised.</summary>
+    private bool CastNearest(Ray ray, out RayHit hit, float maxDistance, int layerMask, bool hitTriggers)
+    {
         hit = default;
         if (!(maxDistance > 0f) || ray.Direction.LengthSquared() < 1e-12f) return false;
-        SyncTransforms();
         Vector3 direction = Vector3.Normalize(ray.Direction);
         queryMask = layerMask;
         queryTriggers = hitTriggers;
@@ -68,9 +56,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider the ray enters within <paramref name="maxDistance"/>, nearest first, into <paramref name="results"/> (cleared); returns the count.</summary>
     public int RaycastAll(Ray ray, List<RayHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.Everything)
     {
+        SyncTransforms();
+        return CastAll(ray, results, maxDistance, layerMask);
+    }
+
+    /// <summary>Every hit in the world as it was last synchronised.</summary>
+    private int CastAll(Ray ray, List<RayHit> results, float maxDistance, int layerMask)
+    {
         results.Clear();
         if (!(maxDistance > 0f) || ray.Direction.LengthSquared() < 1e-12f) return 0;
-        SyncTransforms();
         JVector origin = ray.Origin.ToJ();
         JVector direction = Vector3.Normalize(ray.Direction).ToJ();
         queryCandidates.Clear();

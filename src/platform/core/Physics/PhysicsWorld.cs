@@ -16,7 +16,7 @@ namespace Trunkful.Platform.Physics;
 /// trigger pass. The tick length is <see cref="Timing.Clock.FixedStep"/>. Steady-state ticks and
 /// queries allocate nothing.
 /// </summary>
-public sealed partial class PhysicsWorld
+public sealed partial class PhysicsWorld : IWarmUp, IThreadWarmUp
 {
     private readonly Engine engine;
     private readonly World world;
@@ -31,7 +31,6 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> changedColliders = [];
     private readonly Action<Transform> onPoseChanged;
     private int nextColliderId;
-    private int wakeStep;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -82,28 +81,7 @@ public sealed partial class PhysicsWorld
         world.Step(dt, multiThread: false);
         WriteBack();
         triggers.Run(world.DynamicTree, movers);
-        WarmUpRays();
-        WakeAllOnce();
-    }
-
-    /// <summary>
-    /// Puts the still kinematic bodies to sleep in the first tick that has bodies and wakes them in
-    /// the next: the physics engine sizes what it keeps for waking islands the first time many
-    /// wake together, which in play would be the first time a thing lands in the trunk. A
-    /// kinematic body that does not move sleeps and wakes without any change; moving and dynamic
-    /// bodies are left alone.
-    /// </summary>
-    private void WakeAllOnce()
-    {
-        if (wakeStep == 2 || bodies.Count == 0) return;
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            JBody body = bodies[i].Body!;
-            if (body.MotionType != MotionType.Kinematic || body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero) continue;
-            if (wakeStep == 0) { if (body.Island is { } island) world.ForceSleepIsland(island); }
-            else body.SetActivationState(true);
-        }
-        wakeStep++;
+        ContinueWakeWarmUp();
     }
 
     /// <summary>

@@ -3,12 +3,15 @@ using Trunkful.Platform.Ui;
 
 namespace Trunkful.Platform.Rendering;
 
-public sealed partial class RenderSystem
+public sealed partial class RenderSystem : IWarmUp
 {
     private readonly List<Component> sceneScratch = [];
     private readonly List<MeshRenderer> meshScratch = [];
 
     private void OnSceneLoaded(int buildIndex) => ReserveForScene();
+
+    /// <summary>The first frame's start handlers build more of the scene (a trunk's cells and their markers): room for those too.</summary>
+    void IWarmUp.WarmUp(WarmUp pass) => ReserveForScene();
 
     /// <summary>
     /// Makes room in the frame's lists for everything the scene holds, active or not: a draw for
@@ -16,7 +19,7 @@ public sealed partial class RenderSystem
     /// outline, every interface image and text (and the interface's own layout); and gathers the scene's meshes and textures into
     /// <see cref="DrawList.Content"/>. Runs after each scene load, so that an effect kept switched off
     /// until its cue draws without growing a list; call it again after building objects outside a
-    /// load. Lists never shrink. Walks the whole scene: a load-time cost.
+    /// load (the warm-up pass does, for what the first frame built). Lists never shrink. Walks the whole scene: a load-time cost.
     /// </summary>
     public void ReserveForScene()
     {

@@ -16,7 +16,7 @@ public sealed class CopyMap
 
     public bool Contains(EngineObject original) => map.ContainsKey(original);
 
-    internal object? MapValue(object? value, Type declared, int depth)
+    internal object? MapValue(object? value, int depth)
     {
         switch (value)
         {
@@ -32,22 +32,21 @@ public sealed class CopyMap
         {
             Type elem = t.GetElementType()!;
             var copy = Array.CreateInstance(elem, array.Length);
-            for (int i = 0; i < array.Length; i++) copy.SetValue(MapValue(array.GetValue(i), elem, depth + 1), i);
+            for (int i = 0; i < array.Length; i++) copy.SetValue(MapValue(array.GetValue(i), depth + 1), i);
             return copy;
         }
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
             var src = (System.Collections.IList)value;
             var dst = (System.Collections.IList)Activator.CreateInstance(t, src.Count)!;
-            Type elem = t.GetGenericArguments()[0];
-            foreach (object? item in src) dst.Add(MapValue(item, elem, depth + 1));
+            foreach (object? item in src) dst.Add(MapValue(item, depth + 1));
             return dst;
         }
         if (t.IsDefined(typeof(SerializableAttribute), false) && t.GetConstructor(Type.EmptyTypes) is not null)
         {
             // Plain data records stored with the scene are copied, not shared.
             object copy = Activator.CreateInstance(t)!;
-            foreach (var f in FieldCopier.FieldsOf(t)) f.SetValue(copy, MapValue(f.GetValue(value), f.FieldType, depth + 1));
+            foreach (var f in FieldCopier.FieldsOf(t)) f.SetValue(copy, MapValue(f.GetValue(value), depth + 1));
             return copy;
         }
         return value;

@@ -52,7 +52,7 @@ internal static class FieldCopier
             Expression value = Expression.Field(source, f);
             if (!f.FieldType.IsValueType)
             {
-                Expression mapped = Expression.Call(map, mapValue, value, Expression.Constant(f.FieldType), Expression.Constant(0));
+                Expression mapped = Expression.Call(map, mapValue, value, Expression.Constant(0));
                 value = Expression.Convert(mapped, f.FieldType);
             }
             body.Add(Expression.Assign(Expression.Field(target, f), value));

@@ -13,7 +13,7 @@ public sealed class Haptics
     // One text per pattern and room for the whole history, made with the service, so that a
     // press in play logs and records without allocating.
     private readonly string[] logTexts = BuildLogTexts();
-    private readonly List<HapticPattern> played = new(PlayedKept);
+    private readonly List<HapticType> played = new(PlayedKept);
     private readonly Engine engine;
 
     public Haptics(Engine engine) => this.engine = engine;
@@ -25,13 +25,13 @@ public sealed class Haptics
     public static Haptics Current => Of(Engine.Current ?? throw new InvalidOperationException("No engine is running."));
 
     /// <summary>The patterns played, oldest first: all of them, or the latest <see cref="PlayedKept"/> in a long session (none is never recorded).</summary>
-    public IReadOnlyList<HapticPattern> Played => played;
+    public IReadOnlyList<HapticType> Played => played;
 
-    /// <summary>Plays <paramref name="pattern"/>; <see cref="HapticPattern.None"/> and unknown values play nothing.</summary>
-    public void Play(HapticPattern pattern)
+    /// <summary>Plays <paramref name="pattern"/>; <see cref="HapticType.None"/> and unknown values play nothing.</summary>
+    public void Play(HapticType pattern)
     {
         int i = (int)pattern;
-        if (pattern == HapticPattern.None || i < 0 || i >= logTexts.Length) return;
+        if (pattern == HapticType.None || i < 0 || i >= logTexts.Length) return;
         // A session is long and the history is only looked at lately; the oldest one makes room.
         if (played.Count == PlayedKept) played.RemoveAt(0);
         played.Add(pattern);
@@ -47,8 +47,8 @@ public sealed class Haptics
 
     private static string[] BuildLogTexts()
     {
-        var texts = new string[(int)HapticPattern.None];
-        for (int i = 0; i < texts.Length; i++) texts[i] = $"Haptic pattern {(HapticPattern)i}";
+        var texts = new string[(int)HapticType.None];
+        for (int i = 0; i < texts.Length; i++) texts[i] = $"Haptic pattern {(HapticType)i}";
         return texts;
     }
 }

@@ -3,7 +3,7 @@ using Trunkful.Platform.Scenes;
 namespace Trunkful.Platform.Timing;
 
 /// <summary>Methods called by name after a scaled delay; run after the frame handlers.</summary>
-public sealed class DelayedCalls
+public sealed class DelayedCalls : IWarmUp
 {
     private readonly Engine engine;
     // Room for a scene's calls from the start, so that the first ones in play grow nothing.
@@ -54,9 +54,21 @@ public sealed class DelayedCalls
                 i--;
             }
         }
-        due.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Order.CompareTo(b.Order));
+        SortDue();
         foreach (Entry e in due)
             if (e.Target.IsAlive) MessageDispatcher.Invoke(e.Target, e.Method);
+        due.Clear();
+    }
+
+    private void SortDue() => due.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Order.CompareTo(b.Order));
+
+    /// <summary>The pending calls' methods are looked up, and the runtime makes its sort of calls, at their first run.</summary>
+    void IWarmUp.WarmUp(WarmUp pass)
+    {
+        foreach (Entry e in pending) pass.Message(e.Target, e.Method);
+        due.Add(default);
+        due.Add(default);
+        SortDue();
         due.Clear();
     }
 }

@@ -8,7 +8,7 @@ namespace Trunkful.Platform.Timing;
 /// waits at the end of each tick, after its trigger handlers, so a routine that yields one tick
 /// from a trigger handler resumes at the end of that same tick.
 /// </summary>
-public sealed class RoutineScheduler
+public sealed class RoutineScheduler : IWarmUp
 {
     private readonly Engine engine;
     private List<Routine> frameWaiters = [];
@@ -31,9 +31,14 @@ public sealed class RoutineScheduler
         tickWaiters.EnsureCapacity(InitialRecords);
         tickScratch.EnsureCapacity(InitialRecords);
         awaiting.EnsureCapacity(InitialRecords);
-        // The shared and pooled waits are made at their classes' first use: make that now too.
+    }
+
+    /// <summary>The shared and pooled waits are made at their classes' first use, and lists of routines make their comparer at their first removal.</summary>
+    void IWarmUp.WarmUp(WarmUp pass)
+    {
         _ = Wait.PhysicsTick;
         Wait.TimedWait.Return(Wait.TimedWait.Rent(0f, real: false));
+        _ = EqualityComparer<Routine>.Default;
     }
 
     /// <summary>Routines currently waiting (ended ones leave the lists lazily, when they are next walked).</summary>

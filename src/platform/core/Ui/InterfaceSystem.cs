@@ -12,15 +12,13 @@ namespace Trunkful.Platform.Ui;
 /// components of the element under the pointer (see <see cref="IPointerDownHandler"/> and the
 /// other handler interfaces). Runs on the engine's thread; a frame's passes allocate nothing.
 /// </summary>
-public sealed class InterfaceSystem
+public sealed class InterfaceSystem : IWarmUp
 {
     /// <summary>Presses on the same element at most this many real seconds apart count as one series of clicks.</summary>
     public const float MultiClickInterval = 0.3f;
 
-    // Made with the system rather than as static data, which the runtime would make at the first
-    // navigation check, once an element is selected in play.
-    private readonly Key[] moveKeys = [Key.Left, Key.Up, Key.Right, Key.Down];
-    private readonly MoveDirection[] moveDirections = [MoveDirection.Left, MoveDirection.Up, MoveDirection.Right, MoveDirection.Down];
+    private static readonly Key[] moveKeys = [Key.Left, Key.Up, Key.Right, Key.Down];
+    private static readonly MoveDirection[] moveDirections = [MoveDirection.Left, MoveDirection.Up, MoveDirection.Right, MoveDirection.Down];
 
     private readonly Engine engine;
     private readonly List<Canvas> canvases = [];
@@ -47,6 +45,9 @@ public sealed class InterfaceSystem
     private readonly record struct Element(SceneObject Object, UiFrame Frame, float Alpha, bool Hittable, bool Interactable, Image? Image, Text? Text);
 
     internal InterfaceSystem(Engine engine) => this.engine = engine;
+
+    /// <summary>The navigation keys are static data, which the runtime makes at the first navigation check (once an element is selected, in play).</summary>
+    void IWarmUp.WarmUp(WarmUp pass) => _ = moveKeys.Length + moveDirections.Length;
 
     /// <summary>The element that receives navigation moves: the last one pressed that handles them, or none.</summary>
     public SceneObject? Selected { get; set; }

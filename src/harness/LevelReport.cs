@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
+using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Ui;
 
-namespace Trunkful.Game;
+namespace Trunkful.Harness;
 
 /// <summary>The level's and the pages' sections of the run report: what a player would see of the puzzle at the end of the run.</summary>
 public static class LevelReport
@@ -22,11 +23,11 @@ public static class LevelReport
         WriteVector(w, "gridSize", grid.XYZ);
         WriteVector(w, "cellSize", new Vector3(grid.x_normal, grid.y_normal, grid.z_normal));
         w.WriteNumber("cells", grid.grids.Length);
-        w.WriteNumber("occupiedCells", CountOccupied(grid));
+        w.WriteNumber("occupiedCells", grid.CountOccupied());
         w.WriteNumber("fill", Round(grid.score_slider?.Value ?? 0f));
         w.WriteBoolean("nextButtonVisible", grid.next_button is { } next && next.SceneObject.ActiveInHierarchy);
         w.WriteBoolean("isGameOver", game.isGameOver);
-        int rating = ShownRating(grid);
+        int rating = grid.ShownRating();
         if (rating >= 0) w.WriteNumber("rating", rating);
         else w.WriteNull("rating");
 
@@ -80,24 +81,6 @@ public static class LevelReport
         w.WriteBoolean("state", page.State);
         w.WriteBoolean("active", page.SceneObject.ActiveInHierarchy);
         w.WriteEndObject();
-    }
-
-    private static int CountOccupied(CreatGrid grid)
-    {
-        if (grid.gridParent is not { } cells) return 0;
-        int n = 0;
-        for (int i = 0; i < cells.ChildCount; i++)
-            if (cells.GetChild(i).SceneObject.Get<CarGrid>() is { thisIsUse: true }) n++;
-        return n;
-    }
-
-    /// <summary>The index of the rating text shown, or -1 while none is.</summary>
-    internal static int ShownRating(CreatGrid grid)
-    {
-        if (grid.TextPar is not { } texts) return -1;
-        for (int i = 0; i < texts.ChildCount; i++)
-            if (texts.GetChild(i).SceneObject.ActiveSelf) return i;
-        return -1;
     }
 
     private static void WriteVector(Utf8JsonWriter w, string name, Vector3 v)

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Trunkful.Platform;
+using Trunkful.Platform.Reports;
 
-namespace Trunkful.Platform.Reports;
+namespace Trunkful.Harness;
 
 /// <summary>
 /// Rules that must hold every frame of a run, checked after each frame. A rule answers null when

@@ -4,7 +4,7 @@ using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
 
-namespace Trunkful.Content;
+namespace Trunkful.Harness;
 
 /// <summary>
 /// A scene that shows each kind of drawing once, for checking the window's output by eye and by

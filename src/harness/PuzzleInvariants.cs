@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Trunkful.Game;
 using Trunkful.Platform;
-using Trunkful.Platform.Reports;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
 
-namespace Trunkful.Game.Invariants;
+namespace Trunkful.Harness;
 
 /// <summary>
 /// The rules that must hold while a player packs, checked after every frame by an

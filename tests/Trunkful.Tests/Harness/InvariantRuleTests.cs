@@ -1,11 +1,10 @@
 using System.Numerics;
 using Trunkful.Game;
-using Trunkful.Game.Invariants;
-using Trunkful.Platform.Reports;
+using Trunkful.Harness;
 using Trunkful.Platform.Scenes;
 using Trunkful.Tests.Game;
 
-namespace Trunkful.Tests.Reliability;
+namespace Trunkful.Tests.Harness;
 
 /// <summary>Each puzzle rule stays quiet over sound play and reports the fault it is there for when one is planted.</summary>
 public class InvariantRuleTests

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Trunkful.Platform;
+using Trunkful.Platform.Input;
 using Trunkful.Platform.Randomness;
 
-namespace Trunkful.Platform.Input;
+namespace Trunkful.Harness;
 
 /// <summary>
 /// Random gestures from a seed, the same for the same seed: presses on targets the game names and

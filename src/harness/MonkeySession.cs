@@ -1,9 +1,7 @@
 using System.Numerics;
 using Trunkful.Platform;
-using Trunkful.Platform.Input;
-using Trunkful.Platform.Reports;
 
-namespace Trunkful.Game.Invariants;
+namespace Trunkful.Harness;
 
 /// <summary>
 /// A run driven by random gestures: the monkey becomes the engine's input, the puzzle's rules are

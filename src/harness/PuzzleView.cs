@@ -1,10 +1,11 @@
 using System.Numerics;
+using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Tweening;
 
-namespace Trunkful.Game.Invariants;
+namespace Trunkful.Harness;
 
 /// <summary>
 /// What the puzzle's rules look at in one frame: the level's grid and controller, the car and the

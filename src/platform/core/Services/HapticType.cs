@@ -1,6 +1,6 @@
-namespace Trunkful.Util;
+namespace Trunkful.Platform.Services;
 
-/// <summary>The haptic patterns; scenes store them by number.</summary>
+/// <summary>The patterns the haptics service can play; scenes store them by number.</summary>
 public enum HapticType
 {
     Selection = 0,

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Scenes;
 
-namespace Trunkful.Content;
+namespace Trunkful.Harness;
 
 /// <summary>
 /// The screen points the monkey likes to press: every object on the "Things" layer, and the
@@ -19,7 +20,8 @@ public static class MonkeyTargets
     public static IReadOnlyList<Vector2> For(Engine engine)
     {
         points.Clear();
-        foreach (SceneObject root in engine.Roots) Collect(root);
+        IReadOnlyList<SceneObject> roots = engine.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
         foreach (string name in buttons)
         {
             if (engine.Find(name) is not { } button || !ScreenAnchors.TryGet(button, out Vector2 p)) continue;
@@ -31,7 +33,7 @@ public static class MonkeyTargets
     private static void Collect(SceneObject o)
     {
         if (!o.ActiveSelf) return;
-        if (o.Layer == Layers.Things && ScreenAnchors.TryGet(o, out Vector2 p)) points.Add(p);
+        if (o.Layer == GameLayers.Things && ScreenAnchors.TryGet(o, out Vector2 p)) points.Add(p);
         foreach (Transform c in o.Transform.Children) Collect(c.SceneObject);
     }
 }

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
+using Trunkful.Game;
 using Trunkful.Platform;
 
-namespace Trunkful.Game.Invariants;
+namespace Trunkful.Harness;
 
 /// <summary>
 /// The puzzle's state as a short text and a hash, to tell whether two runs ended alike: each

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Physics;
 
-namespace Trunkful.Tests.Physics;
+namespace Trunkful.Tests.Input;
 
 public class PressTests
 {
@@ -73,7 +74,7 @@ public class PressTests
         scene.Tick();
         Assert.Equal(0, near.Presses);
         Assert.Equal(0, far.Presses);
-        Assert.Same(near.SceneObject, scene.Physics.PressedObject);
+        Assert.Same(near.SceneObject, scene.Engine.Pointer.PressedObject);
 
         scene.Host.Scripted.PrimaryHeld = false;
         scene.Tick();
