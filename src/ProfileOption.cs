@@ -26,10 +26,17 @@ internal static class ProfileOption
         if (folder is not null && Problem(folder) is { } problem) return $"--profile: {problem}.";
         Profile profile = folder is not null ? Profile.Open(ProfileFolders.In(folder), engine.Log)
             : headless ? Profile.InMemory()
-            : Profile.Open(ProfileFolders.ForUser(), engine.Log);
+            : UserProfile(engine);
         profile.MutedForRun = muted;
         profile.Attach(engine, keepWindowSize: sizeGiven);
         return null;
+    }
+
+    private static Profile UserProfile(Engine engine)
+    {
+        if (ProfileFolders.ForUser() is { } folders) return Profile.Open(folders, engine.Log);
+        engine.Log.Warning("Profile: this user has no home folder to keep the progress and settings in; they last until the game closes.");
+        return Profile.InMemory();
     }
 
     /// <summary>What keeps <paramref name="folder"/> from holding the profile; a missing folder is made.</summary>

@@ -81,16 +81,31 @@ public sealed class ProfileCommandLineTests : IDisposable
         Assert.Equal(before, Directory.GetFileSystemEntries(UserFoldersGuard.Root, "*", SearchOption.AllDirectories));
     }
 
-    [Fact]
-    public void The_user_folders_follow_each_platforms_rules()
+    public static TheoryData<string, string, string, string?, string?> UserFolders => new()
     {
-        Func<string, string?> xdg = name => name == "XDG_DATA_HOME" ? "/x/data" : name == "XDG_CONFIG_HOME" ? "relative/config" : null;
-        Assert.Equal(new ProfileFolders("/x/data/trunkful", "/home/p/.config/trunkful"), ProfileFolders.ForPlatform("linux", xdg, "/home/p", "/home/p/.config"));
-        Assert.Equal(new ProfileFolders("/home/p/.local/share/trunkful", "/home/p/.config/trunkful"), ProfileFolders.ForPlatform("linux", _ => "", "/home/p", ""));
-        Assert.Equal(new ProfileFolders("/Users/p/Library/Application Support/Trunkful", "/Users/p/Library/Application Support/Trunkful"), ProfileFolders.ForPlatform("macos", xdg, "/Users/p", ""));
-        string roaming = Path.Combine("C:/Users/p/AppData/Roaming", "Trunkful");
-        Assert.Equal(new ProfileFolders(roaming, roaming), ProfileFolders.ForPlatform("windows", xdg, "C:/Users/p", "C:/Users/p/AppData/Roaming"));
+        // platform, home, application data, data folder, config folder
+        { "linux", "/home/p", "", "/x/data/Trunkful", "/home/p/.config/Trunkful" },
+        { "linux", "", "", "/x/data/Trunkful", null },
+        { "macos", "/Users/p", "", "/Users/p/Library/Application Support/Trunkful", "/Users/p/Library/Application Support/Trunkful" },
+        { "macos", "", "", null, null },
+        { "windows", "C:/Users/p", "/c/Users/p/AppData/Roaming", "/c/Users/p/AppData/Roaming/Trunkful", "/c/Users/p/AppData/Roaming/Trunkful" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UserFolders))]
+    public void The_user_folders_follow_each_platforms_rules(string platform, string home, string applicationData, string? data, string? config)
+    {
+        // An absolute XDG_DATA_HOME is taken; a relative XDG_CONFIG_HOME is not a folder.
+        Func<string, string?> variables = name => name == "XDG_DATA_HOME" ? "/x/data" : name == "XDG_CONFIG_HOME" ? "relative/config" : null;
+
+        ProfileFolders? folders = ProfileFolders.ForPlatform(platform, variables, home, applicationData);
+
+        Assert.Equal(data is null || config is null ? null : new ProfileFolders(data, config), folders);
     }
+
+    [Fact]
+    public void Without_xdg_variables_linux_keeps_the_saves_under_the_home_folder() =>
+        Assert.Equal(new ProfileFolders("/home/p/.local/share/Trunkful", "/home/p/.config/Trunkful"), ProfileFolders.ForPlatform("linux", _ => "", "/home/p", ""));
 
     /// <summary>A session that opens the options and flips the mute switch over and over: a save each flip.</summary>
     private string ManySavesReplay()
