@@ -81,8 +81,7 @@ public static class Launcher
         engine.Log.ReserveAll();
         // The harness first: the report keeps its order (level, pages, then the game's analytics).
         HarnessTools.Register(engine);
-        if (ProfileOption.Attach(engine, parsed.GetValue(ProfileOption.Folder), settings.Headless, settings.Mute, sizeGiven: parsed.GetValue(LaunchOptions.Size) is not null) is { } badProfile)
-            throw new RunRefusedException(badProfile);
+        if (ProfileOption.Attach(engine, parsed, settings) is { } badProfile) throw new RunRefusedException(badProfile);
         GameContent.Register(engine);
         if (!engine.Scenes.Exists(settings.Scene)) throw new RunRefusedException($"there is no scene {settings.Scene}.");
         if (settings.Language is { } language && !Localisation.Of(engine).HasLanguage(language))

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Trunkful.Game.Profile;
+using Trunkful.Launch;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 
@@ -7,25 +8,33 @@ namespace Trunkful;
 
 /// <summary>
 /// <c>--profile DIR</c>: the folder of the saved progress and settings. Without it a window run
-/// uses the user's folders and a headless run (tests, CI, benchmarks, replays) keeps its profile
-/// in memory, so that no scripted run reads or changes the player's saves.
+/// that a person plays uses the user's folders, and a scripted run (headless, a replay, the
+/// monkey, a screenshot: tests, CI, benchmarks) keeps its profile in memory, so that it neither
+/// reads nor changes the player's saves: a saved window size or language would change what it sees.
 /// </summary>
 internal static class ProfileOption
 {
     public static readonly Option<string?> Folder = new("--profile")
     {
-        Description = "Folder of the saved progress and settings (default: the user's; a headless run keeps them in memory).",
+        Description = "Folder of the saved progress and settings (default: the user's; a scripted run keeps them in memory).",
     };
+
+    /// <summary>The launcher's hook: the profile of a run with these options.</summary>
+    public static string? Attach(Engine engine, ParseResult parsed, RunSettings settings)
+    {
+        bool scripted = settings.Headless || settings.ReplayPath is not null || settings.Monkey is not null || settings.ScreenshotPath is not null;
+        return Attach(engine, parsed.GetValue(Folder), scripted, settings.Mute, sizeGiven: parsed.GetValue(LaunchOptions.Size) is not null);
+    }
 
     /// <summary>
     /// Opens the run's profile and makes it the engine's, before the game's content is registered
     /// (the saved language is the run's unless --lang gave one). What is wrong with --profile, or null.
     /// </summary>
-    public static string? Attach(Engine engine, string? folder, bool headless, bool muted, bool sizeGiven)
+    public static string? Attach(Engine engine, string? folder, bool scripted, bool muted, bool sizeGiven)
     {
         if (folder is not null && Problem(folder) is { } problem) return $"--profile: {problem}.";
         Profile profile = folder is not null ? Profile.Open(ProfileFolders.In(folder), engine.Log)
-            : headless ? Profile.InMemory()
+            : scripted ? Profile.InMemory()
             : UserProfile(engine);
         profile.MutedForRun = muted;
         profile.Attach(engine, keepWindowSize: sizeGiven);

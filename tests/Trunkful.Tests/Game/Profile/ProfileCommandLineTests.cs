@@ -81,6 +81,30 @@ public sealed class ProfileCommandLineTests : IDisposable
         Assert.Equal(before, Directory.GetFileSystemEntries(UserFoldersGuard.Root, "*", SearchOption.AllDirectories));
     }
 
+    [Rendering.WindowFact]
+    public void A_window_run_a_person_plays_keeps_the_users_settings_and_a_screenshot_run_leaves_them_alone()
+    {
+        ProfileFolders user = ProfileFolders.ForUser()!;
+        Assert.StartsWith(UserFoldersGuard.Root, user.Config, StringComparison.Ordinal);
+        string settings = Path.Combine(user.Config, PlayerProfile.SETTINGS_FILE_NAME);
+        if (File.Exists(settings)) File.Delete(settings);
+
+        Assert.Equal(Launcher.ExitOk, Launcher.Run(["--frames", "5", "--mute", "--log-level", "none"]));
+        PlayerProfile saved = PlayerProfile.Open(user, new Log { ConsoleLevel = LogLevel.None });
+        Assert.Equal((540, 960), (saved.Settings.WindowWidth, saved.Settings.WindowHeight));
+
+        (saved.Settings.WindowWidth, saved.Settings.WindowHeight) = (600, 800);
+        saved.SaveSettings();
+        string shot = temp.File("shot.png");
+        Assert.Equal(Launcher.ExitOk, Launcher.Run(["--frames", "5", "--mute", "--screenshot", shot, "--log-level", "none"]));
+
+        // The screenshot has the window's default size, and the saved size is still the player's.
+        byte[] png = File.ReadAllBytes(shot);
+        Assert.Equal(540, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4)));
+        PlayerProfile after = PlayerProfile.Open(user, new Log { ConsoleLevel = LogLevel.None });
+        Assert.Equal((600, 800), (after.Settings.WindowWidth, after.Settings.WindowHeight));
+    }
+
     public static TheoryData<string, string, string, string?, string?> UserFolders => new()
     {
         // platform, home, application data, data folder, config folder

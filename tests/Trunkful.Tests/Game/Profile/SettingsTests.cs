@@ -24,7 +24,7 @@ public sealed class SettingsTests : IDisposable
 
     /// <summary>Gives the engine the profile in the test's folder, as <c>--profile</c> does.</summary>
     private void WithProfile(Engine engine, bool muted = false) =>
-        Assert.Null(ProfileOption.Attach(engine, temp.Path, headless: true, muted, sizeGiven: false));
+        Assert.Null(ProfileOption.Attach(engine, temp.Path, scripted: true, muted, sizeGiven: false));
 
     private static void Click(Puzzle level, string element)
     {
@@ -145,7 +145,7 @@ public sealed class SettingsTests : IDisposable
         first.SaveSettings();
 
         var engine = new Engine();
-        Assert.Null(ProfileOption.Attach(engine, temp.Path, headless: false, muted: false, sizeGiven));
+        Assert.Null(ProfileOption.Attach(engine, temp.Path, scripted: false, muted: false, sizeGiven));
         WindowPreferences window = engine.Services.Get<WindowPreferences>()!;
         Assert.Equal((openWidth, openHeight), (window.Width, window.Height));
 
@@ -182,7 +182,7 @@ public sealed class SettingsTests : IDisposable
         (first.Settings.WindowWidth, first.Settings.WindowHeight, first.Settings.Fullscreen) = (600, 800, true);
         first.SaveSettings();
         var engine = new Engine(new EngineOptions { Mute = true });
-        Assert.Null(ProfileOption.Attach(engine, temp.Path, headless: false, muted: true, sizeGiven: false));
+        Assert.Null(ProfileOption.Attach(engine, temp.Path, scripted: false, muted: true, sizeGiven: false));
 
         int widest = 0;
         new WindowHost(engine, new WindowHostOptions { Mute = true, TargetFps = -1 })
