@@ -87,22 +87,34 @@ public sealed class ProfileCommandLineTests : IDisposable
         ProfileFolders user = ProfileFolders.ForUser()!;
         Assert.StartsWith(UserFoldersGuard.Root, user.Config, StringComparison.Ordinal);
         string settings = Path.Combine(user.Config, PlayerProfile.SETTINGS_FILE_NAME);
-        if (File.Exists(settings)) File.Delete(settings);
+        ForgetUserSettings(user);
+        try
+        {
+            Assert.Equal(Launcher.ExitOk, Launcher.Run(["--frames", "5", "--mute", "--log-level", "none"]));
+            PlayerProfile saved = PlayerProfile.Open(user, new Log { ConsoleLevel = LogLevel.None });
+            Assert.Equal((540, 960), (saved.Settings.WindowWidth, saved.Settings.WindowHeight));
 
-        Assert.Equal(Launcher.ExitOk, Launcher.Run(["--frames", "5", "--mute", "--log-level", "none"]));
-        PlayerProfile saved = PlayerProfile.Open(user, new Log { ConsoleLevel = LogLevel.None });
-        Assert.Equal((540, 960), (saved.Settings.WindowWidth, saved.Settings.WindowHeight));
+            (saved.Settings.WindowWidth, saved.Settings.WindowHeight) = (600, 800);
+            saved.SaveSettings();
+            string shot = temp.File("shot.png");
+            Assert.Equal(Launcher.ExitOk, Launcher.Run(["--frames", "5", "--mute", "--screenshot", shot, "--log-level", "none"]));
 
-        (saved.Settings.WindowWidth, saved.Settings.WindowHeight) = (600, 800);
-        saved.SaveSettings();
-        string shot = temp.File("shot.png");
-        Assert.Equal(Launcher.ExitOk, Launcher.Run(["--frames", "5", "--mute", "--screenshot", shot, "--log-level", "none"]));
+            // The screenshot has the window's default size, and the saved size is still the player's.
+            byte[] png = File.ReadAllBytes(shot);
+            Assert.Equal(540, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4)));
+            PlayerProfile after = PlayerProfile.Open(user, new Log { ConsoleLevel = LogLevel.None });
+            Assert.Equal((600, 800), (after.Settings.WindowWidth, after.Settings.WindowHeight));
+        }
+        finally
+        {
+            ForgetUserSettings(user);
+        }
+    }
 
-        // The screenshot has the window's default size, and the saved size is still the player's.
-        byte[] png = File.ReadAllBytes(shot);
-        Assert.Equal(540, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4)));
-        PlayerProfile after = PlayerProfile.Open(user, new Log { ConsoleLevel = LogLevel.None });
-        Assert.Equal((600, 800), (after.Settings.WindowWidth, after.Settings.WindowHeight));
+    /// <summary>The next window test a person would play opens at the default size again, with no kept copy to fall back to.</summary>
+    private static void ForgetUserSettings(ProfileFolders user)
+    {
+        if (Directory.Exists(user.Config)) Directory.Delete(user.Config, recursive: true);
     }
 
     public static TheoryData<string, string, string, string?, string?> UserFolders => new()
