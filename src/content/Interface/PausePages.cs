@@ -75,17 +75,18 @@ public static class PausePages
         sound.muteSwitch = SwitchRow(engine, card, "Mute", TextUtils.Loc(Terms.Mute), 10f);
         sound.muteSwitch.On.Bind(sound, nameof(SoundOptions.Mute));
         sound.muteSwitch.Off.Bind(sound, nameof(SoundOptions.Unmute));
-        sound.fullscreenSwitch = SwitchRow(engine, card, "Fullscreen", TextUtils.Loc(Terms.Fullscreen), -130f);
-        sound.fullscreenSwitch.On.Bind(sound, nameof(SoundOptions.Fullscreen));
-        sound.fullscreenSwitch.Off.Bind(sound, nameof(SoundOptions.Windowed));
+        DisplayOptions display = canvas.SceneObject.Add<DisplayOptions>();
+        display.fullscreenSwitch = SwitchRow(engine, card, "Fullscreen", TextUtils.Loc(Terms.Fullscreen), -130f);
+        display.fullscreenSwitch.On.Bind(display, nameof(DisplayOptions.Fullscreen));
+        display.fullscreenSwitch.Off.Bind(display, nameof(DisplayOptions.Windowed));
 
         Vector2 middle = new(0.5f, 0.5f);
         UiBuilder.Label("LanguageLabel", card, middle, new Vector2(-170f, -270f), new Vector2(300f, 90f), TextUtils.Loc(Terms.Language), 56f, InterfaceParts.Ink)
             .alignment = TextAlignment.MiddleLeft;
         var languageSize = new Vector2(300f, 100f);
         InterfaceParts.TextButton(engine, "LanguageButton", card, new Vector2(170f, -270f), languageSize, "", InterfaceParts.Accent)
-            .PointerClick.Bind(sound, nameof(SoundOptions.NextLanguage));
-        sound.languageCaption = card.Find("LanguageButton/LanguageButtonCaption")?.SceneObject.Get<Text>();
+            .PointerClick.Bind(display, nameof(DisplayOptions.NextLanguage));
+        display.languageCaption = card.Find("LanguageButton/LanguageButtonCaption")?.SceneObject.Get<Text>();
 
         InterfaceParts.TextButton(engine, "BackButton", card, new Vector2(0f, -450f), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
             .PointerClick.Bind(menu, nameof(PauseMenu.CloseOptions));

@@ -1,30 +1,23 @@
 using Trunkful.Audio;
-using Trunkful.Content.Localisation;
 using Trunkful.Game.Profile;
-using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
 using Trunkful.Ui;
-using LocalisationService = Trunkful.Platform.Services.Localisation;
 
 namespace Trunkful.Content.Interface;
 
 /// <summary>
-/// The options page's settings: the music and sound-effect sliders and the mute switch write the
-/// audio manager's volumes, the fullscreen switch the window's wish, the language button the
-/// interface's language (its texts change from the next level on). They are read from the
-/// player's profile at the start and saved to it: a switch or the language at once, a slider's
-/// value as the page goes out (not once a frame while it is dragged). It sits on the always-active
-/// interface root, so the choices apply from the level's first frame, before the page is opened.
+/// The options page's music and sound-effect sliders and its mute switch, written to the audio
+/// manager's volumes. They are read from the player's profile at the start and saved to it: the
+/// switch at once, a slider's value as the page goes out (not once a frame while it is dragged).
+/// It sits on the always-active interface root, so the player's choices apply from the level's
+/// first frame, before the options page was ever opened.
 /// </summary>
 public sealed class SoundOptions : Component
 {
     public Slider? musicSlider;
     public Slider? sfxSlider;
     public UIButtonSwitch? muteSwitch;
-    public UIButtonSwitch? fullscreenSwitch;
-    /// <summary>The language button's caption: the current language's own name.</summary>
-    public Text? languageCaption;
 
     private Profile profile = null!;
     private bool slidersMoved;
@@ -35,10 +28,8 @@ public sealed class SoundOptions : Component
     protected override void OnStart()
     {
         if (muteSwitch is not null) muteSwitch.StartValue = IsMuted;
-        if (fullscreenSwitch is not null) fullscreenSwitch.StartValue = IsFullscreen;
         musicSlider?.SetValueWithoutNotify(profile.Settings.MusicVolume);
         sfxSlider?.SetValueWithoutNotify(profile.Settings.SoundVolume);
-        ShowLanguage();
         Apply();
     }
 
@@ -72,27 +63,6 @@ public sealed class SoundOptions : Component
     /// <summary>Bound to the mute switch's Off.</summary>
     public void Unmute() => SetMuted(false);
 
-    /// <summary>Bound to the fullscreen switch's On.</summary>
-    public void Fullscreen() => SetFullscreen(true);
-
-    /// <summary>Bound to the fullscreen switch's Off.</summary>
-    public void Windowed() => SetFullscreen(false);
-
-    /// <summary>Bound to the language button: the next language the game has, round to the first.</summary>
-    public void NextLanguage()
-    {
-        LocalisationService localisation = LocalisationService.Of(Engine);
-        IReadOnlyList<string> languages = localisation.Languages;
-        int at = -1;
-        for (int i = 0; i < languages.Count; i++)
-            if (languages[i] == localisation.CurrentLanguage) at = i;
-        string next = languages[(at + 1) % languages.Count];
-        localisation.CurrentLanguage = next;
-        profile.Settings.Language = next;
-        profile.SaveSettings();
-        ShowLanguage();
-    }
-
     private void SetMuted(bool muted)
     {
         if (muted == profile.Muted) return;
@@ -103,23 +73,7 @@ public sealed class SoundOptions : Component
         Apply();
     }
 
-    private void SetFullscreen(bool fullscreen)
-    {
-        if (fullscreen == IsFullscreen()) return;
-        profile.Settings.Fullscreen = fullscreen;
-        if (Engine.Services.Get<WindowPreferences>() is { } window) window.Fullscreen = fullscreen;
-        profile.SaveSettings();
-    }
-
     private bool IsMuted() => profile.Muted;
-
-    private bool IsFullscreen() => Engine.Services.Get<WindowPreferences>()?.Fullscreen ?? profile.Settings.Fullscreen;
-
-    private void ShowLanguage()
-    {
-        LocalisationService localisation = LocalisationService.Of(Engine);
-        if (languageCaption is not null) languageCaption.text = localisation.Translate(Terms.LanguageName, localisation.CurrentLanguage);
-    }
 
     private void Apply()
     {
