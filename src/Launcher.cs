@@ -26,6 +26,7 @@ public static class Launcher
     {
         if (SolverCommands.TryRun(args, Run, out int solverExit)) return solverExit;
         RootCommand root = LaunchOptions.Command();
+        root.Options.Add(ProfileOption.Folder);
         root.SetAction(Execute);
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -47,7 +48,7 @@ public static class Launcher
         try
         {
             settings = RunSettings.From(parsed);
-            engine = BuildEngine(settings);
+            engine = BuildEngine(settings, parsed);
             drivers = RunDrivers.Attach(engine, settings);
         }
         catch (RunRefusedException ex)
@@ -65,8 +66,8 @@ public static class Launcher
         return failed ? ExitFailed : ExitOk;
     }
 
-    /// <exception cref="RunRefusedException">The scene or the language asked for is not the game's.</exception>
-    private static Engine BuildEngine(RunSettings settings)
+    /// <exception cref="RunRefusedException">The scene or the language asked for is not the game's, or the profile folder cannot hold the saves.</exception>
+    private static Engine BuildEngine(RunSettings settings, ParseResult parsed)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -80,6 +81,7 @@ public static class Launcher
         engine.Log.ReserveAll();
         // The harness first: the report keeps its order (level, pages, then the game's analytics).
         HarnessTools.Register(engine);
+        if (ProfileOption.Attach(engine, parsed, settings) is { } badProfile) throw new RunRefusedException(badProfile);
         GameContent.Register(engine);
         if (!engine.Scenes.Exists(settings.Scene)) throw new RunRefusedException($"there is no scene {settings.Scene}.");
         if (settings.Language is { } language && !Localisation.Of(engine).HasLanguage(language))

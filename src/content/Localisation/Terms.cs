@@ -15,6 +15,10 @@ public static class Terms
     public const string Sound = "Sound";
     public const string Mute = "Mute";
     public const string Back = "Back";
+    public const string Fullscreen = "Fullscreen";
+    public const string Language = "Language";
+    /// <summary>A language's name in itself, shown on the language button.</summary>
+    public const string LanguageName = "Language name";
     public const string RatingGood = "Good";
     public const string RatingGreat = "Great";
     public const string RatingPerfect = "Perfect";
