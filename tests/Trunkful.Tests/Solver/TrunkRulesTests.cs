@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Game;
 using Trunkful.Solver;
 using GameLevel = Trunkful.Tests.Game.Puzzle;
 
@@ -74,6 +75,52 @@ public class TrunkRulesTests
             bool rests = c.Y + game.Thing(m.Name).thingCover.Y <= size.Y;
             Assert.Equal(expected[i], rests ? $"{c.X},{c.Y},{c.Z}" : "out");
         }
+    }
+
+    /// <summary>
+    /// A bar of 3 × 1 × 1 cells, turned on the shelf or not, swiped up into a trunk of the given
+    /// size, then three times right and three times deeper: the cell it rests at, or "shelf" when
+    /// it is wider or deeper than the trunk as it stands and so never enters.
+    /// </summary>
+    public static TheoryData<string, bool, string> BarCases => new()
+    {
+        { "1x2x3", false, "shelf" },
+        { "2x2x3", false, "shelf" },
+        { "3x2x3", false, "0,0,2" },
+        { "4x2x3", false, "1,0,2" },
+        { "1x2x3", true, "0,0,0" },
+        { "2x2x3", true, "1,0,0" },
+        { "3x2x3", true, "2,0,0" },
+        { "4x2x3", true, "3,0,0" },
+        // Turned it is 3 deep: too deep for this trunk, though it would fit as it stood.
+        { "3x2x2", true, "shelf" },
+    };
+
+    private const int BAR_SWIPES = 3;
+
+    [Theory]
+    [MemberData(nameof(BarCases))]
+    public void The_game_lets_in_only_a_thing_that_fits_and_keeps_it_inside_the_walls(string trunk, bool turned, string expected)
+    {
+        TrunkSize size = Size(trunk);
+        var game = GameLevel.With(new Vector3(size.X, size.Y, size.Z), things: ("Bar", 3, 1, 1)).Opened();
+        if (turned)
+        {
+            game.Press("Bar");
+            game.Release();
+            game.Wait(0.1f);
+        }
+        game.Place("Bar", BAR_SWIPES, BAR_SWIPES);
+        if (game.Thing("Bar").state == DragState.outCar)
+        {
+            Assert.NotEqual(game.Car, game.Root("Bar").Parent);
+            Assert.Equal(0, game.OccupiedCells());
+            Assert.Equal("shelf", expected);
+            return;
+        }
+        Vector3 c = game.CellOf("Bar");
+        Assert.Equal(expected, $"{c.X},{c.Y},{c.Z}");
+        Assert.Equal(3, game.OccupiedCells());
     }
 
     [Fact]
