@@ -44,7 +44,7 @@ public class TrunkRulesTests
         {
             Move m = list[i];
             (int w, int d) = m.Turned ? (m.D, m.W) : (m.W, m.D);
-            var drive = new TrunkDrive(model, i, w, m.H, d);
+            Assert.True(TrunkDrive.TryLift(model, i, w, m.H, d, out TrunkDrive? drive));
             for (int r = 0; r < m.Right; r++) Assert.True(drive.Shift(1, 0));
             for (int k = 0; k < m.Deeper; k++) Assert.True(drive.Shift(0, 1));
             Assert.Equal(expected[i], drive.AtRest ? $"{drive.X},{drive.Y},{drive.Z}" : "out");
@@ -100,6 +100,24 @@ public class TrunkRulesTests
 
     [Theory]
     [MemberData(nameof(BarCases))]
+    public void The_model_lets_in_only_a_thing_that_fits_and_keeps_it_inside_the_walls(string trunk, bool turned, string expected)
+    {
+        var model = new Trunk(Size(trunk));
+        (int w, int d) = turned ? (1, 3) : (3, 1);
+        if (!TrunkDrive.TryLift(model, 0, w, 1, d, out TrunkDrive? bar))
+        {
+            Assert.Equal(0, model.OccupiedCells);
+            Assert.Equal("shelf", expected);
+            return;
+        }
+        for (int i = 0; i < BAR_SWIPES; i++) bar.Shift(1, 0);
+        for (int i = 0; i < BAR_SWIPES; i++) bar.Shift(0, 1);
+        Assert.Equal(expected, $"{bar.X},{bar.Y},{bar.Z}");
+        Assert.Equal(3, model.OccupiedCells);
+    }
+
+    [Theory]
+    [MemberData(nameof(BarCases))]
     public void The_game_lets_in_only_a_thing_that_fits_and_keeps_it_inside_the_walls(string trunk, bool turned, string expected)
     {
         TrunkSize size = Size(trunk);
@@ -127,7 +145,7 @@ public class TrunkRulesTests
     public void Walls_refuse_a_shift_out_of_the_trunk_and_the_thing_stays()
     {
         var model = new Trunk(new TrunkSize(4, 2, 2));
-        var drive = new TrunkDrive(model, 0, 2, 1, 1);
+        Assert.True(TrunkDrive.TryLift(model, 0, 2, 1, 1, out TrunkDrive? drive));
         Assert.False(drive.Shift(-1, 0));
         Assert.False(drive.Shift(0, -1));
         Assert.True(drive.Shift(1, 0));
@@ -142,11 +160,11 @@ public class TrunkRulesTests
     public void A_shift_over_the_things_own_cells_does_not_lift_it()
     {
         var model = new Trunk(new TrunkSize(3, 2, 1));
-        var plank = new TrunkDrive(model, 0, 2, 1, 1);
+        Assert.True(TrunkDrive.TryLift(model, 0, 2, 1, 1, out TrunkDrive? plank));
         // Column 1 holds the plank's own cell before and after the shift.
         Assert.True(plank.Shift(1, 0));
         Assert.Equal((1, 0), (plank.X, plank.Y));
-        var cube = new TrunkDrive(model, 1, 1, 1, 1);
+        Assert.True(TrunkDrive.TryLift(model, 1, 1, 1, 1, out TrunkDrive? cube));
         Assert.Equal(0, cube.Y);
         Assert.True(cube.Shift(1, 0));
         Assert.Equal(1, cube.Y);
