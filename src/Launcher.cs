@@ -50,6 +50,7 @@ public static class Launcher
     public static int Run(string[] args)
     {
         if (SolverCommands.TryRun(args, Run, out int solverExit)) return solverExit;
+        if (CampaignCommands.TryRun(args, Run, out int campaignExit)) return campaignExit;
         var root = new RootCommand("Trunkful: pack the van, cell by cell.")
         {
             scene, headless, size, frameTime, frames, seconds, replay, record, monkey, report, screenshot, checkInvariants, mute, lang, seed, logLevel,

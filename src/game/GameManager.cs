@@ -116,7 +116,7 @@ public sealed class GameManager : Component
         }
         // A placement copy (its drag disabled) is invisible and takes no pick.
         Drag? drag = picked.SceneObject.Get<Drag>();
-        if (drag is not null && drag.Enabled && drag.state == DragState.inCar) picked.SceneObject.Send("InCarClicked");
+        if (drag is not null && drag.Enabled && !drag.pinned && drag.state == DragState.inCar) picked.SceneObject.Send("InCarClicked");
     }
 
     /// <summary>Ends the level: the success page comes in after a wait that depends on the scene.</summary>
