@@ -141,8 +141,11 @@ public sealed class GameManager : Component
         UIGame.instance?.pageSucceeded?.In();
     }
 
-    /// <summary>Loads the other level. The new scene's controller reports its own start.</summary>
-    public void ReturnScene() => Engine.Scenes.Load(Engine.Scenes.ActiveIndex == 0 ? 1 : 0);
+    /// <summary>The scene the next button goes on to (a campaign's next level); -1 for the other of the two first levels.</summary>
+    public int nextScene = -1;
+
+    /// <summary>Loads the next level: the other of the first two, or <see cref="nextScene"/>. The new scene's controller reports its own start.</summary>
+    public void ReturnScene() => Engine.Scenes.Load(nextScene >= 0 ? nextScene : Engine.Scenes.ActiveIndex == 0 ? 1 : 0);
 
     /// <summary>Loads this level afresh, for another try at a better rating.</summary>
     public void RetryScene() => Engine.Scenes.Load(Engine.Scenes.ActiveIndex);

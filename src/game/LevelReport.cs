@@ -82,7 +82,7 @@ public static class LevelReport
         w.WriteEndObject();
     }
 
-    private static int CountOccupied(CreatGrid grid)
+    internal static int CountOccupied(CreatGrid grid)
     {
         if (grid.gridParent is not { } cells) return 0;
         int n = 0;

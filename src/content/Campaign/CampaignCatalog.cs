@@ -1,6 +1,3 @@
-using Trunkful.Content.Levels;
-using Trunkful.Platform;
-
 namespace Trunkful.Content.Campaign;
 
 /// <summary>
@@ -43,12 +40,5 @@ public sealed class CampaignCatalog(IReadOnlyList<CampaignLevel> levels, IReadOn
     {
         int i = buildIndex - FIRST_BUILD_INDEX;
         return i >= 0 && i < Levels.Count ? Levels[i] : null;
-    }
-
-    /// <summary>Registers every level's scene with the engine, and logs each refusal as a warning.</summary>
-    public void Register(Engine engine)
-    {
-        foreach (string refusal in Refusals) engine.Log.Warning(refusal);
-        for (int i = 0; i < Levels.Count; i++) LevelOptimum.Register(engine, BuildIndexOf(i), Levels[i].Id, Levels[i].Plan);
     }
 }

@@ -16,7 +16,7 @@ public static class CampaignLocations
         new("camp", "Camp site", new Color(0.98f, 0.8f, 0.6f), new LevelSetting(() => Textures.Grass("Grass"), new Color(1f, 0.88f, 0.72f), CampaignScenery.Camp)),
         new("harbour", "Harbour", new Color(0.7f, 0.82f, 0.9f), new LevelSetting(() => Textures.Tile("Quay", new Color(0.62f, 0.6f, 0.56f)), new Color(0.95f, 0.97f, 1f), CampaignScenery.Harbour)),
         new("forest", "Forest car park", new Color(0.62f, 0.78f, 0.7f), new LevelSetting(() => Textures.Checks("Gravel", new Color(0.55f, 0.5f, 0.42f), new Color(0.6f, 0.55f, 0.46f), 2), new Color(0.95f, 1f, 0.9f), CampaignScenery.Forest)),
-        new("lodge", "Snowy lodge", new Color(0.8f, 0.86f, 0.95f), new LevelSetting(() => Textures.Checks("Snow", new Color(0.92f, 0.94f, 0.98f), new Color(0.97f, 0.98f, 1f), 4), new Color(0.9f, 0.94f, 1f), CampaignScenery.Lodge)),
+        new("lodge", "Snowy lodge", new Color(0.8f, 0.86f, 0.95f), new LevelSetting(() => Textures.Checks("Snow", new Color(0.8f, 0.85f, 0.92f), new Color(0.82f, 0.87f, 0.93f), 2), new Color(0.9f, 0.94f, 1f), CampaignScenery.Lodge)),
     ];
 
     public static CampaignLocation? Find(string id)

@@ -131,7 +131,7 @@ public static class CampaignMaker
         foreach (GeneratedThing t in shelf) things.Add(ThingData(t, t.X, t.Z, null));
         var data = new CampaignLevelData(id, vehicle.Id, location.Id, generated.Trunk.ToString(), things, fixedThings,
             new CampaignOptimumData(generated.Trunk.Cells, 1f), new CampaignDifficultyData(0, generated.Spec, 0, 0, 0, 0, 0, false, 0));
-        level = CampaignReader.Check("made", data, out string? problem) ?? throw new InvalidOperationException($"{id}: {problem}");
+        level = CampaignReader.Check("made", data, 1, out string? problem) ?? throw new InvalidOperationException($"{id}: {problem}");
         return PackingSolver.Solve(LevelOptimum.PuzzleOf(level.Plan), NODE_BUDGET);
     }
 

@@ -58,10 +58,11 @@ public static class CampaignReader
             refusals.Add($"campaign file '{file}' refused: it holds no location");
             return;
         }
-        foreach (CampaignLevelData level in data.Levels)
+        for (int i = 0; i < data.Levels.Count; i++)
         {
+            CampaignLevelData level = data.Levels[i];
             string? problem = ids.Contains(level.Id) ? "another level has its ID" : null;
-            CampaignLevel? read = problem is null ? Check(file, level, out problem) : null;
+            CampaignLevel? read = problem is null ? Check(file, level, i + 1, out problem) : null;
             if (read is null)
             {
                 refusals.Add($"campaign level '{level.Id}' in '{file}' refused: {problem}");
@@ -75,7 +76,8 @@ public static class CampaignReader
     private static string FirstLine(string message) => message.Split('\n')[0].Trim();
 
     /// <summary>The level checked and made into a scene plan, or null with the reason.</summary>
-    public static CampaignLevel? Check(string file, CampaignLevelData data, out string? problem)
+    /// <param name="number">The level's number in its location, as the player counts.</param>
+    public static CampaignLevel? Check(string file, CampaignLevelData data, int number, out string? problem)
     {
         problem = null;
         CampaignLocation? location = CampaignLocations.Find(data.Location);
@@ -100,7 +102,9 @@ public static class CampaignReader
         var plan = new LevelPlan(trunk.X, trunk.Y, trunk.Z, 0.5f, things, vehicle.Paint, location.Sky, GrassGround: false)
         {
             Fixed = fixedThings,
-            Title = data.Id,
+            Title = $"{location.Title} {number}",
+            Number = number,
+            Vehicle = vehicle.Build,
             Setting = location.Setting,
         };
         if (plan.Problem() is { } planProblem) return Refuse(planProblem, out problem);

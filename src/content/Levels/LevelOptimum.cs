@@ -22,11 +22,13 @@ public static class LevelOptimum
     private sealed record Built(int Index, LevelPlan Plan);
 
     /// <summary>Registers a level scene built from its plan, noting the plan when the scene is built so that the report can solve it.</summary>
-    public static void Register(Engine engine, int buildIndex, string name, LevelPlan plan) =>
+    /// <param name="dress">Adds to the built level (a campaign level's way on and its saved stars).</param>
+    public static void Register(Engine engine, int buildIndex, string name, LevelPlan plan, Action<Engine>? dress = null) =>
         engine.Scenes.Register(buildIndex, name, e =>
         {
             built.AddOrUpdate(e, new Built(buildIndex, plan));
             LevelScene.Build(e, plan);
+            dress?.Invoke(e);
         });
 
     /// <summary>The plan of the level scene the engine shows, or null when it shows none of the registered ones.</summary>

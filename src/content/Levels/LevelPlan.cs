@@ -20,8 +20,14 @@ public sealed record LevelPlan(
     /// <summary>Things standing in the trunk from the start; they cannot be moved.</summary>
     public IReadOnlyList<FixedThingPlan> Fixed { get; init; } = [];
 
+    /// <summary>Builds the vehicle around the trunk (at its position, trunk size in world units, cells, paint); the van unless a campaign level says otherwise.</summary>
+    public Func<System.Numerics.Vector3, System.Numerics.Vector3, System.Numerics.Vector3, Color, Builders.VanParts> Vehicle { get; init; } = Builders.VanBuilder.Build;
+
     /// <summary>The title the level's pages show; null for "Level n" after the build index.</summary>
     public string? Title { get; init; }
+
+    /// <summary>The level's number as the start tip announces it; null for its build index's.</summary>
+    public int? Number { get; init; }
 
     /// <summary>The ground, light and decorations around the van; null for the shipped levels' own.</summary>
     public LevelSetting? Setting { get; init; }

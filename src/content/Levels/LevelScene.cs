@@ -37,7 +37,7 @@ public static class LevelScene
         Vector3 trunk = cells * plan.CellSize;
 
         GameManager game = new SceneObject("GameManager").Add<GameManager>();
-        VanParts van = VanBuilder.Build(new Vector3(-trunk.X * 0.5f, 0f, 0f), trunk, cells, plan.VanColor);
+        VanParts van = plan.Vehicle(new Vector3(-trunk.X * 0.5f, 0f, 0f), trunk, cells, plan.VanColor);
         VirtualCamera play = Cameras(plan, trunk, van.Car.Transform);
         Light(plan.Setting?.Sunlight ?? new Color(1f, 0.97f, 0.9f));
         Ground(plan, trunk);
@@ -222,7 +222,7 @@ public static class LevelScene
         screen.popTipGeneral = tips;
         page.Layout.tips = tips.Get<UiRect>();
         // Scenes are numbered from 0; the player counts levels from 1.
-        InterfaceBuilder.AddLevelStartTip(tips, engine.Scenes.ActiveIndex + 1);
+        InterfaceBuilder.AddLevelStartTip(tips, plan.Number ?? engine.Scenes.ActiveIndex + 1);
 
         AudioData? success = engine.Resources.TryLoad<AudioCategory>(AudioContent.CategoryResource)?[AudioContent.SoundNames.Success];
         screen.pageSucceeded = PageBuilder.Succeeded(root, game, title, success);

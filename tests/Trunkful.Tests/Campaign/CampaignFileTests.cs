@@ -78,7 +78,7 @@ public class CampaignFileTests
         using var folder = new TempFolder();
         folder.Write("01-street.json", File(GOOD, Bad("\"look\": \"MovingBox\"", "\"look\": \"Sofa\"")));
         var engine = new Engine();
-        CampaignCatalog.Read(folder.Path).Register(engine);
+        CampaignScenes.Register(engine, CampaignCatalog.Read(folder.Path));
         Assert.Contains(engine.Log.Lines, l => l.Level == Trunkful.Platform.Logging.LogLevel.Warning && l.Message.Contains("'01-street.json'") && l.Message.Contains("'Sofa'"));
         Assert.Equal("street-01", engine.Scenes.NameOf(CampaignCatalog.FIRST_BUILD_INDEX));
         Assert.False(engine.Scenes.Exists(CampaignCatalog.FIRST_BUILD_INDEX + 1));
