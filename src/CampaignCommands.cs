@@ -7,20 +7,29 @@ namespace Trunkful;
 /// The campaign's options: --level ID starts a campaign level (as --scene does a build index),
 /// --verify-campaign plays every level's solution replay headless and names each that does not
 /// reach the success page at its optimum, --make-campaign DIR writes the campaign's level files
-/// and solution replays under DIR (the content folder) from their fixed seeds.
+/// and solution replays under DIR (the content folder) from their fixed seeds. A game started in
+/// a window with no scene, replay or monkey opens on the title screen; headless runs start at
+/// scene 0 as before.
 /// </summary>
 public static class CampaignCommands
 {
     private const string LEVEL = "--level";
     private const string VERIFY = "--verify-campaign";
     private const string MAKE = "--make-campaign";
+    /// <summary>Options that choose what a run starts with, or that start none.</summary>
+    private static readonly string[] startChosen = ["--scene", "--headless", "--replay", "--monkey", "--help", "-h", "-?", "--version"];
 
     /// <summary>True with the exit code when it handled the run (a level through <paramref name="play"/>), false when there were no campaign options.</summary>
     public static bool TryRun(string[] args, Func<string[], int> play, out int exitCode)
     {
         exitCode = Launcher.ExitOk;
         int at = Array.FindIndex(args, a => a is LEVEL or VERIFY or MAKE);
-        if (at < 0) return false;
+        if (at < 0 && Array.Exists(args, a => Array.IndexOf(startChosen, a) >= 0)) return false;
+        if (at < 0)
+        {
+            exitCode = play([.. args, "--scene", CampaignScenes.TITLE_INDEX.ToString(CultureInfo.InvariantCulture)]);
+            return true;
+        }
         string option = args[at];
         if (option == VERIFY)
         {

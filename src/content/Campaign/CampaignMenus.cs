@@ -84,7 +84,9 @@ public static class CampaignMenus
         Color colour = !open ? new Color(0.7f, 0.68f, 0.64f) : stars > 0 ? new Color(0.2f, 0.65f, 0.3f) : new Color(0.95f, 0.55f, 0.1f);
         Button b = UiBuilder.Button("Level " + level.Id, card, middle, at, new Vector2(250f, 220f), caption, colour);
         b.interactable = open;
-        UiBuilder.Label("Stars " + level.Id, b.Transform, middle, new Vector2(0f, -72f), new Vector2(240f, 60f), Stars(stars, open), 52f, stars > 0 ? new Color(1f, 0.85f, 0.2f) : Color.White);
+        // The number above, the stars below it.
+        b.Transform.GetChild(0).SceneObject.Get<UiRect>()!.anchoredPosition = new Vector2(0f, 22f);
+        UiBuilder.Label("Stars " + level.Id, b.Transform, middle, new Vector2(0f, -70f), new Vector2(240f, 60f), Stars(stars, open), 48f, stars > 0 ? new Color(1f, 0.85f, 0.2f) : Color.White);
         if (!open) return;
         b.onClick.AddListener(() => engine.Scenes.Load(CampaignCatalog.BuildIndexOf(position)));
         InterfaceParts.Feedback(engine, b.SceneObject);

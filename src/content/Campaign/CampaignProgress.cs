@@ -2,11 +2,12 @@ using Trunkful.Game.Profile;
 
 namespace Trunkful.Content.Campaign;
 
-/// <summary>Which campaign levels are open: the first, and each whose level before it was won.</summary>
+/// <summary>Which campaign levels are open: the first, each whose level before it was won, and each won already.</summary>
 public static class CampaignProgress
 {
     public static bool IsOpen(CampaignCatalog campaign, ProgressStore progress, int position) =>
-        position == 0 || (position < campaign.Levels.Count && progress.StarsOf(campaign.Levels[position - 1].Id) > 0);
+        position == 0 || (position < campaign.Levels.Count
+            && (progress.StarsOf(campaign.Levels[position - 1].Id) > 0 || progress.StarsOf(campaign.Levels[position].Id) > 0));
 
     /// <summary>The level to go on with: the first open one not yet won, or the last when all are won.</summary>
     public static int NextToPlay(CampaignCatalog campaign, ProgressStore progress)
