@@ -86,15 +86,22 @@ public static class CampaignMenus
         b.interactable = open;
         // The number above, the stars below it.
         b.Transform.GetChild(0).SceneObject.Get<UiRect>()!.anchoredPosition = new Vector2(0f, 22f);
-        UiBuilder.Label("Stars " + level.Id, b.Transform, middle, new Vector2(0f, -70f), new Vector2(240f, 60f), Stars(stars, open), 48f, stars > 0 ? new Color(1f, 0.85f, 0.2f) : Color.White);
+        if (!open) UiBuilder.Label("Stars " + level.Id, b.Transform, middle, new Vector2(0f, -70f), new Vector2(240f, 60f), LOCKED, 48f, Color.White);
+        for (int i = 0; open && i < 3; i++)
+        {
+            Text star = UiBuilder.Label($"Star{i} {level.Id}", b.Transform, middle, new Vector2(-62f + 62f * i, -70f), new Vector2(60f, 60f), "\u2605", 50f, i < stars ? EarnedStar : unearned);
+            star.outlineColor = i < stars ? new Color(0.6f, 0.35f, 0.05f, 0.9f) : default;
+        }
         if (!open) return;
         b.onClick.AddListener(() => engine.Scenes.Load(CampaignCatalog.BuildIndexOf(position)));
         InterfaceParts.Feedback(engine, b.SceneObject);
     }
 
-    /// <summary>The stars a level select shows: ★ won, ☆ still to win, and a padlock's place for a level still closed.</summary>
-    public static string Stars(int stars, bool open) =>
-        !open ? "\u2022\u2022\u2022" : new string('\u2605', stars) + new string('\u2606', 3 - stars);
+    /// <summary>What a closed level shows in place of its stars.</summary>
+    public const string LOCKED = "\u2022\u2022\u2022";
+    /// <summary>A won star's colour; the others are pale.</summary>
+    public static readonly Color EarnedStar = new(1f, 0.8f, 0.15f);
+    private static readonly Color unearned = new(1f, 1f, 1f, 0.45f);
 
     private static void Arrow(Engine engine, Transform card, string name, float x, string caption, int scene)
     {

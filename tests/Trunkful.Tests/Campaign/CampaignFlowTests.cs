@@ -29,7 +29,20 @@ public class CampaignFlowTests
         return engine;
     }
 
-    private static string StarsShown(Engine engine, string levelId) => engine.FindIncludingInactive("Stars " + levelId)!.Get<Text>()!.text;
+
+    /// <summary>How many of a level button's three star places are filled, or -1 while the level is closed.</summary>
+    private static int StarsShown(Engine engine, string levelId)
+    {
+        if (engine.FindIncludingInactive("Stars " + levelId) is { } locked)
+        {
+            Assert.Equal(CampaignMenus.LOCKED, locked.Get<Text>()!.text);
+            return -1;
+        }
+        int n = 0;
+        for (int i = 0; i < 3; i++)
+            if (engine.FindIncludingInactive($"Star{i} {levelId}")!.Get<Text>()!.color == CampaignMenus.EarnedStar) n++;
+        return n;
+    }
 
     private static bool Opens(Engine engine, string levelId) => engine.FindIncludingInactive("Level " + levelId)!.Get<Button>()!.interactable;
 
@@ -41,13 +54,14 @@ public class CampaignFlowTests
         ProgressStore progress = Profile.Of(engine);
         Assert.Equal(3, progress.StarsOf("street-04"));
         Assert.Equal("street-04", progress.FurthestLevel);
-        Assert.Equal("\u2605\u2605\u2605", StarsShown(engine, "street-04"));
+        Assert.Equal(3, StarsShown(engine, "street-04"));
         Assert.True(Opens(engine, "street-05"));
         // Nothing before street-04 was won: street-02 waits for street-01, street-06 for street-05.
         Assert.True(Opens(engine, "street-01"));
         Assert.False(Opens(engine, "street-02"));
         Assert.False(Opens(engine, "street-06"));
-        Assert.Equal("\u2606\u2606\u2606", StarsShown(engine, "street-01"));
+        Assert.Equal(0, StarsShown(engine, "street-01"));
+        Assert.Equal(-1, StarsShown(engine, "street-02"));
     }
 
     [Fact]
