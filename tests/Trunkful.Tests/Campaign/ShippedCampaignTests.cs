@@ -36,6 +36,21 @@ public class ShippedCampaignTests
     private static int Difficulty(CampaignLevel l) => int.Parse(l.Data.Difficulty.Spec.Split(':')[1], System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
+    public void The_shipped_files_are_what_the_maker_writes_from_its_seeds()
+    {
+        using var folder = new TempFolder();
+        CampaignMaker.Write(folder.Path, TextWriter.Null);
+        string[] made = Directory.GetFiles(folder.File("campaign"));
+        Assert.Equal(5, made.Length);
+        foreach (string file in made)
+            Assert.Equal(File.ReadAllText(Path.Combine(CampaignCatalog.ShippedFolder, Path.GetFileName(file))), File.ReadAllText(file));
+        string[] replays = Directory.GetFiles(folder.File(Path.Combine("solutions", "campaign")));
+        Assert.Equal(Shipped.Levels.Count, replays.Length);
+        foreach (string file in replays)
+            Assert.Equal(File.ReadAllText(Path.Combine(CampaignVerifier.ShippedSolutions, Path.GetFileName(file))), File.ReadAllText(file));
+    }
+
+    [Fact]
     public void A_level_is_started_by_its_ID_and_the_report_names_it()
     {
         using var folder = new TempFolder();
