@@ -40,7 +40,14 @@ public static class CampaignCommands
         string value = args[at + 1];
         if (option == MAKE)
         {
-            CampaignMaker.Write(value, Console.Out);
+            try
+            {
+                CampaignMaker.Write(value, Console.Out);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return Fail($"{MAKE} '{value}' cannot be written: {ex.Message}", out exitCode);
+            }
             return true;
         }
         CampaignCatalog campaign = CampaignCatalog.Shipped;

@@ -63,12 +63,15 @@ public class ShippedCampaignTests
         Assert.Equal(2, doc.RootElement.GetProperty("level").GetProperty("things").EnumerateArray().Count(t => t.GetProperty("state").GetString() == "inCar"));
     }
 
-    [Fact]
-    public void An_unknown_level_ID_is_refused_in_one_line()
+    [Theory]
+    [InlineData("--level moon-01 --headless", "there is no campaign level 'moon-01'")]
+    [InlineData("--headless --level", "--level needs a value.")]
+    [InlineData("--make-campaign /dev/null/campaign", "--make-campaign '/dev/null/campaign' cannot be written: ")]
+    public void A_bad_campaign_option_is_refused_in_one_line(string args, string problem)
     {
-        (int code, string error) = CommandLine.Run("--level", "moon-01", "--headless");
+        (int code, string error) = CommandLine.Run(args.Split(' '));
         Assert.Equal(2, code);
-        CommandLine.AssertOneLine(error, "there is no campaign level 'moon-01'");
+        CommandLine.AssertOneLine(error, problem);
     }
 
     [Fact]
