@@ -25,6 +25,7 @@ public static class Launcher
     public static int Run(string[] args)
     {
         if (SolverCommands.TryRun(args, Run, out int solverExit)) return solverExit;
+        if (CampaignCommands.TryRun(args, Run, out int campaignExit)) return campaignExit;
         RootCommand root = LaunchOptions.Command();
         root.Options.Add(ProfileOption.Folder);
         root.SetAction(Execute);

@@ -14,6 +14,7 @@ public static class GameContent
         LevelOptimum.Register(engine, 0, Level1.NAME, Level1.Plan);
         LevelOptimum.Register(engine, 1, Level2.NAME, Level2.Plan);
         if (GeneratedLevelScene.Pending is { } generated) GeneratedLevelScene.Register(engine, generated);
+        Campaign.CampaignScenes.Register(engine, Campaign.CampaignCatalog.Shipped);
         engine.Scenes.Register(Playground.PlaygroundScene.BuildIndex, Playground.PlaygroundScene.Name, Playground.PlaygroundScene.Build);
         GameLayers.Register();
         GameResources.Register(engine);

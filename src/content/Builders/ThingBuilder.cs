@@ -44,6 +44,21 @@ public static class ThingBuilder
         return root;
     }
 
+    /// <summary>
+    /// Builds a thing packed before the level starts: in the car at its cells, counted by them as
+    /// any packed thing is, and pinned, so that it can be neither taken nor moved.
+    /// </summary>
+    public static SceneObject BuildFixed(FixedThingPlan plan, Transform car, float cellSize)
+    {
+        ThingPlan t = plan.Thing;
+        SceneObject root = Build(t, car, cellSize);
+        root.Transform.LocalPosition = new Vector3(plan.X + t.CellsX * 0.5f, plan.Y + t.CellsY * 0.5f, plan.Z + t.CellsZ * 0.5f) * cellSize;
+        Drag drag = root.Transform.GetChild(0).SceneObject.Get<Drag>()!;
+        drag.state = DragState.inCar;
+        drag.pinned = true;
+        return root;
+    }
+
     private static SceneObject Body(ThingPlan plan, Transform root, Vector3 size)
     {
         string n = plan.Name;

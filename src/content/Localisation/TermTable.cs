@@ -39,6 +39,9 @@ public static class TermTable
         [Terms.TitleComplete] = "{0} complete",
         [Terms.NextLevel] = "Next level",
         [Terms.Retry] = "Retry",
+        [Terms.Play] = "Play",
+        [Terms.Map] = "Map",
+        [Terms.TitleTagline] = "Pack the trunk, cell by cell",
     };
 
     public static readonly IReadOnlyDictionary<string, string> German = new Dictionary<string, string>
@@ -69,6 +72,9 @@ public static class TermTable
         [Terms.TitleComplete] = "{0} geschafft",
         [Terms.NextLevel] = "Nächstes Level",
         [Terms.Retry] = "Nochmal",
+        [Terms.Play] = "Spielen",
+        [Terms.Map] = "Karte",
+        [Terms.TitleTagline] = "Pack den Kofferraum, Feld für Feld",
     };
 
     /// <summary>Gives the engine's localisation both tables.</summary>

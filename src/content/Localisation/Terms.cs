@@ -33,4 +33,9 @@ public static class Terms
     public const string TitleComplete = "{0} complete";
     public const string NextLevel = "Next level";
     public const string Retry = "Retry";
+    public const string Play = "Play";
+    /// <summary>The success page's way back to the level select.</summary>
+    public const string Map = "Map";
+    /// <summary>The title screen's line under the game's name.</summary>
+    public const string TitleTagline = "Pack the trunk, cell by cell";
 }
