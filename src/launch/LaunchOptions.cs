@@ -43,10 +43,25 @@ internal static class LaunchOptions
         DefaultValueFactory = _ => "info",
     };
 
+    // The solver's and the campaign's commands are taken before these options are parsed (see
+    // SolverCommands and CampaignCommands); they are declared here so that the help lists them.
+    public static readonly Option<bool> Solve = Flag("--solve",
+        "Print the level's proven optimum, its plan and its difficulty figures.");
+    public static readonly Option<string?> Solution = Text("--solution",
+        "Write the level's optimal plan as a replay file.");
+    public static readonly Option<string?> Generate = Text("--generate",
+        "Play a generated level, XxYxZ:DIFFICULTY:SEED (with its solution unless --replay or --monkey drives it).");
+    public static readonly Option<string?> Level = Text("--level",
+        "Start a campaign level by its ID (for example street-01).");
+    public static readonly Option<bool> VerifyCampaign = Flag("--verify-campaign",
+        "Play every campaign level's solution headless; exit 1 naming each that misses its optimum.");
+    public static readonly Option<string?> MakeCampaign = Text("--make-campaign",
+        "Write the campaign's level files and solutions into a folder, from their fixed seeds.");
+
     public static RootCommand Command() => new("Trunkful: pack the van, cell by cell.")
     {
         Scene, Headless, Size, FrameTime, Frames, Seconds, Replay, Record, Monkey, Report, Screenshot, CheckInvariants, Mute, Lang, Seed,
-        LogLevel,
+        LogLevel, Solve, Solution, Generate, Level, VerifyCampaign, MakeCampaign,
     };
 
     private static Option<bool> Flag(string name, string description) => new(name) { Description = description };
