@@ -18,8 +18,6 @@ public sealed class AudioManager : Component
     private const string ResourceName = "SYS Audio Manager";
     private const float MinDecibels = -70f;
 
-    private static AudioManager? instance;
-
     public AudioCategory? category;
     public bool enableRecycle = true;
     public Transform? playingArea;
@@ -55,15 +53,16 @@ public sealed class AudioManager : Component
         get
         {
             Engine engine = Engine.Current ?? throw new InvalidOperationException("No engine is running.");
-            // A manager of an engine that is no longer running counts as none.
-            if (instance is null || !instance.IsAlive || instance.Engine != engine)
+            // Each engine keeps its own manager among its services.
+            AudioManager? manager = engine.Services.Get<AudioManager>();
+            if (manager is null || !manager.IsAlive)
             {
                 SceneObject copy = SceneObject.Instantiate(engine.Resources.Load<SceneObject>(ResourceName));
-                instance = copy.Get<AudioManager>()
+                manager = copy.Get<AudioManager>()
                     ?? throw new MissingResourceException(ResourceName, $"Resource '{ResourceName}' has no {nameof(AudioManager)}.");
                 copy.KeepAcrossScenes();
             }
-            return instance;
+            return manager;
         }
     }
 
@@ -104,7 +103,7 @@ public sealed class AudioManager : Component
 
     protected override void OnCreated()
     {
-        instance = this;
+        Engine.Services.Set(this);
         idleAudioUnits = new Queue<AudioUnit>();
     }
 

@@ -6,7 +6,8 @@ namespace Trunkful.Game;
 /// <summary>Holds the scene's virtual cameras by name and keeps exactly the named one active.</summary>
 public sealed class CameraManager : Component
 {
-    public static CameraManager? instance;
+    /// <summary>The running engine's one CameraManager; each engine keeps its own among its services.</summary>
+    public static CameraManager? instance => Platform.Engine.Current?.Services.Get<CameraManager>();
 
     public Camera? main;
     public List<CameraInfo> vcams = [];
@@ -42,7 +43,7 @@ public sealed class CameraManager : Component
         }
     }
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => Engine.Services.Set(this);
 
     protected override void OnStart()
     {

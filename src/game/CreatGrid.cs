@@ -16,7 +16,8 @@ public sealed class CreatGrid : Component
     /// <summary>The next button shows once the fill ratio is above this.</summary>
     public const float NEXT_FILL = 0.75f;
 
-    public static CreatGrid? instance;
+    /// <summary>The running engine's one CreatGrid; each engine keeps its own among its services.</summary>
+    public static CreatGrid? instance => Platform.Engine.Current?.Services.Get<CreatGrid>();
 
     public GridData[] grids = [];
     public SceneObject? cube;
@@ -35,7 +36,7 @@ public sealed class CreatGrid : Component
 
     protected override void OnStart()
     {
-        instance = this;
+        Engine.Services.Set(this);
         MeasureCells();
         int x = (int)XYZ.X, y = (int)XYZ.Y, z = (int)XYZ.Z;
         grids = BuildRecords(x, y, z);

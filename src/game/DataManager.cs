@@ -11,8 +11,6 @@ public sealed class DataManager : Component
 {
     private const string RESOURCE_NAME = "SYS Data Manager";
 
-    private static DataManager? instance;
-
     public PrefabCategory? prefabCategory;
     public GlobalData? globalData;
 
@@ -21,14 +19,16 @@ public sealed class DataManager : Component
         get
         {
             Engine engine = Engine.Current ?? throw new InvalidOperationException("No engine is running.");
-            // An instance left by an engine that is no longer running counts as none.
-            if (instance == null || instance.Engine != engine)
+            // Each engine keeps its own among its services.
+            DataManager? manager = engine.Services.Get<DataManager>();
+            if (manager == null)
             {
                 SceneObject copy = SceneObject.Instantiate(engine.Resources.Load<SceneObject>(RESOURCE_NAME));
-                instance = copy.Get<DataManager>() ?? throw new MissingResourceException(RESOURCE_NAME, $"Resource '{RESOURCE_NAME}' has no {nameof(DataManager)}.");
+                manager = copy.Get<DataManager>() ?? throw new MissingResourceException(RESOURCE_NAME, $"Resource '{RESOURCE_NAME}' has no {nameof(DataManager)}.");
+                engine.Services.Set(manager);
                 copy.KeepAcrossScenes();
             }
-            return instance;
+            return manager;
         }
     }
 

@@ -19,7 +19,8 @@ public sealed class GameManager : Component
     private const float PICK_DISTANCE = 40f;
     private const float WOBBLE_SECONDS = 0.3f;
 
-    public static GameManager? instance;
+    /// <summary>The running engine's one GameManager; each engine keeps its own among its services.</summary>
+    public static GameManager? instance => Platform.Engine.Current?.Services.Get<GameManager>();
 
     public bool outCarThingDown;
     public bool isGameStart;
@@ -43,7 +44,7 @@ public sealed class GameManager : Component
 
     protected override void OnCreated()
     {
-        instance = this;
+        Engine.Services.Set(this);
         thingsMask = 1 << GameLayers.Things;
         SocialSdk sdk = SocialSdk.Of(Engine);
         if (sdk.IsInitialised)

@@ -15,7 +15,8 @@ public sealed class LayoutThing : Component
     /// <summary>A thing comes back before the first one standing right of this point (start x minus this).</summary>
     private const float SLOT_MARGIN = 0.3f;
 
-    public static LayoutThing? instance;
+    /// <summary>The running engine's one LayoutThing; each engine keeps its own among its services.</summary>
+    public static LayoutThing? instance => Platform.Engine.Current?.Services.Get<LayoutThing>();
 
     public Slider? slider;
     private List<Transform> things = [];
@@ -24,7 +25,7 @@ public sealed class LayoutThing : Component
 
     protected override void OnStart()
     {
-        instance = this;
+        Engine.Services.Set(this);
         starPos = Transform.Position;
         things = [];
     }

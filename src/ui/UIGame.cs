@@ -11,7 +11,8 @@ namespace Trunkful.Ui;
 /// </summary>
 public sealed class UIGame : Component
 {
-    public static UIGame? instance;
+    /// <summary>The running engine's one UIGame; each engine keeps its own among its services.</summary>
+    public static UIGame? instance => Platform.Engine.Current?.Services.Get<UIGame>();
 
     public UiRect? areaAdapter;
     public UIPage? pageMenu;
@@ -34,7 +35,7 @@ public sealed class UIGame : Component
     /// <summary>A button's callback: no arguments, no result.</summary>
     public delegate void SimpleButtonDelegate();
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => Engine.Services.Set(this);
 
     /// <summary>The offset of a world point from the centre of the screen's rectangle, in its units, through the main camera's view.</summary>
     public Vector2 WorldToCanvas(Vector3 worldPos)

@@ -12,23 +12,23 @@ public sealed class HapticManager : Component
 {
     public const string RESOURCE_NAME = "SYS Haptic Manager";
 
-    private static HapticManager? instance;
-
     /// <summary>The one service; a copy of the resource is made when there is none yet (or it was destroyed).</summary>
     public static HapticManager Instance
     {
         get
         {
             Engine engine = Engine.Current ?? throw new InvalidOperationException("No engine is running.");
-            // A service left behind by another engine in this process is not this game's.
-            if (!EngineObject.Alive(instance) || instance.Engine != engine)
+            // Each engine keeps its own among its services.
+            HapticManager? manager = engine.Services.Get<HapticManager>();
+            if (!EngineObject.Alive(manager))
             {
                 SceneObject copy = SceneObject.Instantiate(engine.Resources.Load<SceneObject>(RESOURCE_NAME));
-                instance = copy.Get<HapticManager>()
+                manager = copy.Get<HapticManager>()
                     ?? throw new MissingResourceException(RESOURCE_NAME, $"Resource '{RESOURCE_NAME}' carries no {nameof(HapticManager)}.");
+                engine.Services.Set(manager);
                 copy.KeepAcrossScenes();
             }
-            return instance;
+            return manager;
         }
     }
 

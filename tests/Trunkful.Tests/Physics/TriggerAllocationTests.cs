@@ -7,6 +7,7 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Physics;
 
+[Collection(ProcessWide.Name)]
 public class TriggerAllocationTests
 {
     [Fact]
