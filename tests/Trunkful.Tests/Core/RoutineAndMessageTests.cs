@@ -5,6 +5,7 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Core;
 
+[Collection(ProcessWide.Name)]
 public class RoutineAndMessageTests
 {
     [Fact]
