@@ -1,20 +1,20 @@
 #!/usr/bin/env bash
 # Plays generated levels headless by their own solution replays and checks, per level, that every
 # planned thing stands where the plan puts it, that the fill is the report's optimumCells and that
-# the success page came in. With no specs it plays 50 levels of five trunk sizes.
+# the success page came in. With no recipes it plays 50 levels of five trunk sizes.
 # Usage: bench/play-generated.sh [XxYxZ:DIFFICULTY:SEED ...]   (from the repository root; build Release first)
 set -u
-specs=("$@")
-if [ ${#specs[@]} -eq 0 ]; then
+recipes=("$@")
+if [ ${#recipes[@]} -eq 0 ]; then
   for seed in $(seq 1 10); do
-    for size in 3x2x3 4x3x4 5x4x5 4x4x3 5x3x4; do specs+=("$size:$(( (seed * 3 + ${#size}) % 10 )):$seed"); done
+    for size in 3x2x3 4x3x4 5x4x5 4x4x3 5x3x4; do recipes+=("$size:$(( (seed * 3 + ${#size}) % 10 )):$seed"); done
   done
 fi
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 passed=0
-for spec in "${specs[@]}"; do
-  dotnet run --project src -c Release --no-build -- --generate "$spec" --solve --headless --log-level none --report "$work/report.json" > "$work/solve.txt" 2>&1
+for recipe in "${recipes[@]}"; do
+  dotnet run --project src -c Release --no-build -- --generate "$recipe" --solve --headless --log-level none --report "$work/report.json" > "$work/solve.txt" 2>&1
   verdict=$(python3 - "$work/solve.txt" "$work/report.json" <<'PY'
 import json, re, sys
 plan = {}
@@ -34,8 +34,8 @@ ok = not wrong and plan and l['occupiedCells'] == l['optimumCells'] and l['isGam
 print(('OK' if ok else 'BAD'), f"{len(plan)} things planned, {l['occupiedCells']} of {l['cells']} cells, optimum {l['optimumCells']}", ('misplaced: ' + ' '.join(wrong)) if wrong else '')
 PY
 )
-  echo "$spec $verdict"
+  echo "$recipe $verdict"
   [[ $verdict == OK* ]] && passed=$((passed + 1))
 done
-echo "passed $passed of ${#specs[@]}"
-[ "$passed" -eq "${#specs[@]}" ]
+echo "passed $passed of ${#recipes[@]}"
+[ "$passed" -eq "${#recipes[@]}" ]

@@ -70,7 +70,7 @@ public static class SolverCommands
         Solution answer = PackingSolver.Solve(puzzle);
         // A generated level's shelf stands in the order of the plan it was confirmed with: that plan is played.
         if (generated is not null) answer = answer with { Plan = generated.Plan };
-        string title = generated is null ? $"scene {sceneIndex}" : $"generated level {generated.Spec}";
+        string title = generated is null ? $"scene {sceneIndex}" : $"generated level {generated.Recipe}";
         if (solve) Console.Write(Describe(title, puzzle, answer, generated));
         // The success page comes 6 s after Next in scene 0, 2 s in scene 1, at once in others.
         float delay = sceneIndex == 0 ? 6f : sceneIndex == 1 ? 2f : 0f;
@@ -83,7 +83,7 @@ public static class SolverCommands
         string? scratch = null;
         if (!inputGiven)
         {
-            string path = solution ?? (scratch = Path.Combine(Path.GetTempPath(), $"trunkful-{Environment.ProcessId}-{generated.Spec.Replace(':', '-')}.replay"));
+            string path = solution ?? (scratch = Path.Combine(Path.GetTempPath(), $"trunkful-{Environment.ProcessId}-{generated.Recipe.Replace(':', '-')}.replay"));
             if (scratch is not null) File.WriteAllText(scratch, replay);
             rest.Add("--replay");
             rest.Add(path);

@@ -11,7 +11,7 @@ public static class GeneratorDigest
         ulong h = 14695981039346656037UL;
         foreach (GeneratedLevel g in Levels.Generated(count))
         {
-            var s = new StringBuilder(g.Spec);
+            var s = new StringBuilder(g.Recipe);
             foreach (GeneratedThing t in g.Things) s.Append(CultureInfo.InvariantCulture, $"|{t.Name} {t.X} {t.Y} {t.Z} {t.Look} {t.Main} {t.Accent}");
             foreach (Placement p in g.Packing) s.Append(CultureInfo.InvariantCulture, $"|{p}");
             foreach (byte b in Encoding.UTF8.GetBytes(s.ToString())) h = (h ^ b) * 1099511628211UL;

@@ -9,7 +9,7 @@ public sealed record GeneratedThing(string Name, int X, int Y, int Z, string Loo
 /// attempt of its seed the solver confirmed, and the solver's optimal plan, which takes the
 /// things in shelf order.
 /// </summary>
-public sealed record GeneratedLevel(string Spec, TrunkSize Trunk, IReadOnlyList<GeneratedThing> Things, IReadOnlyList<Placement> Packing, int Decoys, int Attempt, IReadOnlyList<Placement> Plan)
+public sealed record GeneratedLevel(string Recipe, TrunkSize Trunk, IReadOnlyList<GeneratedThing> Things, IReadOnlyList<Placement> Packing, int Decoys, int Attempt, IReadOnlyList<Placement> Plan)
 {
     public Puzzle Puzzle()
     {

@@ -8,7 +8,7 @@ namespace Trunkful.Solver;
 /// boxes fill it; a full packing fills every row from below, so moving the boxes in row by row
 /// reaches it. Each box becomes a thing with a look, colours and a name of the game's, stood on the
 /// shelf turned or not, in a shuffled order, and things that belong to no full packing (decoys) are
-/// added as the difficulty rises. The same spec always gives the same level, on every machine.
+/// added as the difficulty rises. The same recipe always gives the same level, on every machine.
 /// </summary>
 public static class LevelGenerator
 {
@@ -32,10 +32,10 @@ public static class LevelGenerator
     ];
 
     /// <summary>Parses "XxYxZ:DIFFICULTY:SEED"; null with a reason when it is not one.</summary>
-    public static (TrunkSize Trunk, int Difficulty, ulong Seed)? Parse(string spec, out string? problem)
+    public static (TrunkSize Trunk, int Difficulty, ulong Seed)? Parse(string recipe, out string? problem)
     {
         problem = null;
-        string[] parts = spec.Split(':');
+        string[] parts = recipe.Split(':');
         string[] dims = parts[0].ToLowerInvariant().Split('x');
         if (parts.Length != 3 || dims.Length != 3
             || !int.TryParse(dims[0], NumberStyles.None, CultureInfo.InvariantCulture, out int x)
@@ -44,7 +44,7 @@ public static class LevelGenerator
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int difficulty)
             || !ulong.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
         {
-            problem = $"'{spec}' is not XxYxZ:DIFFICULTY:SEED with whole numbers (for example 4x3x4:2:7)";
+            problem = $"'{recipe}' is not XxYxZ:DIFFICULTY:SEED with whole numbers (for example 4x3x4:2:7)";
             return null;
         }
         var trunk = new TrunkSize(x, y, z);
@@ -54,14 +54,14 @@ public static class LevelGenerator
         return problem is null ? (trunk, difficulty, seed) : null;
     }
 
-    public static GeneratedLevel Generate(string spec)
+    public static GeneratedLevel Generate(string recipe)
     {
-        var parsed = Parse(spec, out string? problem) ?? throw new ArgumentException(problem, nameof(spec));
+        var parsed = Parse(recipe, out string? problem) ?? throw new ArgumentException(problem, nameof(recipe));
         return Generate(parsed.Trunk, parsed.Difficulty, parsed.Seed);
     }
 
     /// <summary>
-    /// The level of a spec. A cut whose optimum the solver cannot prove within its node budget is
+    /// The level of a recipe. A cut whose optimum the solver cannot prove within its node budget is
     /// not given out: the next attempt of the same seed is tried instead, so every level comes with
     /// its optimum confirmed.
     /// </summary>

@@ -25,13 +25,13 @@ public sealed record CampaignThingData(string Name, string Size, string Look, st
 public sealed record CampaignOptimumData(int Cells, float Fill);
 
 /// <summary>
-/// How hard the level is: its place in the campaign, the generator's spec and difficulty, the
+/// How hard the level is: its place in the campaign, the generator's recipe and difficulty, the
 /// decoys (things in no full packing), the things the plan turns, the cells packed from the start,
 /// the solver's search nodes, the optimal packings (up to symmetry) and the simple strategy's cells.
 /// </summary>
 public sealed record CampaignDifficultyData(
     int Rank,
-    string Spec,
+    string Recipe,
     int Decoys,
     int Turned,
     int FixedCells,

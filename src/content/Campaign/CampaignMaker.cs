@@ -112,7 +112,7 @@ public static class CampaignMaker
         }
 
         Solution solution = Solve(id, location, vehicle, generated, order, fixedThings, out CampaignLevel level);
-        var difficulty = new CampaignDifficultyData(rank + 1, generated.Spec, generated.Decoys, turned, fixedCells, solution.Nodes, solution.OptimalPackings, solution.MoreOptimalPackings, solution.SimpleStrategyCells);
+        var difficulty = new CampaignDifficultyData(rank + 1, generated.Recipe, generated.Decoys, turned, fixedCells, solution.Nodes, solution.OptimalPackings, solution.MoreOptimalPackings, solution.SimpleStrategyCells);
         CampaignLevelData data = level.Data with
         {
             Optimum = new CampaignOptimumData(solution.OptimumCells, MathF.Round(solution.OptimumFill, 4)),
@@ -130,7 +130,7 @@ public static class CampaignMaker
         var things = new List<CampaignThingData>(shelf.Count);
         foreach (GeneratedThing t in shelf) things.Add(ThingData(t, t.X, t.Z, null));
         var data = new CampaignLevelData(id, vehicle.Id, location.Id, generated.Trunk.ToString(), things, fixedThings,
-            new CampaignOptimumData(generated.Trunk.Cells, 1f), new CampaignDifficultyData(0, generated.Spec, 0, 0, 0, 0, 0, false, 0));
+            new CampaignOptimumData(generated.Trunk.Cells, 1f), new CampaignDifficultyData(0, generated.Recipe, 0, 0, 0, 0, 0, false, 0));
         level = CampaignReader.Check("made", data, 1, out string? problem) ?? throw new InvalidOperationException($"{id}: {problem}");
         return PackingSolver.Solve(LevelOptimum.PuzzleOf(level.Plan), NODE_BUDGET);
     }

@@ -13,7 +13,7 @@ public static class GeneratedLevelScene
     /// <summary>The generated level the next engines register at <see cref="BuildIndex"/> (set by the command line).</summary>
     public static GeneratedLevel? Pending { get; set; }
 
-    /// <summary>The generated level's plan: its things in shelf order with their looks and colours, in a van whose paint the level's spec picks.</summary>
+    /// <summary>The generated level's plan: its things in shelf order with their looks and colours, in a van whose paint the level's recipe picks.</summary>
     public static LevelPlan Plan(GeneratedLevel level)
     {
         var things = new List<ThingPlan>(level.Things.Count);

@@ -11,7 +11,7 @@ public class CampaignFileTests
         { "id": "street-01", "vehicle": "hatchback", "location": "street", "trunk": "3x2x2",
           "things": [ { "name": "Box", "size": "3x2x2", "look": "MovingBox", "main": "#806040", "accent": "#ffffff" } ],
           "fixed": [], "optimum": { "cells": 12, "fill": 1 },
-          "difficulty": { "rank": 1, "spec": "3x2x2:0:1", "decoys": 0, "turned": 0, "fixedCells": 0, "searchNodes": 1, "optimalPackings": 1, "moreOptimalPackings": false, "simpleStrategyCells": 12 } }
+          "difficulty": { "rank": 1, "recipe": "3x2x2:0:1", "decoys": 0, "turned": 0, "fixedCells": 0, "searchNodes": 1, "optimalPackings": 1, "moreOptimalPackings": false, "simpleStrategyCells": 12 } }
         """;
 
     private static string File(params string[] levels) => $$"""{ "location": "street", "levels": [ {{string.Join(",", levels)}} ] }""";

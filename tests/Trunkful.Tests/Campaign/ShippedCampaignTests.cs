@@ -34,7 +34,7 @@ public class ShippedCampaignTests
         Assert.True(Difficulty(Shipped.Levels[^1]) > Difficulty(Shipped.Levels[0]));
     }
 
-    private static int Difficulty(CampaignLevel l) => int.Parse(l.Data.Difficulty.Spec.Split(':')[1], System.Globalization.CultureInfo.InvariantCulture);
+    private static int Difficulty(CampaignLevel l) => int.Parse(l.Data.Difficulty.Recipe.Split(':')[1], System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void The_shipped_files_are_what_the_maker_writes_from_its_seeds()

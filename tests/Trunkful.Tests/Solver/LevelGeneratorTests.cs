@@ -12,9 +12,9 @@ public class LevelGeneratorTests
     [InlineData("5x3x4:7:3")]
     [InlineData("5x4x5:9:2")]
     [InlineData("5x4x5:5:123456789")]
-    public void A_level_is_a_reachable_full_packing_of_small_boxes_plus_its_decoys(string spec)
+    public void A_level_is_a_reachable_full_packing_of_small_boxes_plus_its_decoys(string recipe)
     {
-        GeneratedLevel level = LevelGenerator.Generate(spec);
+        GeneratedLevel level = LevelGenerator.Generate(recipe);
         Puzzle puzzle = level.Puzzle();
         var masks = new CellMasks(level.Trunk);
         UInt128 covered = UInt128.Zero;
@@ -69,10 +69,10 @@ public class LevelGeneratorTests
     [InlineData("9x3x4:1:1")]
     [InlineData("4x3x4:10:1")]
     [InlineData("4x3x4:-1:1")]
-    public void A_spec_that_is_not_one_is_refused_with_a_reason(string spec)
+    public void A_recipe_that_is_not_one_is_refused_with_a_reason(string recipe)
     {
-        Assert.Null(LevelGenerator.Parse(spec, out string? problem));
+        Assert.Null(LevelGenerator.Parse(recipe, out string? problem));
         Assert.False(string.IsNullOrEmpty(problem));
-        Assert.Throws<ArgumentException>(() => LevelGenerator.Generate(spec));
+        Assert.Throws<ArgumentException>(() => LevelGenerator.Generate(recipe));
     }
 }

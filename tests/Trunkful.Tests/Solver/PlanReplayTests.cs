@@ -26,9 +26,9 @@ public class PlanReplayTests
     [InlineData("3x2x3:1:5")]
     [InlineData("4x3x4:5:2")]
     [InlineData("5x4x5:9:3")]
-    public void A_generated_levels_plan_is_played_to_its_optimum_and_the_success_page(string spec)
+    public void A_generated_levels_plan_is_played_to_its_optimum_and_the_success_page(string recipe)
     {
-        GeneratedLevel level = LevelGenerator.Generate(spec);
+        GeneratedLevel level = LevelGenerator.Generate(recipe);
         Puzzle puzzle = level.Puzzle();
         Assert.True(PackingSolver.Optimum(puzzle).Proven);
         Play(engine => GeneratedLevelScene.Register(engine, level), GeneratedLevelScene.BuildIndex, puzzle, level.Plan, 0f);
@@ -61,7 +61,7 @@ public class PlanReplayTests
     }
 
     [Fact]
-    public void The_same_spec_gives_the_same_level()
+    public void The_same_recipe_gives_the_same_level()
     {
         GeneratedLevel a = LevelGenerator.Generate("5x4x5:6:42");
         GeneratedLevel b = LevelGenerator.Generate("5x4x5:6:42");
