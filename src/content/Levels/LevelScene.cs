@@ -46,6 +46,7 @@ public static class LevelScene
         foreach (ThingPlan thing in plan.Things) ThingBuilder.Build(thing, shelf, plan.CellSize);
         Celebration(trunk);
         new SceneObject("LevelSounds").Add<LevelSounds>();
+        new SceneObject("KeyPlay").Add<KeyPlay>();
         LevelEffectsCue cue = new SceneObject("LevelEffects").Add<LevelEffectsCue>();
         cue.car = van.Car.Transform;
         cue.rearWheels = new Vector3(trunk.X * 0.5f, -VanBuilder.GROUND_BELOW_FLOOR, 0.3f);
