@@ -35,6 +35,9 @@ public sealed class KeyPlay : Component, IInputTranslator
     /// <summary>The thing keys act on now, or none.</summary>
     public Drag? Chosen => chosen;
 
+    /// <summary>The chosen thing while it wears the drag outline for the keys, or none.</summary>
+    public Drag? Outlined => shownOutline is not null && EngineObject.Alive(shownOutline) ? shownOutline.Get<Drag>() : null;
+
     protected override void OnEnabled() => Engine.Input.Translator = this;
 
     protected override void OnDisabled()
@@ -97,9 +100,10 @@ public sealed class KeyPlay : Component, IInputTranslator
         return first;
     }
 
-    /// <summary>No drag, landing or move under way: a gesture now acts as a fresh swipe would.</summary>
+    /// <summary>In play (not paused) with no drag, landing or move under way: a gesture now acts as a fresh swipe would.</summary>
     private bool Ready() =>
-        GameManager.instance is { isDrag: false, landingThing: null, isGameOver: false }
+        Engine.Time.TimeScale > 0f
+        && GameManager.instance is { isDrag: false, landingThing: null, isGameOver: false }
         && (chosen is null || !EngineObject.Alive(chosen) || !chosen.IsSettling);
 
     private void Act(PlayAction action, InputState input)

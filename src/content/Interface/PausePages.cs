@@ -33,7 +33,9 @@ public static class PausePages
         UiBuilder.Panel(pause, new Color(0f, 0f, 0f, 0.35f), 60f);
         // The disk behind is faint: the icon is outlined like every text over the scene.
         UiBuilder.OverScene(UiBuilder.Label("PauseButtonIcon", pause.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f), "II", 60f, Color.White));
-        InterfaceParts.Feedback(engine, pause, HapticType.MediumImpact, Key.Escape).PointerDown.Bind(menu, nameof(PauseMenu.TogglePause));
+        UIButton pauseButton = InterfaceParts.Feedback(engine, pause, HapticType.MediumImpact, Key.Escape);
+        pauseButton.altPad = PadButton.Start;
+        pauseButton.PointerDown.Bind(menu, nameof(PauseMenu.TogglePause));
 
         menu.pagePause = PausePage(engine, canvas, menu);
         menu.pageOptions = OptionsPage(engine, canvas, menu);
