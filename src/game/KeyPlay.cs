@@ -54,6 +54,12 @@ public sealed class KeyPlay : Component, IInputTranslator
             if (input.PrimaryDown) keysInUse = false;
             return false;
         }
+        // Paused: the keys belong to the pages, and nothing waits to act when play goes on.
+        if (Engine.Time.TimeScale <= 0f)
+        {
+            queued = 0;
+            return false;
+        }
         ReadActions(input);
         if (queued == 0 || !Ready()) return false;
         PlayAction action = Take();
@@ -100,10 +106,9 @@ public sealed class KeyPlay : Component, IInputTranslator
         return first;
     }
 
-    /// <summary>In play (not paused) with no drag, landing or move under way: a gesture now acts as a fresh swipe would.</summary>
+    /// <summary>No drag, landing or move under way: a gesture now acts as a fresh swipe would.</summary>
     private bool Ready() =>
-        Engine.Time.TimeScale > 0f
-        && GameManager.instance is { isDrag: false, landingThing: null, isGameOver: false }
+        GameManager.instance is { isDrag: false, landingThing: null, isGameOver: false }
         && (chosen is null || !EngineObject.Alive(chosen) || !chosen.IsSettling);
 
     private void Act(PlayAction action, InputState input)

@@ -39,24 +39,26 @@ public static class PausePages
 
         menu.pagePause = PausePage(engine, canvas, menu);
         menu.pageOptions = OptionsPage(engine, canvas, menu);
+        menu.pageControls = ControlsPage(engine, canvas, menu);
         return menu;
     }
 
     private static UIPage PausePage(Engine engine, Transform canvas, PauseMenu menu)
     {
-        UIPage page = InterfaceParts.Page("PagePause", canvas, new Vector2(760f, 980f), out Transform card);
+        UIPage page = InterfaceParts.Page("PagePause", canvas, new Vector2(760f, 1150f), out Transform card);
         InterfaceParts.Title("PauseTitle", card, -110f, TextUtils.LocUpper(Terms.Paused));
         (string Term, string Method, Color Color)[] buttons =
         [
             (Terms.Resume, nameof(PauseMenu.Resume), InterfaceParts.Go),
             (Terms.Restart, nameof(PauseMenu.Restart), InterfaceParts.Accent),
             (Terms.Options, nameof(PauseMenu.OpenOptions), InterfaceParts.Quiet),
+            (Terms.Controls, nameof(PauseMenu.OpenControls), InterfaceParts.Quiet),
             (Terms.Quit, nameof(PauseMenu.Quit), InterfaceParts.Quiet),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {
             var (term, method, color) = buttons[i];
-            InterfaceParts.TextButton(engine, term + "Button", card, new Vector2(0f, 170f - 170f * i), buttonSize, TextUtils.LocUpper(term), color)
+            InterfaceParts.TextButton(engine, term + "Button", card, new Vector2(0f, 255f - 170f * i), buttonSize, TextUtils.LocUpper(term), color)
                 .PointerClick.Bind(menu, method);
         }
         return page;
@@ -80,7 +82,20 @@ public static class PausePages
         sound.muteSwitch.Off.Bind(sound, nameof(SoundOptions.Unmute));
 
         InterfaceParts.TextButton(engine, "BackButton", card, new Vector2(0f, -330f), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
-            .PointerClick.Bind(menu, nameof(PauseMenu.CloseOptions));
+            .PointerClick.Bind(menu, nameof(PauseMenu.BackToPause));
+        return page;
+    }
+
+    /// <summary>The controls: the pointer's gestures, then the keys and the pad that make the same moves.</summary>
+    private static UIPage ControlsPage(Engine engine, Transform canvas, PauseMenu menu)
+    {
+        UIPage page = InterfaceParts.Page("PageControls", canvas, new Vector2(980f, 1000f), out Transform card);
+        InterfaceParts.Title("ControlsTitle", card, -110f, TextUtils.LocUpper(Terms.Controls));
+        string[] lines = [Terms.ShelfHint, Terms.ControlsSwipes, Terms.ControlsKeys, Terms.ControlsTakeOut, Terms.ControlsKeysMore, Terms.ControlsPad, Terms.ControlsPadMore];
+        for (int i = 0; i < lines.Length; i++)
+            UiBuilder.Label("ControlsLine" + i, card, new Vector2(0.5f, 0.5f), new Vector2(0f, 290f - 80f * i), new Vector2(900f, 80f), TextUtils.Loc(lines[i]), 38f, InterfaceParts.Ink);
+        InterfaceParts.TextButton(engine, "ControlsBackButton", card, new Vector2(0f, -360f), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
+            .PointerClick.Bind(menu, nameof(PauseMenu.BackToPause));
         return page;
     }
 

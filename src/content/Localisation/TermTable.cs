@@ -36,6 +36,13 @@ public static class TermTable
         [Terms.TitleComplete] = "{0} complete",
         [Terms.NextLevel] = "Next level",
         [Terms.Retry] = "Retry",
+        [Terms.Controls] = "Controls",
+        [Terms.ControlsSwipes] = "One cell per swipe, tap to turn",
+        [Terms.ControlsKeys] = "Arrows or WASD: choose, lift, move",
+        [Terms.ControlsTakeOut] = "Down at the front wall takes out",
+        [Terms.ControlsKeysMore] = "R or Space turn, Tab next in the van",
+        [Terms.ControlsPad] = "Pad: stick, A lift or Next, B out",
+        [Terms.ControlsPadMore] = "X turn, RB next, Y hint, Start pause",
     };
 
     public static readonly IReadOnlyDictionary<string, string> German = new Dictionary<string, string>
@@ -63,6 +70,13 @@ public static class TermTable
         [Terms.TitleComplete] = "{0} geschafft",
         [Terms.NextLevel] = "Nächstes Level",
         [Terms.Retry] = "Nochmal",
+        [Terms.Controls] = "Steuerung",
+        [Terms.ControlsSwipes] = "Ein Feld je Wisch, tippen dreht",
+        [Terms.ControlsKeys] = "Pfeile oder WASD: wählen, einladen, schieben",
+        [Terms.ControlsTakeOut] = "Vorn nach unten holt heraus",
+        [Terms.ControlsKeysMore] = "R oder Leertaste dreht, Tab nächstes im Wagen",
+        [Terms.ControlsPad] = "Pad: Stick, A einladen oder Weiter, B heraus",
+        [Terms.ControlsPadMore] = "X dreht, RB nächstes, Y Tipp, Start Pause",
     };
 
     /// <summary>Gives the engine's localisation both tables.</summary>

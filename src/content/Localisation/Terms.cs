@@ -29,4 +29,12 @@ public static class Terms
     public const string TitleComplete = "{0} complete";
     public const string NextLevel = "Next level";
     public const string Retry = "Retry";
+    public const string Controls = "Controls";
+    /// <summary>The controls page's lines after the shelf hint, one term each.</summary>
+    public const string ControlsSwipes = "One cell per swipe, tap to turn";
+    public const string ControlsKeys = "Arrows or WASD: choose, lift, move";
+    public const string ControlsTakeOut = "Down at the front wall takes out";
+    public const string ControlsKeysMore = "R or Space turn, Tab next in the van";
+    public const string ControlsPad = "Pad: stick, A lift or Next, B out";
+    public const string ControlsPadMore = "X turn, RB next, Y hint, Start pause";
 }

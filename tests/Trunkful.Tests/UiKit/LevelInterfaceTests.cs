@@ -101,6 +101,30 @@ public class LevelInterfaceTests
     }
 
     [Fact]
+    public void TheControlsPageComesFromThePausePageAndGoesBackByItsButtonOrByEscape()
+    {
+        level.Opened();
+        Key(Platform.Input.Key.Escape);
+        level.Wait(0.4f);
+        UIPage controls = Menu.pageControls!;
+        foreach (bool byEscape in (bool[])[false, true])
+        {
+            Click("ControlsButton");
+            level.Wait(0.4f);
+            Assert.True(IsIn(controls));
+            Assert.False(Screen.pagePause!.State);
+            Assert.True(level.Engine.Find("ControlsLine2")!.ActiveInHierarchy);
+
+            if (byEscape) Key(Platform.Input.Key.Escape);
+            else Click("ControlsBackButton");
+            level.Wait(0.4f);
+            Assert.True(IsIn(Screen.pagePause!));
+            Assert.False(controls.State);
+            Assert.True(Menu.IsPaused);
+        }
+    }
+
+    [Fact]
     public void TheVolumeSlidersAndTheMuteSwitchSetTheAudioManagersVolumesAndOutliveARestart()
     {
         level.Opened();
