@@ -31,6 +31,9 @@ public sealed class InputBindings
         Set(PlayAction.Hint, Key.H, Key.None, PadButton.Y);
     }
 
+    /// <summary>The engine's bindings, one for the whole session: a rebinding outlives the level.</summary>
+    public static InputBindings Of(Platform.Engine engine) => engine.Services.GetOrAdd(static () => new InputBindings());
+
     public Key FirstKey(PlayAction action) => first[(int)action];
 
     public Key SecondKey(PlayAction action) => second[(int)action];

@@ -21,9 +21,9 @@ public sealed class PageFocus : Component
     public InputBindings bindings = new();
 
     private readonly List<UIPage> pages = [];
-    private readonly List<Component> items = [];
-    private readonly List<UIButton> buttons = [];
-    private readonly List<Slider> sliders = [];
+    // Each page's buttons and sliders, top to bottom, gathered once: opening a page allocates nothing.
+    private Component[][] pageItems = [];
+    private Component[] items = [];
     private readonly HoldRepeat up = new(), down = new(), left = new(), right = new();
     private static readonly Comparison<Component> topFirst = static (a, b) => Top(b).CompareTo(Top(a));
     private UIPage? page;
@@ -32,13 +32,34 @@ public sealed class PageFocus : Component
     private Vector3 focusedScale;
     private bool keysInUse;
 
+    /// <summary>While true the page's keys go elsewhere (a key being rebound).</summary>
+    public bool Suspended { get; set; }
+
+    private int resumeAtFrame = -1;
+
+    /// <summary>Takes keys again from the next frame on.</summary>
+    public void ResumeNextFrame() => resumeAtFrame = Engine.Time.FrameCount + 1;
+
     /// <summary>The element that has the focus, or none (no page open, or keys not in use).</summary>
-    public Component? Focused => keysInUse && page is not null && index < items.Count ? items[index] : null;
+    public Component? Focused => keysInUse && page is not null && index < items.Length ? items[index] : null;
 
     protected override void OnStart()
     {
         pages.Clear();
         SceneObject.GetAllInChildren(pages, includeInactive: true);
+        pageItems = new Component[pages.Count][];
+        var buttons = new List<UIButton>();
+        var sliders = new List<Slider>();
+        for (int i = 0; i < pages.Count; i++)
+        {
+            buttons.Clear();
+            sliders.Clear();
+            pages[i].SceneObject.GetAllInChildren(buttons, includeInactive: true);
+            pages[i].SceneObject.GetAllInChildren(sliders, includeInactive: true);
+            Component[] found = [.. buttons, .. sliders];
+            Array.Sort(found, topFirst);
+            pageItems[i] = found;
+        }
     }
 
     protected override void OnFrame()
@@ -46,8 +67,14 @@ public sealed class PageFocus : Component
         InputState input = Engine.Input;
         UIPage? open = TopOpenPage();
         if (open != page) Open(open);
-        if (page is null || items.Count == 0) return;
+        if (page is null || items.Length == 0) return;
         if (input.PrimaryDown) keysInUse = false;
+        if (resumeAtFrame >= 0 && Engine.Time.FrameCount >= resumeAtFrame)
+        {
+            Suspended = false;
+            resumeAtFrame = -1;
+        }
+        if (Suspended) return;
         float now = Engine.Time.UnscaledTime;
         Vector2 stick = input.Stick;
         bool across = MathF.Abs(stick.X) >= MathF.Abs(stick.Y);
@@ -65,7 +92,7 @@ public sealed class PageFocus : Component
             Show(items[index]);
             return;
         }
-        if (step != 0) Show(items[index = (index + step + items.Count) % items.Count]);
+        if (step != 0) Show(items[index = (index + step + items.Length) % items.Length]);
         Component item = items[index];
         if (item is Slider slider && (less || more)) slider.Value = Math.Clamp(slider.Value + (more ? Slider.KeyStep : -Slider.KeyStep), 0f, 1f);
         if (confirm && item is UIButton button) Press(button);
@@ -92,19 +119,13 @@ public sealed class PageFocus : Component
         Show(null);
         page = open;
         index = 0;
-        items.Clear();
-        if (open is null) return;
-        open.SceneObject.GetAllInChildren(buttons);
-        open.SceneObject.GetAllInChildren(sliders);
-        foreach (UIButton b in buttons) items.Add(b);
-        foreach (Slider s in sliders) items.Add(s);
-        buttons.Clear();
-        sliders.Clear();
-        items.Sort(topFirst);
-        if (keysInUse && items.Count > 0) Show(items[0]);
+        int at = open is null ? -1 : pages.IndexOf(open);
+        items = at >= 0 ? pageItems[at] : [];
+        if (keysInUse && items.Length > 0) Show(items[0]);
     }
 
-    private static float Top(Component c) => c.Get<UiRect>()?.ScreenRect.Center.Y ?? 0f;
+    /// <summary>How high the element stands on its card (y up): the pages' elements are placed from the card's middle.</summary>
+    private static float Top(Component c) => c.Get<UiRect>()?.anchoredPosition.Y ?? 0f;
 
     /// <summary>Gives the focus's look to <paramref name="item"/> and takes it from the one before.</summary>
     private void Show(Component? item)

@@ -5,13 +5,14 @@ namespace Trunkful.Content.Interface;
 
 /// <summary>
 /// Pauses the level behind the pause page (the time scale stands at 0 meanwhile) and runs its
-/// buttons: resume, restart, options and controls (each with its way back), quit.
+/// buttons: resume, restart, options (with its keys page) and controls, each with its way back, quit.
 /// </summary>
 public sealed class PauseMenu : Component
 {
     public UIPage? pagePause;
     public UIPage? pageOptions;
     public UIPage? pageControls;
+    public UIPage? pageKeys;
 
     private bool paused;
     // The options or the controls, opened from the pause page in its place.
@@ -63,6 +64,15 @@ public sealed class PauseMenu : Component
     public void OpenOptions() => OpenInner(pageOptions);
 
     public void OpenControls() => OpenInner(pageControls);
+
+    /// <summary>From the options to the keys page, which takes the options' place.</summary>
+    public void OpenKeys()
+    {
+        if (innerPage != pageOptions || pageKeys is null) return;
+        pageOptions?.Out();
+        innerPage = pageKeys;
+        pageKeys.In();
+    }
 
     private void OpenInner(UIPage? page)
     {

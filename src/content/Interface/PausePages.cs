@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trunkful.Content.Builders;
 using Trunkful.Content.Localisation;
+using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Maths;
@@ -40,6 +41,7 @@ public static class PausePages
         menu.pagePause = PausePage(engine, canvas, menu);
         menu.pageOptions = OptionsPage(engine, canvas, menu);
         menu.pageControls = ControlsPage(engine, canvas, menu);
+        menu.pageKeys = KeysPage(engine, canvas, menu);
         return menu;
     }
 
@@ -81,7 +83,37 @@ public static class PausePages
         sound.muteSwitch.On.Bind(sound, nameof(SoundOptions.Mute));
         sound.muteSwitch.Off.Bind(sound, nameof(SoundOptions.Unmute));
 
-        InterfaceParts.TextButton(engine, "BackButton", card, new Vector2(0f, -330f), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
+        InterfaceParts.TextButton(engine, "ChangeKeysButton", card, new Vector2(0f, -250f), buttonSize, TextUtils.LocUpper(Terms.ChangeKeys), InterfaceParts.Quiet)
+            .PointerClick.Bind(menu, nameof(PauseMenu.OpenKeys));
+        InterfaceParts.TextButton(engine, "BackButton", card, new Vector2(0f, -400f), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
+            .PointerClick.Bind(menu, nameof(PauseMenu.BackToPause));
+        return page;
+    }
+
+    /// <summary>The keys page: a row an action showing its first key; a pressed row takes the next key pressed.</summary>
+    private static UIPage KeysPage(Engine engine, Transform canvas, PauseMenu menu)
+    {
+        UIPage page = InterfaceParts.Page("PageKeys", canvas, new Vector2(900f, 1500f), out Transform card);
+        InterfaceParts.Title("KeysTitle", card, -110f, TextUtils.LocUpper(Terms.ChangeKeys));
+        string[] actions =
+        [
+            Terms.ActionLeft, Terms.ActionRight, Terms.ActionUp, Terms.ActionDown, Terms.ActionTurn,
+            Terms.ActionNextThing, Terms.ActionConfirm, Terms.Back, Terms.ActionUndo, Terms.ActionHint,
+        ];
+        KeyRebinder rebinder = page.SceneObject.Add<KeyRebinder>();
+        rebinder.bindings = InputBindings.Of(engine);
+        rebinder.actionTerms = actions;
+        rebinder.captions = new Text[actions.Length];
+        for (int i = 0; i < actions.Length; i++)
+        {
+            string name = "Key" + ((PlayAction)i) + "Button";
+            UIButton row = InterfaceParts.TextButton(engine, name, card, new Vector2(0f, 520f - 100f * i), new Vector2(760f, 86f), "", InterfaceParts.Quiet);
+            rebinder.captions[i] = row.SceneObject.Transform.GetChild(0).SceneObject.Get<Text>()!;
+            KeyRow bound = row.SceneObject.Add<KeyRow>();
+            (bound.action, bound.rebinder) = (i, rebinder);
+            row.PointerClick.Bind(bound, nameof(KeyRow.Listen));
+        }
+        InterfaceParts.TextButton(engine, "KeysBackButton", card, new Vector2(0f, -600f), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
             .PointerClick.Bind(menu, nameof(PauseMenu.BackToPause));
         return page;
     }

@@ -30,6 +30,17 @@ public static class Terms
     public const string NextLevel = "Next level";
     public const string Retry = "Retry";
     public const string Controls = "Controls";
+    public const string ChangeKeys = "Change keys";
+    public const string PressAKey = "press a key";
+    public const string ActionLeft = "Left";
+    public const string ActionRight = "Right";
+    public const string ActionUp = "Up";
+    public const string ActionDown = "Down";
+    public const string ActionTurn = "Turn";
+    public const string ActionNextThing = "Next thing";
+    public const string ActionConfirm = "Confirm";
+    public const string ActionUndo = "Undo";
+    public const string ActionHint = "Hint";
     /// <summary>The controls page's lines after the shelf hint, one term each.</summary>
     public const string ControlsSwipes = "One cell per swipe, tap to turn";
     public const string ControlsKeys = "Arrows or WASD: choose, lift, move";

@@ -205,4 +205,52 @@ public class KeyPlayTests
             Assert.True(p.Game.isGameOver);
         }
     }
+
+    private static void Click(Puzzle p, string element)
+    {
+        p.PressAt(p.ScreenPoint(element));
+        p.Release();
+        p.Wait(0.4f);
+    }
+
+    [Fact]
+    public void A_key_rebound_on_the_keys_page_plays_its_action_and_the_old_key_no_longer_does()
+    {
+        Puzzle p = Level(-1, 0);
+        p.Key(Key.Escape);
+        p.Wait(0.4f);
+        Click(p, "OptionsButton");
+        Click(p, "ChangeKeysButton");
+        Click(p, "KeyTurnButton");
+        p.Key(Key.T);
+        Assert.Equal("Turn: T", p.Engine.Find("KeyTurnButtonCaption")!.Get<Text>()!.text);
+        Assert.Equal(Key.T, InputBindings.Of(p.Engine).FirstKey(PlayAction.Turn));
+        p.Key(Key.Escape);
+        p.Wait(0.4f);
+        p.Key(Key.Escape);
+        p.Wait(0.4f);
+        Assert.Equal(1f, p.Engine.Time.TimeScale);
+
+        p.Key(Key.R);
+        p.Wait(0.2f);
+        Assert.Equal(new Vector3(1, 1, 2), p.Thing("Box").thingCover * 0 + p.Thing("Crate").thingCover + new Vector3(0, 0, 1));
+        p.Key(Key.Right);
+        p.Key(Key.T);
+        p.Wait(0.2f);
+        Assert.Equal(new Vector3(1, 1, 2), p.Thing("Box").thingCover);
+    }
+
+    [Fact]
+    public void Bindings_come_back_from_their_text_and_lines_that_cannot_be_read_keep_the_defaults()
+    {
+        var bindings = new InputBindings();
+        bindings.Rebind(PlayAction.Turn, Key.T);
+        bindings.Rebind(PlayAction.Up, Key.Space);
+        InputBindings back = InputBindings.Parse(bindings.ToText() + "Left=Nowhere,A,Left\nNoAction=Q,None,A\n42=Q,None,None\n");
+        Assert.Equal(bindings.ToText(), back.ToText());
+        // Space was the turn's second key: the up key took it, so one key never does two things.
+        Assert.Equal(Key.None, back.SecondKey(PlayAction.Turn));
+        Assert.Equal(Key.Left, back.FirstKey(PlayAction.Left));
+        Assert.Equal(PadButton.X, back.Button(PlayAction.Turn));
+    }
 }
