@@ -85,10 +85,14 @@ public static class PausePages
 
         InterfaceParts.TextButton(engine, "ChangeKeysButton", card, new Vector2(0f, -250f), buttonSize, TextUtils.LocUpper(Terms.ChangeKeys), InterfaceParts.Quiet)
             .PointerClick.Bind(menu, nameof(PauseMenu.OpenKeys));
-        InterfaceParts.TextButton(engine, "BackButton", card, new Vector2(0f, -400f), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
-            .PointerClick.Bind(menu, nameof(PauseMenu.BackToPause));
+        BackButton(engine, "BackButton", card, -400f, menu);
         return page;
     }
+
+    /// <summary>An inner page's way back to the pause page.</summary>
+    private static void BackButton(Engine engine, string name, Transform card, float y, PauseMenu menu) =>
+        InterfaceParts.TextButton(engine, name, card, new Vector2(0f, y), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
+            .PointerClick.Bind(menu, nameof(PauseMenu.BackToPause));
 
     /// <summary>The keys page: a row an action showing its first key; a pressed row takes the next key pressed.</summary>
     private static UIPage KeysPage(Engine engine, Transform canvas, PauseMenu menu)
@@ -113,8 +117,7 @@ public static class PausePages
             (bound.action, bound.rebinder) = (i, rebinder);
             row.PointerClick.Bind(bound, nameof(KeyRow.Listen));
         }
-        InterfaceParts.TextButton(engine, "KeysBackButton", card, new Vector2(0f, -600f), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
-            .PointerClick.Bind(menu, nameof(PauseMenu.BackToPause));
+        BackButton(engine, "KeysBackButton", card, -600f, menu);
         return page;
     }
 
@@ -126,8 +129,7 @@ public static class PausePages
         string[] lines = [Terms.ShelfHint, Terms.ControlsSwipes, Terms.ControlsKeys, Terms.ControlsTakeOut, Terms.ControlsKeysMore, Terms.ControlsPad, Terms.ControlsPadMore];
         for (int i = 0; i < lines.Length; i++)
             UiBuilder.Label("ControlsLine" + i, card, new Vector2(0.5f, 0.5f), new Vector2(0f, 290f - 80f * i), new Vector2(900f, 80f), TextUtils.Loc(lines[i]), 38f, InterfaceParts.Ink);
-        InterfaceParts.TextButton(engine, "ControlsBackButton", card, new Vector2(0f, -360f), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
-            .PointerClick.Bind(menu, nameof(PauseMenu.BackToPause));
+        BackButton(engine, "ControlsBackButton", card, -360f, menu);
         return page;
     }
 

@@ -40,6 +40,7 @@ public class KeyPlayTests
         { "down moves nearer", 1, 1, Key.Down, 0f, -97f },
         { "S moves nearer", 1, 1, Key.S, 0f, -97f },
         { "down at the front wall takes out", 1, 0, Key.Down, 0f, -129f },
+        { "backspace at the front wall takes out", 1, 0, Key.Backspace, 0f, -129f },
         { "right at the right wall stays", 2, 1, Key.Right, 55f, 0f },
         { "up at the back wall stays", 1, 2, Key.Up, 0f, 97f },
     };
@@ -252,5 +253,39 @@ public class KeyPlayTests
         Assert.Equal(Key.None, back.SecondKey(PlayAction.Turn));
         Assert.Equal(Key.Left, back.FirstKey(PlayAction.Left));
         Assert.Equal(PadButton.X, back.Button(PlayAction.Turn));
+    }
+
+    private sealed class CountingAids : IPlayerAids
+    {
+        public bool CanUndo { get; set; }
+        public int Undos { get; private set; }
+        public int Hints { get; private set; }
+
+        public void Undo() => Undos++;
+
+        public void ShowHint() => Hints++;
+    }
+
+    [Fact]
+    public void Control_Z_and_the_pads_Back_undo_when_undo_is_there_and_H_and_Y_ask_for_a_hint()
+    {
+        Puzzle p = Level(0, 0);
+        var aids = new CountingAids();
+        p.Keys.aids = aids;
+        p.Key(Key.Z);
+        p.Host.Scripted.SetKey(Key.LeftControl, true);
+        p.Key(Key.Z);
+        Assert.Equal(0, aids.Undos);
+        aids.CanUndo = true;
+        p.Key(Key.Z);
+        p.Host.Scripted.SetKey(Key.LeftControl, false);
+        p.Key(Key.Z);
+        p.Pad(PadButton.Back);
+        Assert.Equal(2, aids.Undos);
+        p.Key(Key.H);
+        p.Pad(PadButton.Y);
+        Assert.Equal(2, aids.Hints);
+        // None of it is a gesture: the crate stays where it stood.
+        Assert.Equal(Vector3.Zero, p.CellOf("Crate"));
     }
 }

@@ -8,6 +8,8 @@ using Trunkful.Platform.Input;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Scenes;
 
+using Trunkful.Tests.Support;
+
 namespace Trunkful.Tests.Game;
 
 /// <summary>
@@ -98,13 +100,7 @@ internal sealed class Puzzle
     }
 
     /// <summary>A key pressed for one frame and let go the next.</summary>
-    public void Key(Key key)
-    {
-        Host.Scripted.SetKey(key, true);
-        Host.Step(1);
-        Host.Scripted.SetKey(key, false);
-        Host.Step(1);
-    }
+    public void Key(Key key) => Host.TapKey(key);
 
     /// <summary>A pad button pushed for one frame and let go the next; the pad is plugged in first if it is not.</summary>
     public void Pad(PadButton button)

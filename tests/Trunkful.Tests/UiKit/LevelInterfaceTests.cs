@@ -23,13 +23,7 @@ public class LevelInterfaceTests
         level.Release();
     }
 
-    private void Key(Platform.Input.Key key)
-    {
-        level.Host.Scripted.SetKey(key, true);
-        level.Host.Step();
-        level.Host.Scripted.SetKey(key, false);
-        level.Host.Step();
-    }
+    private void Key(Platform.Input.Key key) => level.Key(key);
 
     private static bool IsIn(UIPage page) => page.State && page.SceneObject.ActiveSelf;
 
