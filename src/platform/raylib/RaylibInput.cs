@@ -12,6 +12,8 @@ namespace Trunkful.Platform.Raylib;
 public sealed class RaylibInput : IInputSource
 {
     private const int Pad = 0;
+    /// <summary>A stick at rest drifts a little: within this it reads as centred, so a recording does not note every tremble.</summary>
+    private const float StickDeadZone = 0.25f;
     private static readonly Key[] keys = Enum.GetValues<Key>();
 
     // The window library's button for each of ours, in the order of PadButton.
@@ -58,8 +60,10 @@ public sealed class RaylibInput : IInputSource
         frame.PadConnected = true;
         for (int i = 0; i < padButtons.Length; i++)
             frame.SetPad((PadButton)i, Raylib_cs.Raylib.IsGamepadButtonDown(Pad, padButtons[i]) || Raylib_cs.Raylib.IsGamepadButtonPressed(Pad, padButtons[i]));
-        frame.Stick = Vector2.Clamp(new Vector2(
-            Raylib_cs.Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX),
-            -Raylib_cs.Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY)), -Vector2.One, Vector2.One);
+        frame.Stick = new Vector2(
+            Axis(Raylib_cs.Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX)),
+            -Axis(Raylib_cs.Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY)));
     }
+
+    private static float Axis(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
 }
