@@ -18,7 +18,7 @@ public sealed class AudioManager : Component
     private const string ResourceName = "SYS Audio Manager";
     private const float MinDecibels = -70f;
 
-    private static AudioManager? instance;
+    [ThreadStatic] private static AudioManager? instance;
 
     public AudioCategory? category;
     public bool enableRecycle = true;
@@ -40,7 +40,6 @@ public sealed class AudioManager : Component
     public int playQueueMaxLength;
     [NotCopied] public Queue<PlayQueueInfo> playQueue = new();
     private float playQueueTimer;
-    private int audioID;
 
     /// <summary>A play request waiting in the queue; it keeps only the x and y of its position.</summary>
     public struct PlayQueueInfo
@@ -102,9 +101,6 @@ public sealed class AudioManager : Component
             SetDecibels("Env Volume", value);
         }
     }
-
-    /// <summary>Counts up from 1 for callers that tag their sounds.</summary>
-    private int NextAudioID => ++audioID;
 
     protected override void OnCreated()
     {

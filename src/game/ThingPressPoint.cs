@@ -3,7 +3,6 @@ using Trunkful.Platform;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Rendering;
-using Trunkful.Platform.Scenes;
 
 namespace Trunkful.Game;
 
@@ -65,6 +64,6 @@ public static class ThingPressPoint
         if (!engine.Physics.Raycast(ray, out RayHit hit, cam.farClip)) return false;
         if (hit.SceneObject == thing.SceneObject) return true;
         if (!inTrunk || hit.SceneObject.Get<Drag>() is not null) return false;
-        return engine.Physics.Raycast(ray, out RayHit pick, PICK_DISTANCE, 1 << Layers.Things) && pick.SceneObject == thing.SceneObject;
+        return engine.Physics.Raycast(ray, out RayHit pick, PICK_DISTANCE, 1 << GameLayers.Things) && pick.SceneObject == thing.SceneObject;
     }
 }

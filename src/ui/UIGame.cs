@@ -11,7 +11,7 @@ namespace Trunkful.Ui;
 /// </summary>
 public sealed class UIGame : Component
 {
-    public static UIGame? instance;
+    [ThreadStatic] public static UIGame? instance;
 
     public UiRect? areaAdapter;
     public UIPage? pageMenu;

@@ -1,3 +1,4 @@
+using Trunkful.Tests.Support;
 using Trunkful.Audio;
 using Trunkful.Content;
 using SoundNames = Trunkful.Content.AudioContent.SoundNames;
@@ -9,6 +10,7 @@ using Trunkful.Platform.Raylib.Audio;
 
 namespace Trunkful.Tests.Audio;
 
+[Collection(ProcessWide.Name)]
 public class AudioDeviceTests
 {
     [Fact]

@@ -9,6 +9,7 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Audio;
 
+[Collection(ProcessWide.Name)]
 public class AudioManagerTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Audio;
 
+[Collection(ProcessWide.Name)]
 public class AudioMixingTests
 {
     [Theory]

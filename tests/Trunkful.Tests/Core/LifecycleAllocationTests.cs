@@ -3,6 +3,7 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Core;
 
+[Collection(ProcessWide.Name)]
 public class LifecycleAllocationTests
 {
     /// <summary>Counts its frames and its end into fields, keeping nothing else.</summary>
@@ -24,7 +25,10 @@ public class LifecycleAllocationTests
     {
         var world = new TestWorld();
         var counters = new Counter[40];
-        for (int i = 0; i < counters.Length; i++) counters[i] = new SceneObject($"Thing{i}").Add<Counter>();
+        world.Play(_ =>
+        {
+            for (int i = 0; i < counters.Length; i++) counters[i] = new SceneObject($"Thing{i}").Add<Counter>();
+        });
         // Past the frame meter's warm-up; nothing has been destroyed yet.
         world.Step(Allocation.PastMeterWarmUp);
 

@@ -1,8 +1,9 @@
-using Trunkful.Platform.Logging;
 using Trunkful.Tests.Support;
+using Trunkful.Platform.Logging;
 
 namespace Trunkful.Tests.Core;
 
+[Collection(ProcessWide.Name)]
 public class LogTests
 {
     /// <summary>What <paramref name="body"/> prints to standard error.</summary>

@@ -5,6 +5,7 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Core;
 
+[Collection(ProcessWide.Name)]
 public class RoutineAndMessageTests
 {
     [Fact]
@@ -118,7 +119,10 @@ public class RoutineAndMessageTests
     {
         var world = new TestWorld();
         var owners = new Restarter[30];
-        for (int i = 0; i < owners.Length; i++) owners[i] = new SceneObject($"Owner{i}").Add<Restarter>();
+        world.Play(_ =>
+        {
+            for (int i = 0; i < owners.Length; i++) owners[i] = new SceneObject($"Owner{i}").Add<Restarter>();
+        });
         // Past the frame meter's warm-up; no routine has run yet.
         world.Step(Allocation.PastMeterWarmUp);
 

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Trunkful.Game;
-using Trunkful.Game.Invariants;
+using Trunkful.Harness;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
-using Trunkful.Platform.Reports;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
 

@@ -15,6 +15,7 @@ namespace Trunkful.Tests.Game;
 /// must come like a copy made just then and go like a destroyed one, and the moves must land as
 /// they always did, without a byte allocated once the level is warm.
 /// </summary>
+[Collection(ProcessWide.Name)]
 public class PlacementCopyTests
 {
     [Fact]
@@ -34,7 +35,7 @@ public class PlacementCopyTests
         Assert.Equal(p.Root("Case").LocalRotation, copy.LocalRotation);
         Transform body = copy.GetChild(0);
         Assert.False(body.SceneObject.Get<Drag>()!.Enabled);
-        Assert.Equal(Layers.Things, body.SceneObject.Layer);
+        Assert.Equal(GameLayers.Things, body.SceneObject.Layer);
         Assert.True(body.SceneObject.Get<Collider>()!.IsActiveAndEnabled);
         Assert.All(copy.SceneObject.GetAllInChildren<Renderer>(), r => Assert.False(r.Enabled));
         Assert.Single(p.Engine.FindAll<DragInstate>());

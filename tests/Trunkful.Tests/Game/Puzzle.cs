@@ -2,6 +2,7 @@ using System.Numerics;
 using Trunkful.Content;
 using Trunkful.Content.Levels;
 using Trunkful.Game;
+using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Input;
@@ -21,10 +22,12 @@ internal sealed class Puzzle
     public const int WIDTH = 1080;
     public const int HEIGHT = 1920;
 
-    private Puzzle(int buildIndex, LevelPlan? plan)
+    private Puzzle(int buildIndex, LevelPlan? plan, Action<Engine>? prepare = null)
     {
         Engine = new Engine(new EngineOptions { ScreenWidth = WIDTH, ScreenHeight = HEIGHT });
         Host = new HeadlessHost(Engine);
+        HarnessTools.Register(Engine);
+        prepare?.Invoke(Engine);
         GameContent.Register(Engine);
         if (plan is not null) Engine.Scenes.Register(buildIndex, "Test" + buildIndex, e => LevelScene.Build(e, plan));
         Engine.Scenes.LoadNow(buildIndex);
@@ -39,7 +42,8 @@ internal sealed class Puzzle
     public Transform Car => Engine.FindWithTag("Car")!.Transform;
 
     /// <summary>A shipped level (build index 0 or 1).</summary>
-    public static Puzzle Shipped(int buildIndex) => new(buildIndex, null);
+    /// <param name="prepare">Sets up the engine before the game's content is registered (a profile, as the command line does).</param>
+    public static Puzzle Shipped(int buildIndex, Action<Engine>? prepare = null) => new(buildIndex, null, prepare);
 
     /// <summary>A level of <paramref name="cells"/> with the given things on the shelf, in order.</summary>
     public static Puzzle With(Vector3 cells, int buildIndex = 0, float cellSize = 0.5f, params (string Name, int X, int Y, int Z)[] things)

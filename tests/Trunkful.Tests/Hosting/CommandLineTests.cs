@@ -2,6 +2,7 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Hosting;
 
+[Collection(ProcessWide.Name)]
 public class CommandLineTests
 {
     [Theory]

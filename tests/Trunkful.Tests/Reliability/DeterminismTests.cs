@@ -1,4 +1,4 @@
-using Trunkful.Game.Invariants;
+using Trunkful.Harness;
 using Xunit.Abstractions;
 
 namespace Trunkful.Tests.Reliability;

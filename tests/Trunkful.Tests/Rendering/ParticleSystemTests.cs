@@ -6,6 +6,7 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Rendering;
 
+[Collection(ProcessWide.Name)]
 public class ParticleSystemTests
 {
     private static ParticleSystem Sparks(RenderScene scene, bool playOnStart = true)

@@ -1,3 +1,4 @@
+using Trunkful.Tests.Support;
 using Trunkful.Content;
 using Trunkful.Platform;
 using Trunkful.Platform.Raylib;
@@ -5,6 +6,7 @@ using Trunkful.Platform.Raylib;
 namespace Trunkful.Tests.Rendering;
 
 /// <summary>The window's GPU copies of meshes and textures go with the scenes that used them.</summary>
+[Collection(ProcessWide.Name)]
 public class WindowSceneResourceTests
 {
     [WindowFact]

@@ -5,6 +5,7 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public class AnalyticsTests
 {
     [Fact]

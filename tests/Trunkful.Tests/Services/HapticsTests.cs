@@ -4,6 +4,7 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Services;
 
+[Collection(ProcessWide.Name)]
 public class HapticsTests
 {
     [Fact]

@@ -8,6 +8,7 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Tweening;
 
+[Collection(ProcessWide.Name)]
 public sealed class TweenRunnerTests
 {
     private const float Frame = 0.1f;

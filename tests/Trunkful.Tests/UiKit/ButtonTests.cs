@@ -8,6 +8,7 @@ using Trunkful.Ui;
 
 namespace Trunkful.Tests.UiKit;
 
+[Collection(ProcessWide.Name)]
 public class ButtonTests
 {
     private readonly UiKitWorld world = new();

@@ -11,6 +11,7 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.UiKit;
 
+[Collection(ProcessWide.Name)]
 public class HudAreaTests
 {
     private readonly UiKitWorld world = new();
