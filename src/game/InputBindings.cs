@@ -31,8 +31,23 @@ public sealed class InputBindings
         Set(PlayAction.Hint, Key.H, Key.None, PadButton.Y);
     }
 
-    /// <summary>The engine's bindings, one for the whole session: a rebinding outlives the level.</summary>
-    public static InputBindings Of(Platform.Engine engine) => engine.Services.GetOrAdd(static () => new InputBindings());
+    /// <summary>The engine's bindings, one for the whole session and read from the saved settings: a rebinding outlives the level.</summary>
+    public static InputBindings Of(Platform.Engine engine)
+    {
+        if (engine.Services.Get<InputBindings>() is { } known) return known;
+        string? saved = Profile.Profile.Of(engine).Settings.KeyBindings;
+        InputBindings bindings = saved is null ? new InputBindings() : Parse(saved);
+        engine.Services.Set(bindings);
+        return bindings;
+    }
+
+    /// <summary>Keeps the bindings in the engine's saved settings.</summary>
+    public void Save(Platform.Engine engine)
+    {
+        Profile.Profile profile = Profile.Profile.Of(engine);
+        profile.Settings.KeyBindings = ToText();
+        profile.SaveSettings();
+    }
 
     public Key FirstKey(PlayAction action) => first[(int)action];
 

@@ -10,7 +10,7 @@ namespace Trunkful.Content.Interface;
 
 /// <summary>
 /// The keys page's rows: each shows an action and its first key; pressed, it waits for the next
-/// key, which becomes the action's first key (Escape cancels the wait). The page's focus rests meanwhile.
+/// key, which becomes the action's first key and is saved with the settings (Escape cancels the wait). The page's focus rests meanwhile.
 /// </summary>
 public sealed class KeyRebinder : Component
 {
@@ -47,7 +47,11 @@ public sealed class KeyRebinder : Component
         foreach (Key k in keys)
         {
             if (k == Key.None || !input.KeyDown(k)) continue;
-            if (k != Key.Escape) bindings.Rebind((PlayAction)listening, k);
+            if (k != Key.Escape)
+            {
+                bindings.Rebind((PlayAction)listening, k);
+                bindings.Save(Engine);
+            }
             listening = -1;
             ShowCaptions();
             // The focus takes keys again from the next frame, so this key does not act on the page too.

@@ -225,6 +225,7 @@ public class KeyPlayTests
         p.Key(Key.T);
         Assert.Equal("Turn: T", p.Engine.Find("KeyTurnButtonCaption")!.Get<Text>()!.text);
         Assert.Equal(Key.T, InputBindings.Of(p.Engine).FirstKey(PlayAction.Turn));
+        Assert.Contains("Turn=T,Space,X", Trunkful.Game.Profile.Profile.Of(p.Engine).Settings.KeyBindings);
         p.Key(Key.Escape);
         p.Wait(0.4f);
         p.Key(Key.Escape);
@@ -252,6 +253,12 @@ public class KeyPlayTests
         Assert.Equal(Key.None, back.SecondKey(PlayAction.Turn));
         Assert.Equal(Key.Left, back.FirstKey(PlayAction.Left));
         Assert.Equal(PadButton.X, back.Button(PlayAction.Turn));
+
+        // A game starts with the bindings its settings saved.
+        var engine = new Platform.Engine();
+        Trunkful.Game.Profile.Profile.Of(engine).Settings.KeyBindings = bindings.ToText();
+        Assert.Equal(Key.T, InputBindings.Of(engine).FirstKey(PlayAction.Turn));
+        Assert.Same(InputBindings.Of(engine), InputBindings.Of(engine));
     }
 
     private sealed class CountingAids : IPlayerAids
