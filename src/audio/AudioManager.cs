@@ -18,7 +18,7 @@ public sealed class AudioManager : Component
     private const string ResourceName = "SYS Audio Manager";
     private const float MinDecibels = -70f;
 
-    [ThreadStatic] private static AudioManager? instance;
+    private static AudioManager? instance;
 
     public AudioCategory? category;
     public bool enableRecycle = true;

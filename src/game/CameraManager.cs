@@ -6,7 +6,7 @@ namespace Trunkful.Game;
 /// <summary>Holds the scene's virtual cameras by name and keeps exactly the named one active.</summary>
 public sealed class CameraManager : Component
 {
-    [ThreadStatic] public static CameraManager? instance;
+    public static CameraManager? instance;
 
     public Camera? main;
     public List<CameraInfo> vcams = [];

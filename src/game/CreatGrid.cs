@@ -16,7 +16,7 @@ public sealed class CreatGrid : Component
     /// <summary>The next button shows once the fill ratio is above this.</summary>
     public const float NEXT_FILL = 0.75f;
 
-    [ThreadStatic] public static CreatGrid? instance;
+    public static CreatGrid? instance;
 
     public GridData[] grids = [];
     public SceneObject? cube;

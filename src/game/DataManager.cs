@@ -11,7 +11,7 @@ public sealed class DataManager : Component
 {
     private const string RESOURCE_NAME = "SYS Data Manager";
 
-    [ThreadStatic] private static DataManager? instance;
+    private static DataManager? instance;
 
     public PrefabCategory? prefabCategory;
     public GlobalData? globalData;

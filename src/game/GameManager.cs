@@ -19,7 +19,7 @@ public sealed class GameManager : Component
     private const float PICK_DISTANCE = 40f;
     private const float WOBBLE_SECONDS = 0.3f;
 
-    [ThreadStatic] public static GameManager? instance;
+    public static GameManager? instance;
 
     public bool outCarThingDown;
     public bool isGameStart;

@@ -15,7 +15,7 @@ public sealed class LayoutThing : Component
     /// <summary>A thing comes back before the first one standing right of this point (start x minus this).</summary>
     private const float SLOT_MARGIN = 0.3f;
 
-    [ThreadStatic] public static LayoutThing? instance;
+    public static LayoutThing? instance;
 
     public Slider? slider;
     private List<Transform> things = [];

@@ -11,7 +11,7 @@ namespace Trunkful.Ui;
 /// </summary>
 public sealed class UIGame : Component
 {
-    [ThreadStatic] public static UIGame? instance;
+    public static UIGame? instance;
 
     public UiRect? areaAdapter;
     public UIPage? pageMenu;

@@ -12,7 +12,7 @@ public sealed class HapticManager : Component
 {
     public const string RESOURCE_NAME = "SYS Haptic Manager";
 
-    [ThreadStatic] private static HapticManager? instance;
+    private static HapticManager? instance;
 
     /// <summary>The one service; a copy of the resource is made when there is none yet (or it was destroyed).</summary>
     public static HapticManager Instance

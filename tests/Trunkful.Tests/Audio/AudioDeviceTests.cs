@@ -1,4 +1,3 @@
-using Trunkful.Tests.Support;
 using Trunkful.Audio;
 using Trunkful.Content;
 using SoundNames = Trunkful.Content.AudioContent.SoundNames;
@@ -10,7 +9,6 @@ using Trunkful.Platform.Raylib.Audio;
 
 namespace Trunkful.Tests.Audio;
 
-[Collection(ProcessWide.Name)]
 public class AudioDeviceTests
 {
     [Fact]

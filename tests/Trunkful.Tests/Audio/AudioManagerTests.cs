@@ -9,7 +9,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Audio;
 
-[Collection(ProcessWide.Name)]
 public class AudioManagerTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Audio;
 
-[Collection(ProcessWide.Name)]
 public class AudioMixingTests
 {
     [Theory]

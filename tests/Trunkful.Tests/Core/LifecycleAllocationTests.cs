@@ -3,7 +3,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Core;
 
-[Collection(ProcessWide.Name)]
 public class LifecycleAllocationTests
 {
     /// <summary>Counts its frames and its end into fields, keeping nothing else.</summary>

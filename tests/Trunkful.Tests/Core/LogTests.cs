@@ -1,9 +1,8 @@
-using Trunkful.Tests.Support;
 using Trunkful.Platform.Logging;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Core;
 
-[Collection(ProcessWide.Name)]
 public class LogTests
 {
     /// <summary>What <paramref name="body"/> prints to standard error.</summary>

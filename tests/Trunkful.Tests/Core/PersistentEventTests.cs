@@ -3,7 +3,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Core;
 
-[Collection(ProcessWide.Name)]
 public class PersistentEventTests
 {
     /// <summary>Counts calls; the first one can fire the event again from inside.</summary>

@@ -5,7 +5,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Core;
 
-[Collection(ProcessWide.Name)]
 public class RoutineAndMessageTests
 {
     [Fact]

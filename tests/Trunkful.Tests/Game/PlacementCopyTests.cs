@@ -15,7 +15,6 @@ namespace Trunkful.Tests.Game;
 /// must come like a copy made just then and go like a destroyed one, and the moves must land as
 /// they always did, without a byte allocated once the level is warm.
 /// </summary>
-[Collection(ProcessWide.Name)]
 public class PlacementCopyTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Game;
 
-[Collection(ProcessWide.Name)]
 public class SolutionReplayTests
 {
     private static string SolutionPath(string file)

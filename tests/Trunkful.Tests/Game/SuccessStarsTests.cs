@@ -6,7 +6,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Game;
 
-[Collection(ProcessWide.Name)]
 public class SuccessStarsTests
 {
     /// <summary>The success page's three places as the player sees them: ★ for a filled one, ☆ for an open one.</summary>

@@ -12,7 +12,6 @@ namespace Trunkful.Tests.Physics;
 /// back when activated: the cells must see each return as a newcomer, and the round trip must cost
 /// the physics engine nothing once it has been made once.
 /// </summary>
-[Collection(ProcessWide.Name)]
 public class ReactivationTests
 {
     private static (BoxCollider Box, TriggerLog Log) Mover(Vector3 position, float size)

@@ -7,7 +7,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Physics;
 
-[Collection(ProcessWide.Name)]
 public class TriggerAllocationTests
 {
     [Fact]

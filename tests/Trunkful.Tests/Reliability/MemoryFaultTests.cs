@@ -8,7 +8,6 @@ using Trunkful.Tests.Support;
 namespace Trunkful.Tests.Reliability;
 
 /// <summary>What the soak found growing: templates kept after their scene, and every frame's time kept by the meter.</summary>
-[Collection(ProcessWide.Name)]
 public class MemoryFaultTests
 {
     [Fact]

@@ -1,4 +1,3 @@
-using Trunkful.Tests.Support;
 using System.Globalization;
 using Xunit.Abstractions;
 
@@ -10,7 +9,6 @@ namespace Trunkful.Tests.Reliability;
 /// <c>TRUNKFUL_SOAK_MINUTES=60 TRUNKFUL_SOAK_OUT=soak.txt dotnet test tests/Trunkful.Tests -c Release --filter "FullyQualifiedName~Reliability.SoakTests"</c>
 /// (about 20 s), which writes its figures to the named file.
 /// </summary>
-[Collection(ProcessWide.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
     private const float DEFAULT_MINUTES = 10f;

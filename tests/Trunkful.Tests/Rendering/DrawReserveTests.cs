@@ -1,10 +1,10 @@
-using Trunkful.Tests.Support;
 using System.Numerics;
 using Trunkful.Content.Playground;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Raylib;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Rendering;
 
@@ -12,7 +12,6 @@ namespace Trunkful.Tests.Rendering;
 /// The frame's lists are sized for the whole scene when it loads, switched-off objects included,
 /// so that the frame in which an effect first bursts draws without growing one.
 /// </summary>
-[Collection(ProcessWide.Name)]
 public class DrawReserveTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Rendering;
 
-[Collection(ProcessWide.Name)]
 public class ParticleSystemTests
 {
     private static ParticleSystem Sparks(RenderScene scene, bool playOnStart = true)

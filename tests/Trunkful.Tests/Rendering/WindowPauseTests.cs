@@ -1,4 +1,3 @@
-using Trunkful.Tests.Support;
 using System.Numerics;
 using Trunkful.Content;
 using Trunkful.Content.Interface;
@@ -15,7 +14,6 @@ namespace Trunkful.Tests.Rendering;
 /// Escape in the real window, pressed on the keyboard through the X server: it opens and closes
 /// the pause page and never ends the program; the pause page's Quit and closing the window do.
 /// </summary>
-[Collection(ProcessWide.Name)]
 public class WindowPauseTests
 {
     private const int Width = 540, Height = 960;

@@ -1,4 +1,3 @@
-using Trunkful.Tests.Support;
 using Trunkful.Content;
 using Trunkful.Platform;
 using Trunkful.Platform.Raylib;
@@ -6,7 +5,6 @@ using Trunkful.Platform.Raylib;
 namespace Trunkful.Tests.Rendering;
 
 /// <summary>The window's GPU copies of meshes and textures go with the scenes that used them.</summary>
-[Collection(ProcessWide.Name)]
 public class WindowSceneResourceTests
 {
     [WindowFact]

@@ -5,7 +5,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Services;
 
-[Collection(ProcessWide.Name)]
 public class AnalyticsTests
 {
     [Fact]

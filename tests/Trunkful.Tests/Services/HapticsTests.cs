@@ -4,7 +4,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Services;
 
-[Collection(ProcessWide.Name)]
 public class HapticsTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Tweening;
 
-[Collection(ProcessWide.Name)]
 public sealed class TweenRunnerTests
 {
     private const float Frame = 0.1f;

@@ -6,7 +6,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Ui;
 
-[Collection(ProcessWide.Name)]
 public class InterfaceAllocationTests
 {
     /// <summary>Counts every kind of event its element receives into fields, keeping nothing else.</summary>

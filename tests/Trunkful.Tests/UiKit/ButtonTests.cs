@@ -8,7 +8,6 @@ using Trunkful.Ui;
 
 namespace Trunkful.Tests.UiKit;
 
-[Collection(ProcessWide.Name)]
 public class ButtonTests
 {
     private readonly UiKitWorld world = new();

@@ -11,7 +11,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.UiKit;
 
-[Collection(ProcessWide.Name)]
 public class HudAreaTests
 {
     private readonly UiKitWorld world = new();
