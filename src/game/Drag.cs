@@ -18,7 +18,7 @@ public sealed partial class Drag : Component, IWarmUp
     private const float TURN_TAP_SECONDS = 1f;
     /// <summary>A thing in the trunk is drawn 3 % smaller than when it entered.</summary>
     private const float IN_CAR_SCALE = 0.97f;
-    private static readonly Color dragOutline = new(0f, 1f, 0f, 1f);
+    internal static readonly Color DragOutline = new(0f, 1f, 0f, 1f);
 
     private Vector3 starPos;
     private Vector3 starRotate;
@@ -67,6 +67,9 @@ public sealed partial class Drag : Component, IWarmUp
     private bool protrusionTestAfterTakeOut;
     private int takeOutsDue;
     private WaitThen takeOut = null!;
+
+    /// <summary>A move or a take-out is still to land: a new swipe now would be refused or lost.</summary>
+    internal bool IsSettling => isNotDes || takingOut;
 
     protected override void OnCreated()
     {
@@ -249,7 +252,7 @@ public sealed partial class Drag : Component, IWarmUp
             if (outline is not null)
             {
                 outline.Enabled = true;
-                outline.outlineColor = dragOutline;
+                outline.outlineColor = DragOutline;
             }
             gm.currenDragThing = Transform;
             if (!ApplyPlacementRules()) return;

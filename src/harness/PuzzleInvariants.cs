@@ -234,9 +234,11 @@ public sealed class PuzzleInvariants
         GameManager gm = view.Game;
         if (gm.isDrag) return "a drag is still in progress";
         if (gm.currenDragThing != null) return $"{gm.currenDragThing.SceneObject.Name} is still the dragged thing";
+        // The thing that keys have chosen keeps its outline: it shows what the next key acts on.
+        Drag? chosen = engine.Find("KeyPlay")?.Get<KeyPlay>()?.Outlined;
         foreach (Drag d in view.Things)
         {
-            if (d.Get<Outline>() is { Enabled: true }) return $"{d.Name} is still outlined";
+            if (d != chosen && d.Get<Outline>() is { Enabled: true }) return $"{d.Name} is still outlined";
             renderers.Clear();
             PuzzleView.RootOf(d).SceneObject.GetAllInChildren(renderers);
             foreach (Renderer r in renderers)

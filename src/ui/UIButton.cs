@@ -9,7 +9,7 @@ namespace Trunkful.Ui;
 
 /// <summary>
 /// Turns the pointer events of its element into persistent events, with press feedback (haptic
-/// pattern and click sound), a double click, and a keyboard key that presses and releases it.
+/// pattern and click sound), a double click, and a keyboard key or pad button that presses and releases it.
 /// </summary>
 public class UIButton : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IMoveHandler
 {
@@ -24,6 +24,8 @@ public class UIButton : Component, IPointerEnterHandler, IPointerExitHandler, IP
     public HapticType hapticType;
     /// <summary>A key that acts as a press and a release (never a click); none by default.</summary>
     public Key altKey;
+    /// <summary>A pad button that acts as <see cref="altKey"/> does; none by default.</summary>
+    public PadButton? altPad;
 
     public UIButton() => hapticType = HapticType.None;
 
@@ -51,8 +53,8 @@ public class UIButton : Component, IPointerEnterHandler, IPointerExitHandler, IP
 
     protected override void OnFrame()
     {
-        if (altKey == Key.None) return;
-        if (Engine.Input.KeyDown(altKey)) OnPointerDown(null);
-        if (Engine.Input.KeyUp(altKey)) OnPointerUp(null);
+        InputState input = Engine.Input;
+        if ((altKey != Key.None && input.KeyDown(altKey)) || (altPad is { } down && input.PadDown(down))) OnPointerDown(null);
+        if ((altKey != Key.None && input.KeyUp(altKey)) || (altPad is { } up && input.PadUp(up))) OnPointerUp(null);
     }
 }

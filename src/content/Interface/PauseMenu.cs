@@ -5,23 +5,26 @@ namespace Trunkful.Content.Interface;
 
 /// <summary>
 /// Pauses the level behind the pause page (the time scale stands at 0 meanwhile) and runs its
-/// buttons: resume, restart, options and back, quit.
+/// buttons: resume, restart, options (with its keys page) and controls, each with its way back, quit.
 /// </summary>
 public sealed class PauseMenu : Component
 {
     public UIPage? pagePause;
     public UIPage? pageOptions;
+    public UIPage? pageControls;
+    public UIPage? pageKeys;
 
     private bool paused;
-    private bool optionsOpen;
+    // The options or the controls, opened from the pause page in its place.
+    private UIPage? innerPage;
     private float scaleBefore = 1f;
 
     public bool IsPaused => paused;
 
-    /// <summary>The pause button and Escape: back from the options, else resume, else pause.</summary>
+    /// <summary>The pause button, Escape and the pad's Start: back from the options or the controls, else resume, else pause.</summary>
     public void TogglePause()
     {
-        if (optionsOpen) CloseOptions();
+        if (innerPage is not null) BackToPause();
         else if (paused) Resume();
         else Pause();
     }
@@ -41,10 +44,10 @@ public sealed class PauseMenu : Component
         paused = false;
         // The pages wait in game time: the clock runs again before they are sent out.
         Engine.Time.TimeScale = scaleBefore;
-        if (optionsOpen)
+        if (innerPage is not null)
         {
-            optionsOpen = false;
-            pageOptions?.Out();
+            innerPage.Out();
+            innerPage = null;
         }
         pagePause?.Out();
     }
@@ -58,19 +61,33 @@ public sealed class PauseMenu : Component
         Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
     }
 
-    public void OpenOptions()
+    public void OpenOptions() => OpenInner(pageOptions);
+
+    public void OpenControls() => OpenInner(pageControls);
+
+    /// <summary>From the options to the keys page, which takes the options' place.</summary>
+    public void OpenKeys()
     {
-        if (!paused || optionsOpen) return;
-        optionsOpen = true;
-        pagePause?.Out();
-        pageOptions?.In();
+        if (innerPage != pageOptions || pageKeys is null) return;
+        pageOptions?.Out();
+        innerPage = pageKeys;
+        pageKeys.In();
     }
 
-    public void CloseOptions()
+    private void OpenInner(UIPage? page)
     {
-        if (!optionsOpen) return;
-        optionsOpen = false;
-        pageOptions?.Out();
+        if (!paused || innerPage is not null || page is null) return;
+        innerPage = page;
+        pagePause?.Out();
+        page.In();
+    }
+
+    /// <summary>Back from the options or the controls to the pause page.</summary>
+    public void BackToPause()
+    {
+        if (innerPage is null) return;
+        innerPage.Out();
+        innerPage = null;
         pagePause?.In();
     }
 

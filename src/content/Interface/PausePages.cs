@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trunkful.Content.Builders;
 using Trunkful.Content.Localisation;
+using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Maths;
@@ -33,28 +34,33 @@ public static class PausePages
         UiBuilder.Panel(pause, new Color(0f, 0f, 0f, 0.35f), 60f);
         // The disk behind is faint: the icon is outlined like every text over the scene.
         UiBuilder.OverScene(UiBuilder.Label("PauseButtonIcon", pause.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f), "II", 60f, Color.White));
-        InterfaceParts.Feedback(engine, pause, HapticType.MediumImpact, Key.Escape).PointerDown.Bind(menu, nameof(PauseMenu.TogglePause));
+        UIButton pauseButton = InterfaceParts.Feedback(engine, pause, HapticType.MediumImpact, Key.Escape);
+        pauseButton.altPad = PadButton.Start;
+        pauseButton.PointerDown.Bind(menu, nameof(PauseMenu.TogglePause));
 
         menu.pagePause = PausePage(engine, canvas, menu);
         menu.pageOptions = OptionsPage(engine, canvas, menu);
+        menu.pageControls = ControlsPage(engine, canvas, menu);
+        menu.pageKeys = KeysPage(engine, canvas, menu);
         return menu;
     }
 
     private static UIPage PausePage(Engine engine, Transform canvas, PauseMenu menu)
     {
-        UIPage page = InterfaceParts.Page("PagePause", canvas, new Vector2(760f, 980f), out Transform card);
+        UIPage page = InterfaceParts.Page("PagePause", canvas, new Vector2(760f, 1150f), out Transform card);
         InterfaceParts.Title("PauseTitle", card, -110f, TextUtils.LocUpper(Terms.Paused));
         (string Term, string Method, Color Color)[] buttons =
         [
             (Terms.Resume, nameof(PauseMenu.Resume), InterfaceParts.Go),
             (Terms.Restart, nameof(PauseMenu.Restart), InterfaceParts.Accent),
             (Terms.Options, nameof(PauseMenu.OpenOptions), InterfaceParts.Quiet),
+            (Terms.Controls, nameof(PauseMenu.OpenControls), InterfaceParts.Quiet),
             (Terms.Quit, nameof(PauseMenu.Quit), InterfaceParts.Quiet),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {
             var (term, method, color) = buttons[i];
-            InterfaceParts.TextButton(engine, term + "Button", card, new Vector2(0f, 170f - 170f * i), buttonSize, TextUtils.LocUpper(term), color)
+            InterfaceParts.TextButton(engine, term + "Button", card, new Vector2(0f, 255f - 170f * i), buttonSize, TextUtils.LocUpper(term), color)
                 .PointerClick.Bind(menu, method);
         }
         return page;
@@ -88,8 +94,53 @@ public static class PausePages
             .PointerClick.Bind(display, nameof(DisplayOptions.NextLanguage));
         display.languageCaption = card.Find("LanguageButton/LanguageButtonCaption")?.SceneObject.Get<Text>();
 
-        InterfaceParts.TextButton(engine, "BackButton", card, new Vector2(0f, -450f), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
-            .PointerClick.Bind(menu, nameof(PauseMenu.CloseOptions));
+        InterfaceParts.TextButton(engine, "ChangeKeysButton", card, new Vector2(0f, -400f), buttonSize, TextUtils.LocUpper(Terms.ChangeKeys), InterfaceParts.Quiet)
+            .PointerClick.Bind(menu, nameof(PauseMenu.OpenKeys));
+        BackButton(engine, "BackButton", card, -540f, menu);
+        return page;
+    }
+
+    /// <summary>An inner page's way back to the pause page.</summary>
+    private static void BackButton(Engine engine, string name, Transform card, float y, PauseMenu menu) =>
+        InterfaceParts.TextButton(engine, name, card, new Vector2(0f, y), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
+            .PointerClick.Bind(menu, nameof(PauseMenu.BackToPause));
+
+    /// <summary>The keys page: a row an action showing its first key; a pressed row takes the next key pressed.</summary>
+    private static UIPage KeysPage(Engine engine, Transform canvas, PauseMenu menu)
+    {
+        UIPage page = InterfaceParts.Page("PageKeys", canvas, new Vector2(900f, 1500f), out Transform card);
+        InterfaceParts.Title("KeysTitle", card, -110f, TextUtils.LocUpper(Terms.ChangeKeys));
+        string[] actions =
+        [
+            Terms.ActionLeft, Terms.ActionRight, Terms.ActionUp, Terms.ActionDown, Terms.ActionTurn,
+            Terms.ActionNextThing, Terms.ActionConfirm, Terms.Back, Terms.ActionUndo, Terms.ActionHint,
+        ];
+        KeyRebinder rebinder = page.SceneObject.Add<KeyRebinder>();
+        rebinder.bindings = InputBindings.Of(engine);
+        rebinder.actionTerms = actions;
+        rebinder.captions = new Text[actions.Length];
+        for (int i = 0; i < actions.Length; i++)
+        {
+            string name = "Key" + ((PlayAction)i) + "Button";
+            UIButton row = InterfaceParts.TextButton(engine, name, card, new Vector2(0f, 520f - 100f * i), new Vector2(760f, 86f), "", InterfaceParts.Quiet);
+            rebinder.captions[i] = row.SceneObject.Transform.GetChild(0).SceneObject.Get<Text>()!;
+            KeyRow bound = row.SceneObject.Add<KeyRow>();
+            (bound.action, bound.rebinder) = (i, rebinder);
+            row.PointerClick.Bind(bound, nameof(KeyRow.Listen));
+        }
+        BackButton(engine, "KeysBackButton", card, -600f, menu);
+        return page;
+    }
+
+    /// <summary>The controls: the pointer's gestures, then the keys and the pad that make the same moves.</summary>
+    private static UIPage ControlsPage(Engine engine, Transform canvas, PauseMenu menu)
+    {
+        UIPage page = InterfaceParts.Page("PageControls", canvas, new Vector2(980f, 1000f), out Transform card);
+        InterfaceParts.Title("ControlsTitle", card, -110f, TextUtils.LocUpper(Terms.Controls));
+        string[] lines = [Terms.ShelfHint, Terms.ControlsSwipes, Terms.ControlsKeys, Terms.ControlsTakeOut, Terms.ControlsKeysMore, Terms.ControlsPad, Terms.ControlsPadMore];
+        for (int i = 0; i < lines.Length; i++)
+            UiBuilder.Label("ControlsLine" + i, card, new Vector2(0.5f, 0.5f), new Vector2(0f, 290f - 80f * i), new Vector2(900f, 80f), TextUtils.Loc(lines[i]), 38f, InterfaceParts.Ink);
+        BackButton(engine, "ControlsBackButton", card, -360f, menu);
         return page;
     }
 

@@ -47,6 +47,8 @@ public static class LevelScene
         foreach (FixedThingPlan thing in plan.Fixed) ThingBuilder.BuildFixed(thing, van.Car.Transform, plan.CellSize);
         Celebration(trunk);
         new SceneObject("LevelSounds").Add<LevelSounds>();
+        KeyPlay keys = new SceneObject("KeyPlay").Add<KeyPlay>();
+        keys.bindings = InputBindings.Of(engine);
         LevelEffectsCue cue = new SceneObject("LevelEffects").Add<LevelEffectsCue>();
         cue.car = van.Car.Transform;
         cue.rearWheels = new Vector3(trunk.X * 0.5f, -VanBuilder.GROUND_BELOW_FLOOR, 0.3f);
@@ -54,6 +56,8 @@ public static class LevelScene
         cue.confetti = LevelEffects.StandBy(LevelEffects.Confetti(Vector3.Zero));
 
         ScreenLayout layout = Interface(engine, plan, game, out Slider score, out Slider scroll, out Button next, out Transform ratings);
+        // The pages answer to the same keys as play.
+        layout.Transform.Root.SceneObject.Add<PageFocus>().bindings = keys.bindings;
         // The shelf's anchor holds its board as well as the row of things.
         (layout.playCamera, layout.car, layout.trunkSize, layout.shelf) = (play, van.Car.Transform, trunk, shelf.Parent);
         shelf.SceneObject.Get<LayoutThing>()!.slider = scroll;

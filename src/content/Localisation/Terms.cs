@@ -38,4 +38,23 @@ public static class Terms
     public const string Map = "Map";
     /// <summary>The title screen's line under the game's name.</summary>
     public const string TitleTagline = "Pack the trunk, cell by cell";
+    public const string Controls = "Controls";
+    public const string ChangeKeys = "Change keys";
+    public const string PressAKey = "press a key";
+    public const string ActionLeft = "Left";
+    public const string ActionRight = "Right";
+    public const string ActionUp = "Up";
+    public const string ActionDown = "Down";
+    public const string ActionTurn = "Turn";
+    public const string ActionNextThing = "Next thing";
+    public const string ActionConfirm = "Confirm";
+    public const string ActionUndo = "Undo";
+    public const string ActionHint = "Hint";
+    /// <summary>The controls page's lines after the shelf hint, one term each.</summary>
+    public const string ControlsSwipes = "One cell per swipe, tap to turn";
+    public const string ControlsKeys = "Arrows or WASD: choose, lift, move";
+    public const string ControlsTakeOut = "Down at the front wall takes out";
+    public const string ControlsKeysMore = "R or Space turn, Tab next in the van";
+    public const string ControlsPad = "Pad: stick, A lift or Next, B out";
+    public const string ControlsPadMore = "X turn, RB next, Y hint, Start pause";
 }

@@ -44,6 +44,9 @@ public sealed class SettingsDocument : IVersionedDocument
     public int WindowWidth { get; set; }
 
     public int WindowHeight { get; set; }
+
+    /// <summary>The keys and pad buttons of the actions in <see cref="InputBindings.ToText"/>'s form; none for the defaults.</summary>
+    public string? KeyBindings { get; set; }
 }
 
 /// <summary>The serializer's code for the saved files, made at build time: no reflection at run time.</summary>

@@ -22,11 +22,13 @@ public class CampaignMonkeyTests
             if (d.pinned) pinned.Add((d, d.Transform.Parent!.LocalPosition));
         Assert.Equal(CampaignCatalog.Shipped.Levels[position].Plan.Fixed.Count, pinned.Count);
 
+        int loads = run.Engine.Scenes.LoadCount;
         run.RunFor(60f);
 
         Assert.True(run.Violations.Count == 0, run.Describe());
-        // Unless the monkey left the level (a button of the success page), each fixed thing stands where it started.
-        if (run.Engine.Scenes.ActiveName != levelId) return;
+        // Unless the monkey left the level (a button of the success page) or began it again (the pause page's Restart),
+        // each fixed thing stands where it started.
+        if (run.Engine.Scenes.ActiveName != levelId || run.Engine.Scenes.LoadCount != loads) return;
         foreach ((Drag d, System.Numerics.Vector3 at) in pinned)
         {
             Assert.Equal(DragState.inCar, d.state);

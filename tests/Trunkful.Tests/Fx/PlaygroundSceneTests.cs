@@ -10,6 +10,8 @@ using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
 using Trunkful.Ui;
 
+using Trunkful.Tests.Support;
+
 namespace Trunkful.Tests.Fx;
 
 public class PlaygroundSceneTests
@@ -29,13 +31,7 @@ public class PlaygroundSceneTests
     private FXRagdoll Ragdoll => engine.FindFirst<FXRagdoll>()!;
     private Camera Camera => engine.Rendering.MainCamera!;
 
-    private void Key(Key key)
-    {
-        host.Scripted.SetKey(key, true);
-        host.Step(1);
-        host.Scripted.SetKey(key, false);
-        host.Step(1);
-    }
+    private void Key(Key key) => host.TapKey(key);
 
     private void Tap(Vector2 screen)
     {

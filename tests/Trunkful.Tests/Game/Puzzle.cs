@@ -5,8 +5,11 @@ using Trunkful.Game;
 using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
+using Trunkful.Platform.Input;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Scenes;
+
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Game;
 
@@ -99,6 +102,21 @@ internal sealed class Puzzle
         Host.Scripted.Pointer += new Vector2(dx, dy);
         Host.Step(1);
     }
+
+    /// <summary>A key pressed for one frame and let go the next.</summary>
+    public void Key(Key key) => Host.TapKey(key);
+
+    /// <summary>A pad button pushed for one frame and let go the next; the pad is plugged in first if it is not.</summary>
+    public void Pad(PadButton button)
+    {
+        Host.Scripted.PadConnected = true;
+        Host.Scripted.SetPad(button, true);
+        Host.Step(1);
+        Host.Scripted.SetPad(button, false);
+        Host.Step(1);
+    }
+
+    public KeyPlay Keys => Engine.Find("KeyPlay")!.Get<KeyPlay>()!;
 
     public void Release()
     {

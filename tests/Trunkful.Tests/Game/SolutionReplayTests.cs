@@ -20,6 +20,10 @@ public class SolutionReplayTests
     [Theory]
     [InlineData(0, "level1.replay", "Level1", 16)]
     [InlineData(1, "level2.replay", "Level2", 40)]
+    [InlineData(0, "level1.keys.replay", "Level1", 16)]
+    [InlineData(1, "level2.keys.replay", "Level2", 40)]
+    [InlineData(0, "level1.pad.replay", "Level1", 16)]
+    [InlineData(1, "level2.pad.replay", "Level2", 40)]
     public void A_solution_packs_the_trunk_past_three_quarters_and_brings_in_the_success_page(int scene, string file, string name, int occupied)
     {
         (Engine engine, JsonDocument run) = ReplayRun.Play(SolutionPath(file), scene);

@@ -36,12 +36,61 @@ public class RecordedSessionTests
         wait 1
         """;
 
+    /// <summary>Keys only: a lift and a move, the shelf's next thing turned, lifted and taken out again, a pause by Escape.</summary>
+    private const string KeySession = """
+        size 1080 1920
+        wait 2
+        key Up
+        wait 0.2
+        key Right
+        wait 0.2
+        key Tab
+        wait 0.2
+        key D
+        wait 0.2
+        key R
+        wait 0.3
+        key W
+        wait 0.2
+        key Down
+        wait 0.3
+        key Escape
+        wait 0.5
+        key Escape
+        wait 1
+        """;
+
+    /// <summary>The pad only: d-pad and stick moves, a stick held long enough to repeat, the pad pulled out and back.</summary>
+    private const string PadSession = """
+        size 1080 1920
+        pad on
+        wait 2
+        pad Up
+        wait 0.2
+        stick 1 0
+        wait 0.8
+        stick 0 0
+        wait 0.2
+        pad RightBumper
+        wait 0.2
+        pad X
+        wait 0.3
+        pad Up down
+        and pad off
+        wait 0.5
+        pad on
+        pad A
+        wait 1
+        """;
+
     /// <summary>The session in which the replay of a recording ran a frame longer than the session.</summary>
     private const string ShortSession = "wait 0.5\npress 540 600\ndrag 0 15% 4\nrelease\nwait 1\n";
 
     [Theory]
     [InlineData(MixedSession)]
     [InlineData(ShortSession)]
+    [InlineData(KeySession)]
+    [InlineData(PadSession)]
     public void A_recording_replays_to_the_frame_time_level_and_puzzle_its_session_ended_on(string session)
     {
         Outcome first = Session.Replaying(ReplayScript.Parse(session, "session")).Play();
@@ -58,6 +107,18 @@ public class RecordedSessionTests
         Assert.Contains("LongCrate inCar", outcome.Puzzle);
         Assert.Contains("FlatCrate inCar", outcome.Puzzle);
         // The tap turned the suitcase (2 × 1 × 1) a quarter turn.
+        Assert.Contains("Suitcase outCar 1x1x2", outcome.Puzzle);
+    }
+
+    [Fact]
+    public void A_key_session_records_its_keys_not_the_pointer_they_moved_and_packs_as_the_keys_say()
+    {
+        Outcome outcome = Session.Replaying(ReplayScript.Parse(KeySession, "session")).Play();
+        Assert.Contains("key Up down", outcome.Recording);
+        Assert.DoesNotContain("press", outcome.Recording);
+        Assert.DoesNotContain("release", outcome.Recording);
+        Assert.Contains("LongCrate inCar", outcome.Puzzle);
+        // The suitcase (2 × 1 × 1) was turned, lifted and taken out again.
         Assert.Contains("Suitcase outCar 1x1x2", outcome.Puzzle);
     }
 

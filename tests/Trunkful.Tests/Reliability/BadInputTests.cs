@@ -38,7 +38,12 @@ public sealed class BadInputTests : IDisposable
     [InlineData("frametime 5\nframes 1\n", "line 1: '5' is more than a session needs (at most 1 s)")]
     [InlineData("and press 1 2\n", "line 1: 'and' must follow a command of one frame")]
     [InlineData("tap 1 1\nand key Escape down\n", "line 2: 'and' must follow a command of one frame")]
-    [InlineData("press 1 1\nand wait 1\n", "line 2: 'and' joins only press, move, release or key NAME down|up")]
+    [InlineData("press 1 1\nand wait 1\n", "line 2: 'and' joins only press, move, release, key or pad NAME down|up, pad on|off or stick")]
+    [InlineData("pad on\npad Z\n", "line 2: unknown pad button 'Z'")]
+    [InlineData("pad 3\n", "line 1: unknown pad button '3'")]
+    [InlineData("pad A sideways\n", "line 1: expected 'down' or 'up', not 'sideways'")]
+    [InlineData("stick 0 1.5\n", "line 1: '1.5' is not a stick position from -1 to 1")]
+    [InlineData("stick 0\n", "line 1: 'stick' takes 2 values")]
     [InlineData("press 1 1\nand\n", "line 2: 'and' needs a command after it")]
     public void A_bad_replay_exits_with_2_naming_its_line(string text, string problem)
     {

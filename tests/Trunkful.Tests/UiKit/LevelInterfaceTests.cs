@@ -23,13 +23,7 @@ public class LevelInterfaceTests
         level.Release();
     }
 
-    private void Key(Platform.Input.Key key)
-    {
-        level.Host.Scripted.SetKey(key, true);
-        level.Host.Step();
-        level.Host.Scripted.SetKey(key, false);
-        level.Host.Step();
-    }
+    private void Key(Platform.Input.Key key) => level.Key(key);
 
     private static bool IsIn(UIPage page) => page.State && page.SceneObject.ActiveSelf;
 
@@ -98,6 +92,76 @@ public class LevelInterfaceTests
         Assert.True(IsIn(Screen.pagePause!));
         Assert.False(Screen.pageOptions!.State);
         Assert.True(Menu.IsPaused);
+    }
+
+    [Fact]
+    public void TheControlsPageComesFromThePausePageAndGoesBackByItsButtonOrByEscape()
+    {
+        level.Opened();
+        Key(Platform.Input.Key.Escape);
+        level.Wait(0.4f);
+        UIPage controls = Menu.pageControls!;
+        foreach (bool byEscape in (bool[])[false, true])
+        {
+            Click("ControlsButton");
+            level.Wait(0.4f);
+            Assert.True(IsIn(controls));
+            Assert.False(Screen.pagePause!.State);
+            Assert.True(level.Engine.Find("ControlsLine2")!.ActiveInHierarchy);
+
+            if (byEscape) Key(Platform.Input.Key.Escape);
+            else Click("ControlsBackButton");
+            level.Wait(0.4f);
+            Assert.True(IsIn(Screen.pagePause!));
+            Assert.False(controls.State);
+            Assert.True(Menu.IsPaused);
+        }
+    }
+
+    [Fact]
+    public void KeysAndThePadMoveAVisibleFocusOverThePagesAndPressWhatItIsOn()
+    {
+        level.Opened();
+        PageFocus focus = level.Engine.FindFirst<PageFocus>()!;
+        level.Pad(Platform.Input.PadButton.Start);
+        level.Wait(0.4f);
+        Assert.True(Menu.IsPaused);
+        Assert.Null(focus.Focused);
+
+        // The first key shows the focus on the top button, larger than the others.
+        Key(Platform.Input.Key.Down);
+        Platform.Scenes.Transform resume = level.Engine.Find("ResumeButton")!.Transform;
+        Assert.Same(resume, focus.Focused!.Transform);
+        Assert.True(resume.LocalScale.X > level.Engine.Find("RestartButton")!.Transform.LocalScale.X);
+        Key(Platform.Input.Key.Down);
+        level.Pad(Platform.Input.PadButton.Down);
+        Assert.Equal("OptionsButton", focus.Focused!.Name);
+        Assert.Equal(1f, resume.LocalScale.X);
+        Key(Platform.Input.Key.Enter);
+        level.Wait(0.4f);
+        Assert.True(IsIn(Screen.pageOptions!));
+
+        // On the options page the focus starts on the music slider; right raises it a step.
+        Assert.Equal("MusicSlider", focus.Focused!.Name);
+        Slider music = level.Engine.Find("MusicSlider")!.Get<Slider>()!;
+        float before = music.Value;
+        level.Host.Scripted.Stick = new Vector2(0.9f, 0f);
+        level.Host.Step();
+        level.Host.Scripted.Stick = Vector2.Zero;
+        level.Host.Step();
+        Assert.Equal(Math.Clamp(before + Slider.KeyStep, 0f, 1f), music.Value, 3);
+
+        // Up from the top goes round to the bottom: the Back button, which A presses.
+        level.Pad(Platform.Input.PadButton.Up);
+        Assert.Equal("BackButton", focus.Focused!.Name);
+        level.Pad(Platform.Input.PadButton.A);
+        level.Wait(0.4f);
+        Assert.True(IsIn(Screen.pagePause!));
+
+        // A pointer press hides the focus.
+        level.PressAt(new Vector2(5f, 5f));
+        level.Release();
+        Assert.Null(focus.Focused);
     }
 
     [Fact]

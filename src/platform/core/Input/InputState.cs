@@ -27,6 +27,28 @@ public sealed class InputState
 
     public bool KeyHeld(Key key) => current.IsHeld(key);
 
+    public bool PadConnected => current.PadConnected;
+
+    /// <summary>The pad's left stick, each axis -1..1 with y up; zero without a pad.</summary>
+    public Vector2 Stick => current.Stick;
+
+    public Vector2 PreviousStick => previous.Stick;
+
+    public bool PadDown(PadButton button) => current.IsHeld(button) && !previous.IsHeld(button);
+
+    public bool PadUp(PadButton button) => !current.IsHeld(button) && previous.IsHeld(button);
+
+    public bool PadHeld(PadButton button) => current.IsHeld(button);
+
+    /// <summary>The pad came or went in this frame.</summary>
+    public bool PadChanged => current.PadConnected != previous.PadConnected;
+
+    /// <summary>Turns keys and pad buttons into pointer gestures each frame; null for none.</summary>
+    public IInputTranslator? Translator { get; set; }
+
+    /// <summary>True when this frame's pointer was written by <see cref="Translator"/>, not by the source.</summary>
+    public bool PointerTranslated { get; private set; }
+
     public int ScreenWidth { get; private set; } = 1080;
 
     public int ScreenHeight { get; private set; } = 1920;
@@ -52,6 +74,7 @@ public sealed class InputState
     {
         current.CopyTo(previous);
         source?.Poll(current, engine);
+        PointerTranslated = Translator?.Translate(this, current) ?? false;
     }
 
     /// <summary>The frame as the source left it, for recording.</summary>

@@ -25,5 +25,22 @@ public sealed class ScriptedInput : IInputSource
 
     public void SetKey(Key key, bool held) => next.SetKey(key, held);
 
+    public bool PadConnected
+    {
+        get => next.PadConnected;
+        set => next.PadConnected = value;
+    }
+
+    public System.Numerics.Vector2 Stick
+    {
+        get => next.Stick;
+        set => next.Stick = value;
+    }
+
+    public void SetPad(PadButton button, bool held) => next.SetPad(button, held);
+
+    /// <summary>The pad is pulled out: gone, and nothing of it held.</summary>
+    public void ClearPad() => next.ClearPad();
+
     public void Poll(InputFrame frame, Engine engine) => next.CopyTo(frame);
 }

@@ -7,7 +7,8 @@ namespace Trunkful.Platform.Replays;
 
 /// <summary>
 /// Writes the input of a session as a replay in pixel form, as it goes: one command a frame in which
-/// something changed ("press X Y", "release X Y", "move X Y", "key NAME down|up", more changes of
+/// something changed ("press X Y", "release X Y", "move X Y", "key NAME down|up", "pad on|off",
+/// "pad BUTTON down|up", "stick X Y"; a pointer that keys moved is left to them; more changes of
 /// the same frame joined with "and"), "frames N" for the frames in between, and before a frame
 /// its time scale when the input source changed it ("timescale S") and its length when that was
 /// not the session's frame time ("frametime T"). Replayed with the same frame time, it gives the
@@ -22,6 +23,7 @@ public sealed class InputRecorder : IDisposable
 {
     private const long FlushEveryMs = 1000;
     private static readonly Key[] keys = Enum.GetValues<Key>();
+    private static readonly PadButton[] padButtons = Enum.GetValues<PadButton>();
     private static readonly UTF8Encoding utf8 = new(false);
 
     private readonly Stream output;
@@ -65,13 +67,33 @@ public sealed class InputRecorder : IDisposable
         if (engine.Time.UnscaledDeltaTime != frameTime) Line($"frametime {F(engine.Time.UnscaledDeltaTime)}");
         bool changed = false;
         var p = input.PointerPosition;
-        if (input.PrimaryDown) changed = flushNow = Line($"press {F(p.X)} {F(p.Y)}");
-        else if (input.PrimaryUp) changed = flushNow = Line($"release {F(p.X)} {F(p.Y)}");
-        else if (input.PointerDelta != System.Numerics.Vector2.Zero) changed = Line($"move {F(p.X)} {F(p.Y)}");
+        // A pointer that keys or pad buttons moved comes again from them in a replay.
+        if (!input.PointerTranslated)
+        {
+            if (input.PrimaryDown) changed = flushNow = Line($"press {F(p.X)} {F(p.Y)}");
+            else if (input.PrimaryUp) changed = flushNow = Line($"release {F(p.X)} {F(p.Y)}");
+            else if (input.PointerDelta != System.Numerics.Vector2.Zero) changed = Line($"move {F(p.X)} {F(p.Y)}");
+        }
         foreach (Key k in keys)
         {
             if (k == Key.None || !(input.KeyDown(k) || input.KeyUp(k))) continue;
             Line($"{(changed ? "and " : "")}key {k} {(input.KeyDown(k) ? "down" : "up")}");
+            changed = flushNow = true;
+        }
+        if (input.PadChanged)
+        {
+            Line($"{(changed ? "and " : "")}pad {(input.PadConnected ? "on" : "off")}");
+            changed = flushNow = true;
+        }
+        foreach (PadButton b in padButtons)
+        {
+            if (!(input.PadDown(b) || input.PadUp(b))) continue;
+            Line($"{(changed ? "and " : "")}pad {b} {(input.PadDown(b) ? "down" : "up")}");
+            changed = flushNow = true;
+        }
+        if (input.Stick != input.PreviousStick && input.PadConnected)
+        {
+            Line($"{(changed ? "and " : "")}stick {F(input.Stick.X)} {F(input.Stick.Y)}");
             changed = flushNow = true;
         }
         if (!changed) idle++;

@@ -11,6 +11,9 @@ public enum ReplayVerb
     Tap,
     Click,
     Key,
+    Pad,
+    PadConnection,
+    Stick,
     TimeScale,
     FrameTime,
 }
@@ -36,14 +39,18 @@ public sealed record ReplayCommand(ReplayVerb Verb, int Line)
     public ReplayLength Dx { get; init; }
     public ReplayLength Dy { get; init; }
     public Input.Key Key { get; init; }
-    /// <summary>For keys: null for down-then-up, true for down only, false for up only.</summary>
+    public Input.PadButton Button { get; init; }
+    /// <summary>For keys and pad buttons: null for down-then-up, true for down only, false for up only; for "pad on|off" whether the pad is there.</summary>
     public bool? KeyDown { get; init; }
+    /// <summary>The left stick of a "stick X Y", each axis -1..1 with y up.</summary>
+    public System.Numerics.Vector2 Stick { get; init; }
 
     /// <summary>"timescale" and "frametime" give no frame of their own: they set how the next frame runs.</summary>
     public bool TakesNoFrame => Verb is ReplayVerb.TimeScale or ReplayVerb.FrameTime;
 
     /// <summary>Gives exactly one frame of input, so that "and" can add to that frame.</summary>
     public bool TakesOneFrame => Verb is ReplayVerb.Press or ReplayVerb.Move or ReplayVerb.Release
-        || (Verb == ReplayVerb.Key && KeyDown is not null);
+        || Verb is ReplayVerb.PadConnection or ReplayVerb.Stick
+        || (Verb is ReplayVerb.Key or ReplayVerb.Pad && KeyDown is not null);
 }
 

@@ -7,7 +7,8 @@ namespace Trunkful.Platform.Replays;
 /// <summary>
 /// Plays a replay as the engine's input, one command after another: "press", "move", "release"
 /// take one frame, "tap" and "click" two (down, then up), "drag" its frames, "frames" and "wait"
-/// as many as they say; "timescale" and "frametime" set up the next command's first frame, and an
+/// as many as they say, "key" and "pad" one (down or up) or two (down, then up), "stick" and
+/// "pad on|off" one; "timescale" and "frametime" set up the next command's first frame, and an
 /// "and" command adds its input to the frame before. An "@Name" is looked up when its command
 /// starts. The player counts as finished right after the frame that its last command gives, so a
 /// replay of a recording ends on the frame its session ended.
@@ -101,7 +102,7 @@ public sealed class ReplayPlayer : IInputSource, IFrameTimeSource
     {
         ReplayVerb.Frames or ReplayVerb.Drag => step >= cmd.Count,
         ReplayVerb.Tap or ReplayVerb.Click => step >= 2,
-        ReplayVerb.Key => step >= (cmd.KeyDown is null ? 2 : 1),
+        ReplayVerb.Key or ReplayVerb.Pad => step >= (cmd.KeyDown is null ? 2 : 1),
         ReplayVerb.Wait => false,
         _ => true,
     };
@@ -165,6 +166,22 @@ public sealed class ReplayPlayer : IInputSource, IFrameTimeSource
                 if (s == 0) { frame.SetKey(cmd.Key, true); return true; }
                 if (s == 1) { frame.SetKey(cmd.Key, false); return true; }
                 return false;
+            case ReplayVerb.Pad:
+                if (s >= (cmd.KeyDown is null ? 2 : 1)) return false;
+                // A button needs a pad: one pressed in a replay plugs it in.
+                frame.PadConnected = true;
+                frame.SetPad(cmd.Button, cmd.KeyDown ?? s == 0);
+                return true;
+            case ReplayVerb.PadConnection:
+                if (s > 0) return false;
+                if (cmd.KeyDown == true) frame.PadConnected = true;
+                else frame.ClearPad();
+                return true;
+            case ReplayVerb.Stick:
+                if (s > 0) return false;
+                frame.PadConnected = true;
+                frame.Stick = cmd.Stick;
+                return true;
             default:
                 return false;
         }

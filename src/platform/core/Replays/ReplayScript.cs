@@ -10,7 +10,8 @@ namespace Trunkful.Platform.Replays;
 /// "size W H" names the screen the pixels refer to. "timescale S" and "frametime T" set the time
 /// scale and the length of the frame that the next command gives; "and" before a one-frame command
 /// puts its input into the frame of the one-frame command before it. Recordings use these three
-/// to replay a session frame for frame.
+/// to replay a session frame for frame. "pad BUTTON [down|up]", "pad on|off" and "stick X Y" give
+/// the gamepad's buttons, its coming and going and its left stick.
 /// </summary>
 public sealed class ReplayScript
 {
@@ -103,7 +104,7 @@ public sealed class ReplayScript
             bool joined = w[0].Equals("and", StringComparison.OrdinalIgnoreCase);
             if (joined)
             {
-                if (commands.Count == 0 || !commands[^1].TakesOneFrame) throw Bad("'and' must follow a command of one frame (press, move, release, key NAME down|up)");
+                if (commands.Count == 0 || !commands[^1].TakesOneFrame) throw Bad("'and' must follow a command of one frame (press, move, release, key or pad NAME down|up, pad on|off, stick)");
                 w = w[1..];
                 if (w.Length == 0) throw Bad("'and' needs a command after it");
             }
@@ -153,24 +154,27 @@ public sealed class ReplayScript
                     if (w.Length is not (2 or 3)) throw Bad("'key' takes 'NAME [down|up]'");
                     if (!Enum.TryParse(w[1], ignoreCase: true, out Key key) || key == Key.None || int.TryParse(w[1], out _))
                         throw Bad($"unknown key '{w[1]}'");
-                    bool? down = null;
-                    if (w.Length == 3)
-                    {
-                        down = w[2].ToLowerInvariant() switch
-                        {
-                            "down" => true,
-                            "up" => false,
-                            _ => throw Bad($"expected 'down' or 'up', not '{w[2]}'"),
-                        };
-                    }
-                    commands.Add(new ReplayCommand(ReplayVerb.Key, lineNo) { Key = key, KeyDown = down });
+                    commands.Add(new ReplayCommand(ReplayVerb.Key, lineNo) { Key = key, KeyDown = DownOrUp(w, Bad) });
+                    break;
+                case "pad" when w.Length == 2 && w[1].ToLowerInvariant() is "on" or "off":
+                    commands.Add(new ReplayCommand(ReplayVerb.PadConnection, lineNo) { KeyDown = w[1].Equals("on", StringComparison.OrdinalIgnoreCase) });
+                    break;
+                case "pad":
+                    if (w.Length is not (2 or 3)) throw Bad("'pad' takes 'on', 'off' or 'BUTTON [down|up]'");
+                    if (!Enum.TryParse(w[1], ignoreCase: true, out PadButton button) || int.TryParse(w[1], out _))
+                        throw Bad($"unknown pad button '{w[1]}'");
+                    commands.Add(new ReplayCommand(ReplayVerb.Pad, lineNo) { Button = button, KeyDown = DownOrUp(w, Bad) });
+                    break;
+                case "stick":
+                    Expect(w, 3, Bad);
+                    commands.Add(new ReplayCommand(ReplayVerb.Stick, lineNo) { Stick = new System.Numerics.Vector2(Axis(w[1], Bad), Axis(w[2], Bad)) });
                     break;
                 default:
                     throw Bad($"unknown command '{w[0]}'");
             }
             if (joined)
             {
-                if (commands.Count != before + 1 || !commands[^1].TakesOneFrame) throw Bad("'and' joins only press, move, release or key NAME down|up");
+                if (commands.Count != before + 1 || !commands[^1].TakesOneFrame) throw Bad("'and' joins only press, move, release, key or pad NAME down|up, pad on|off or stick");
                 commands[^1] = commands[^1] with { Joined = true };
             }
         }
@@ -191,6 +195,24 @@ public sealed class ReplayScript
             b.Append(char.IsControl(c) ? '?' : c);
         }
         return b.ToString();
+    }
+
+    /// <summary>The optional third word of "key" and "pad": null for down-then-up.</summary>
+    private static bool? DownOrUp(string[] w, Func<string, ReplayException> bad)
+    {
+        if (w.Length < 3) return null;
+        return w[2].ToLowerInvariant() switch
+        {
+            "down" => true,
+            "up" => false,
+            _ => throw bad($"expected 'down' or 'up', not '{w[2]}'"),
+        };
+    }
+
+    private static float Axis(string s, Func<string, ReplayException> bad)
+    {
+        float v = Number(s, bad);
+        return v is >= -1f and <= 1f ? v : throw bad($"'{s}' is not a stick position from -1 to 1");
     }
 
     private static ReplayVerb VerbOf(string verb) => verb switch

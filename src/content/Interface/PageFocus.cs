@@ -1,0 +1,139 @@
+using System.Numerics;
+using Trunkful.Game;
+using Trunkful.Platform.Input;
+using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Ui;
+using Trunkful.Ui;
+
+namespace Trunkful.Content.Interface;
+
+/// <summary>
+/// Keys and the pad on the open page: up and down (or the stick) move the focus over its buttons
+/// and sliders from top to bottom, left and right move a focused slider, confirm presses the
+/// focused button as a click would. The focused element stands a little larger while keys are in
+/// use; a pointer press hides the focus again.
+/// </summary>
+public sealed class PageFocus : Component
+{
+    private const float FOCUS_SCALE = 1.12f;
+    private const float STICK_PUSH = 0.5f;
+
+    public InputBindings bindings = new();
+
+    private readonly List<UIPage> pages = [];
+    // Each page's buttons and sliders, top to bottom, gathered once: opening a page allocates nothing.
+    private Component[][] pageItems = [];
+    private Component[] items = [];
+    private readonly HoldRepeat up = new(), down = new(), left = new(), right = new();
+    private static readonly Comparison<Component> topFirst = static (a, b) => Top(b).CompareTo(Top(a));
+    private UIPage? page;
+    private int index;
+    private Transform? focused;
+    private Vector3 focusedScale;
+    private bool keysInUse;
+
+    /// <summary>While true the page's keys go elsewhere (a key being rebound).</summary>
+    public bool Suspended { get; set; }
+
+    private int resumeAtFrame = -1;
+
+    /// <summary>Takes keys again from the next frame on.</summary>
+    public void ResumeNextFrame() => resumeAtFrame = Engine.Time.FrameCount + 1;
+
+    /// <summary>The element that has the focus, or none (no page open, or keys not in use).</summary>
+    public Component? Focused => keysInUse && page is not null && index < items.Length ? items[index] : null;
+
+    protected override void OnStart()
+    {
+        pages.Clear();
+        SceneObject.GetAllInChildren(pages, includeInactive: true);
+        pageItems = new Component[pages.Count][];
+        var buttons = new List<UIButton>();
+        var sliders = new List<Slider>();
+        for (int i = 0; i < pages.Count; i++)
+        {
+            buttons.Clear();
+            sliders.Clear();
+            pages[i].SceneObject.GetAllInChildren(buttons, includeInactive: true);
+            pages[i].SceneObject.GetAllInChildren(sliders, includeInactive: true);
+            Component[] found = [.. buttons, .. sliders];
+            Array.Sort(found, topFirst);
+            pageItems[i] = found;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        InputState input = Engine.Input;
+        UIPage? open = TopOpenPage();
+        if (open != page) Open(open);
+        if (page is null || items.Length == 0) return;
+        if (input.PrimaryDown) keysInUse = false;
+        if (resumeAtFrame >= 0 && Engine.Time.FrameCount >= resumeAtFrame)
+        {
+            Suspended = false;
+            resumeAtFrame = -1;
+        }
+        if (Suspended) return;
+        float now = Engine.Time.UnscaledTime;
+        Vector2 stick = input.Stick;
+        bool across = MathF.Abs(stick.X) >= MathF.Abs(stick.Y);
+        int step = 0;
+        if (up.Step(bindings.Held(input, PlayAction.Up) || (!across && stick.Y >= STICK_PUSH), now)) step--;
+        if (down.Step(bindings.Held(input, PlayAction.Down) || (!across && stick.Y <= -STICK_PUSH), now)) step++;
+        bool less = left.Step(bindings.Held(input, PlayAction.Left) || (across && stick.X <= -STICK_PUSH), now);
+        bool more = right.Step(bindings.Held(input, PlayAction.Right) || (across && stick.X >= STICK_PUSH), now);
+        bool confirm = bindings.Down(input, PlayAction.Confirm);
+        if (step == 0 && !less && !more && !confirm) return;
+        // The first key shows the focus where it is; the next ones act.
+        if (!keysInUse)
+        {
+            keysInUse = true;
+            Show(items[index]);
+            return;
+        }
+        if (step != 0) Show(items[index = (index + step + items.Length) % items.Length]);
+        Component item = items[index];
+        if (item is Slider slider && (less || more)) slider.Value = Math.Clamp(slider.Value + (more ? Slider.KeyStep : -Slider.KeyStep), 0f, 1f);
+        if (confirm && item is UIButton button) Press(button);
+    }
+
+    private static void Press(UIButton button)
+    {
+        button.OnPointerDown(null);
+        button.OnPointerUp(null);
+        button.OnPointerClick(null);
+    }
+
+    /// <summary>The page drawn on top of those that are in, or none.</summary>
+    private UIPage? TopOpenPage()
+    {
+        for (int i = pages.Count - 1; i >= 0; i--)
+            if (EngineObject.Alive(pages[i]) && pages[i].State && pages[i].SceneObject.ActiveInHierarchy) return pages[i];
+        return null;
+    }
+
+    /// <summary>A new page is on top: its buttons and sliders, top to bottom, the first focused.</summary>
+    private void Open(UIPage? open)
+    {
+        Show(null);
+        page = open;
+        index = 0;
+        int at = open is null ? -1 : pages.IndexOf(open);
+        items = at >= 0 ? pageItems[at] : [];
+        if (keysInUse && items.Length > 0) Show(items[0]);
+    }
+
+    /// <summary>How high the element stands on its card (y up): the pages' elements are placed from the card's middle.</summary>
+    private static float Top(Component c) => c.Get<UiRect>()?.anchoredPosition.Y ?? 0f;
+
+    /// <summary>Gives the focus's look to <paramref name="item"/> and takes it from the one before.</summary>
+    private void Show(Component? item)
+    {
+        if (focused is not null && EngineObject.Alive(focused)) focused.LocalScale = focusedScale;
+        focused = item?.Transform;
+        if (focused is null) return;
+        focusedScale = focused.LocalScale;
+        focused.LocalScale = focusedScale * FOCUS_SCALE;
+    }
+}
