@@ -52,7 +52,7 @@ public static class LevelScene
         cue.dust = LevelEffects.StandBy(LevelEffects.DustPuff(Vector3.Zero));
         cue.confetti = LevelEffects.StandBy(LevelEffects.Confetti(Vector3.Zero));
 
-        ScreenLayout layout = Interface(engine, game, out Slider score, out Slider scroll, out Button next, out Transform ratings);
+        ScreenLayout layout = Interface(engine, plan, game, out Slider score, out Slider scroll, out Button next, out Transform ratings);
         // The shelf's anchor holds its board as well as the row of things.
         (layout.playCamera, layout.car, layout.trunkSize, layout.shelf) = (play, van.Car.Transform, trunk, shelf.Parent);
         shelf.SceneObject.Get<LayoutThing>()!.slider = scroll;
@@ -199,7 +199,7 @@ public static class LevelScene
         return cell;
     }
 
-    private static ScreenLayout Interface(Engine engine, GameManager game, out Slider score, out Slider scroll, out Button next, out Transform ratings)
+    private static ScreenLayout Interface(Engine engine, LevelPlan plan, GameManager game, out Slider score, out Slider scroll, out Button next, out Transform ratings)
     {
         var ui = new SceneObject("UI") { Layer = Layers.Ui };
         ui.Add<Canvas>();
@@ -219,6 +219,7 @@ public static class LevelScene
         page.Layout.tips = tips.Get<UiRect>();
         // Scenes are numbered from 0; the player counts levels from 1.
         InterfaceBuilder.AddLevelStartTip(tips, engine.Scenes.ActiveIndex + 1);
+        AidsBuilder.AddToGamePage(engine, page.Page.Transform, plan);
 
         AudioData? success = engine.Resources.TryLoad<AudioCategory>(AudioContent.CategoryResource)?[AudioContent.SoundNames.Success];
         screen.pageSucceeded = PageBuilder.Succeeded(root, game, title, success);

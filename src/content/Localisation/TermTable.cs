@@ -36,6 +36,18 @@ public static class TermTable
         [Terms.TitleComplete] = "{0} complete",
         [Terms.NextLevel] = "Next level",
         [Terms.Retry] = "Retry",
+        [Terms.Undo] = "Undo",
+        [Terms.Hint] = "Hint",
+        [Terms.HintMove] = "Next: {0} goes where the green ghost stands",
+        [Terms.HintTurnFirst] = "Next: tap {0} to turn it, then put it where the green ghost stands",
+        [Terms.HintAtBest] = "This is the best packing there is: press Next",
+        [Terms.HintNoBetter] = "Nothing more fits from here: undo to do better",
+        [Terms.HintStuck] = "From here the mark cannot be passed: undo or take a thing out",
+        [Terms.SticksOut] = "Sticks out: move it",
+        [Terms.Aids] = "Aids",
+        [Terms.UndoAid] = "Undo button",
+        [Terms.HintAid] = "Hint button",
+        [Terms.AidsFromNextLevel] = "Changes apply from the next level",
     };
 
     public static readonly IReadOnlyDictionary<string, string> German = new Dictionary<string, string>
@@ -63,6 +75,18 @@ public static class TermTable
         [Terms.TitleComplete] = "{0} geschafft",
         [Terms.NextLevel] = "Nächstes Level",
         [Terms.Retry] = "Nochmal",
+        [Terms.Undo] = "Rückgängig",
+        [Terms.Hint] = "Tipp",
+        [Terms.HintMove] = "Als Nächstes: {0} dorthin, wo der grüne Geist steht",
+        [Terms.HintTurnFirst] = "Als Nächstes: {0} antippen und drehen, dann dorthin, wo der grüne Geist steht",
+        [Terms.HintAtBest] = "Besser geht es nicht: drücke Weiter",
+        [Terms.HintNoBetter] = "Von hier passt nichts mehr: nimm Züge zurück",
+        [Terms.HintStuck] = "Von hier ist die Marke nicht mehr zu schaffen: nimm Züge zurück oder räume aus",
+        [Terms.SticksOut] = "Steht über: bewege es",
+        [Terms.Aids] = "Hilfen",
+        [Terms.UndoAid] = "Zurück-Knopf",
+        [Terms.HintAid] = "Tipp-Knopf",
+        [Terms.AidsFromNextLevel] = "Gilt ab dem nächsten Level",
     };
 
     /// <summary>Gives the engine's localisation both tables.</summary>

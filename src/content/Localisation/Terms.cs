@@ -29,4 +29,18 @@ public static class Terms
     public const string TitleComplete = "{0} complete";
     public const string NextLevel = "Next level";
     public const string Retry = "Retry";
+    public const string Undo = "Undo";
+    public const string Hint = "Hint";
+    /// <summary>A hint; "{0}" is the thing to take.</summary>
+    public const string HintMove = "Next: {0} goes where the green ghost stands";
+    /// <summary>A hint for a thing that must be turned first; "{0}" is the thing.</summary>
+    public const string HintTurnFirst = "Next: tap {0} to turn it, then put it where the green ghost stands";
+    public const string HintAtBest = "This is the best packing there is: press Next";
+    public const string HintNoBetter = "Nothing more fits from here: undo to do better";
+    public const string HintStuck = "From here the mark cannot be passed: undo or take a thing out";
+    public const string SticksOut = "Sticks out: move it";
+    public const string Aids = "Aids";
+    public const string UndoAid = "Undo button";
+    public const string HintAid = "Hint button";
+    public const string AidsFromNextLevel = "Changes apply from the next level";
 }

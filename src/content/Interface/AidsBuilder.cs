@@ -1,0 +1,78 @@
+using System.Numerics;
+using Trunkful.Content.Aids;
+using Trunkful.Content.Builders;
+using Trunkful.Content.Levels;
+using Trunkful.Content.Localisation;
+using Trunkful.Game.Aids;
+using Trunkful.Platform;
+using Trunkful.Platform.Maths;
+using Trunkful.Platform.Rendering;
+using Trunkful.Platform.Scenes;
+using Trunkful.Platform.Ui;
+using Trunkful.Ui;
+using Trunkful.Util;
+
+namespace Trunkful.Content.Interface;
+
+/// <summary>
+/// The player aids of a level, as the options have them on: the undo and hint buttons down the
+/// screen's right edge under the pause button, the hint's line, glow and ghost, and the options'
+/// page of switches. An aid that is off is not built.
+/// </summary>
+public static class AidsBuilder
+{
+    private static readonly Vector2 topRight = Vector2.One;
+    private static readonly Vector2 buttonSize = new(150f, 110f);
+    private static readonly Color undoColor = new(0.3f, 0.45f, 0.75f);
+    private static readonly Color hintColor = new(0.95f, 0.7f, 0.15f);
+
+    /// <summary>The aids on <paramref name="page"/> (the game page's root) for a level of <paramref name="plan"/>, or null when every aid is off.</summary>
+    public static PlayerAids? AddToGamePage(Engine engine, Transform page, LevelPlan plan)
+    {
+        AidSettings settings = AidSettings.Of(engine);
+        if (!settings.Any) return null;
+        SceneObject buttons = UiBuilder.Stretched("AidButtons", page);
+        PlayerAids aids = buttons.Add<PlayerAids>();
+        aids.buttons = buttons;
+        if (settings.undo)
+        {
+            aids.history = new SceneObject("MoveHistory").Add<MoveHistory>();
+            UIButton undo = AidButton(engine, "UndoButton", buttons.Transform, -240f, TextUtils.LocUpper(Terms.Undo), undoColor);
+            undo.PointerClick.Bind(aids, nameof(PlayerAids.Undo));
+            aids.undoFace = undo.Get<Image>();
+            aids.undoColor = undoColor;
+        }
+        if (settings.hint)
+        {
+            aids.hints = Hints(engine, buttons.Transform, plan);
+            AidButton(engine, "HintButton", buttons.Transform, settings.undo ? -370f : -240f, TextUtils.LocUpper(Terms.Hint), hintColor)
+                .PointerClick.Bind(aids, nameof(PlayerAids.ShowHint));
+        }
+        return aids;
+    }
+
+    private static UIButton AidButton(Engine engine, string name, Transform parent, float y, string caption, Color color)
+    {
+        UIButton b = InterfaceParts.TextButton(engine, name, parent, new Vector2(-100f, y), buttonSize, caption, color);
+        UiRect rect = b.Get<UiRect>()!;
+        rect.anchorMin = rect.anchorMax = topRight;
+        // Dimmed while it cannot be used, the button lets the scene through: its caption is outlined.
+        UiBuilder.OverScene(b.Transform.GetChild(0).SceneObject.Get<Text>()!);
+        return b;
+    }
+
+    private static HintView Hints(Engine engine, Transform parent, LevelPlan plan)
+    {
+        var view = new SceneObject("HintView").Add<HintView>();
+        view.plan = plan;
+        Text line = UiBuilder.OverScene(UiBuilder.Label("HintText", parent, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(1000f, 120f), "", 44f, new Color(1f, 0.95f, 0.6f)));
+        line.SceneObject.SetActive(false);
+        view.message = line;
+        view.glow = Shapes.Part("HintGlow", view.Transform, Mesh.UnitBox, Shapes.SeeThrough("HintGlow", new Color(1f, 0.85f, 0.2f, 0.35f)), Vector3.Zero);
+        view.glow.SetActive(false);
+        Transform car = engine.FindWithTag("Car")!.Transform;
+        view.ghost = Shapes.Part("HintGhost", car, Mesh.UnitBox, Shapes.SeeThrough("HintGhost", new Color(0.2f, 1f, 0.35f, 0.4f)), Vector3.Zero);
+        view.ghost.SetActive(false);
+        return view;
+    }
+}
