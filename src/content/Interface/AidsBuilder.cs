@@ -16,7 +16,7 @@ namespace Trunkful.Content.Interface;
 
 /// <summary>
 /// The player aids of a level, as the options have them on: the undo and hint buttons down the
-/// screen's right edge under the pause button, the hint's line, glow and ghost, and the options'
+/// screen's right edge under the pause button and the fill bar, the hint's line over the shelf's, glow and ghost, and the options'
 /// page of switches. An aid that is off is not built.
 /// </summary>
 public static class AidsBuilder
@@ -37,7 +37,7 @@ public static class AidsBuilder
         if (settings.undo)
         {
             aids.history = new SceneObject("MoveHistory").Add<MoveHistory>();
-            UIButton undo = AidButton(engine, "UndoButton", buttons.Transform, -240f, TextUtils.LocUpper(Terms.Undo), undoColor);
+            UIButton undo = AidButton(engine, "UndoButton", buttons.Transform, -300f, TextUtils.LocUpper(Terms.Undo), undoColor);
             undo.PointerClick.Bind(aids, nameof(PlayerAids.Undo));
             aids.undoFace = undo.Get<Image>();
             aids.undoColor = undoColor;
@@ -45,7 +45,7 @@ public static class AidsBuilder
         if (settings.hint)
         {
             aids.hints = Hints(engine, buttons.Transform, plan);
-            AidButton(engine, "HintButton", buttons.Transform, settings.undo ? -370f : -240f, TextUtils.LocUpper(Terms.Hint), hintColor)
+            AidButton(engine, "HintButton", buttons.Transform, settings.undo ? -430f : -300f, TextUtils.LocUpper(Terms.Hint), hintColor)
                 .PointerClick.Bind(aids, nameof(PlayerAids.ShowHint));
         }
         return aids;
@@ -65,7 +65,7 @@ public static class AidsBuilder
     {
         var view = new SceneObject("HintView").Add<HintView>();
         view.plan = plan;
-        Text line = UiBuilder.OverScene(UiBuilder.Label("HintText", parent, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(1000f, 120f), "", 44f, new Color(1f, 0.95f, 0.6f)));
+        Text line = UiBuilder.OverScene(UiBuilder.Label("HintText", parent, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(1040f, 80f), "", 42f, new Color(1f, 0.95f, 0.6f)));
         line.SceneObject.SetActive(false);
         view.message = line;
         view.glow = Shapes.Part("HintGlow", view.Transform, Mesh.UnitBox, Shapes.SeeThrough("HintGlow", new Color(1f, 0.85f, 0.2f, 0.35f)), Vector3.Zero);

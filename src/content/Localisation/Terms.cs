@@ -32,9 +32,9 @@ public static class Terms
     public const string Undo = "Undo";
     public const string Hint = "Hint";
     /// <summary>A hint; "{0}" is the thing to take.</summary>
-    public const string HintMove = "Next: {0} goes where the green ghost stands";
+    public const string HintMove = "Next: {0} into the green ghost";
     /// <summary>A hint for a thing that must be turned first; "{0}" is the thing.</summary>
-    public const string HintTurnFirst = "Next: tap {0} to turn it, then put it where the green ghost stands";
+    public const string HintTurnFirst = "Next: tap {0} to turn it, then into the green ghost";
     public const string HintAtBest = "This is the best packing there is: press Next";
     public const string HintNoBetter = "Nothing more fits from here: undo to do better";
     public const string HintStuck = "From here the mark cannot be passed: undo or take a thing out";
