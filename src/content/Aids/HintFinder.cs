@@ -16,6 +16,7 @@ public static class HintFinder
     {
         if (GameManager.instance?.currentOverThing is { } over) return Word(HintKind.SticksOut, over.SceneObject.Name);
         Puzzle puzzle = LevelOptimum.InPlay(engine, plan);
+        if (OutsideTheTrunk(puzzle) is { } name) return Word(HintKind.SticksOut, name);
         (int cells, IReadOnlyList<Placement> moves, _, _) = PackingSolver.Optimum(puzzle);
         int all = puzzle.Trunk.Cells;
         if (cells <= CreatGrid.NEXT_FILL * all) return Word(HintKind.Stuck, "");
@@ -24,6 +25,19 @@ public static class HintFinder
         Thing t = puzzle.Things[p.Thing];
         (int w, int d) = t.Footprint(p.Turned);
         return new Hint(HintKind.Move, t.Name, p.Turned, TurnFirst(engine, t, w, d), p.X, p.Y, p.Z, w, t.Y, d);
+    }
+
+    /// <summary>The name of a thing in the trunk that does not stand inside it, or null when all do.</summary>
+    private static string? OutsideTheTrunk(Puzzle puzzle)
+    {
+        TrunkSize s = puzzle.Trunk;
+        foreach (Placement p in puzzle.InTrunk)
+        {
+            Thing t = puzzle.Things[p.Thing];
+            (int w, int d) = t.Footprint(p.Turned);
+            if (p.X < 0 || p.Z < 0 || p.Y < 0 || p.X + w > s.X || p.Z + d > s.Z || p.Y + t.Y > s.Y) return t.Name;
+        }
+        return null;
     }
 
     private static Hint Word(HintKind kind, string name) => new(kind, name, false, false, 0, 0, 0, 0, 0, 0);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Trunkful.Content.Levels;
 using Trunkful.Content.Localisation;
 using Trunkful.Game;
+using Trunkful.Game.Aids;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
@@ -29,6 +30,7 @@ public sealed class HintView : Component
     public SceneObject? ghost;
 
     private readonly List<Renderer> hintedRenderers = [];
+    private LevelThings? things;
     private Drag? hinted;
     private bool taken;
     private float shownAt;
@@ -39,9 +41,12 @@ public sealed class HintView : Component
     /// <summary>The hints asked for in this level.</summary>
     public int HintsShown { get; private set; }
 
+    protected override void OnStart() => things = new LevelThings(Engine);
+
+    /// <summary>Shows the hint for the state in play; asked while a thing is held or on its way, it waits for no one and shows nothing.</summary>
     public void Show()
     {
-        if (plan is null || GameManager.instance is not { isGameOver: false }) return;
+        if (plan is null || GameManager.instance is not { isGameOver: false } || things is not { } t || t.Busy()) return;
         Hint h = HintFinder.Find(Engine, plan);
         HintsShown++;
         Current = h;

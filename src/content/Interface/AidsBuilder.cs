@@ -75,4 +75,33 @@ public static class AidsBuilder
         view.ghost.SetActive(false);
         return view;
     }
+
+    /// <summary>
+    /// The options' way to the aids: an "Aids" button on the options card at <paramref name="position"/>
+    /// that brings in a page of its own, with one switch per aid, over the options page.
+    /// </summary>
+    public static void AddOptions(Engine engine, Transform canvas, Transform optionsCard, Vector2 position)
+    {
+        UIPage page = InterfaceParts.Page("PageAids", canvas, new Vector2(820f, 760f), out Transform card);
+        InterfaceParts.Title("AidsTitle", card, -110f, TextUtils.LocUpper(Terms.Aids));
+        SwitchRow(engine, card, "UndoAid", TextUtils.Loc(Terms.UndoAid), 120f, AidSwitch.Aid.Undo);
+        SwitchRow(engine, card, "HintAid", TextUtils.Loc(Terms.HintAid), -10f, AidSwitch.Aid.Hint);
+        UiBuilder.Label("AidsNote", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(720f, 60f), TextUtils.Loc(Terms.AidsFromNextLevel), 36f, InterfaceParts.Quiet);
+        InterfaceParts.TextButton(engine, "AidsBackButton", card, new Vector2(0f, -250f), new Vector2(520f, 130f), TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
+            .PointerClick.Bind(page, nameof(UIPage.Out));
+        InterfaceParts.TextButton(engine, "AidsButton", optionsCard, position, new Vector2(360f, 90f), TextUtils.LocUpper(Terms.Aids), InterfaceParts.Quiet)
+            .PointerClick.Bind(page, nameof(UIPage.In));
+    }
+
+    private static void SwitchRow(Engine engine, Transform card, string name, string caption, float y, AidSwitch.Aid aid)
+    {
+        UiBuilder.Label(name + "Label", card, new Vector2(0.5f, 0.5f), new Vector2(-140f, y), new Vector2(400f, 90f), caption, 48f, InterfaceParts.Ink)
+            .alignment = TextAlignment.MiddleLeft;
+        UIButtonSwitch view = PausePages.Switch(engine, card, new Vector2(230f, y), name + "Switch");
+        AidSwitch s = view.SceneObject.Add<AidSwitch>();
+        s.aid = aid;
+        view.StartValue = s.IsOn;
+        view.On.Bind(s, nameof(AidSwitch.SwitchOn));
+        view.Off.Bind(s, nameof(AidSwitch.SwitchOff));
+    }
 }

@@ -73,12 +73,13 @@ public static class PausePages
 
         UiBuilder.Label("MuteLabel", card, new Vector2(0.5f, 0.5f), new Vector2(-140f, -110f), new Vector2(360f, 90f), TextUtils.Loc(Terms.Mute), 56f, InterfaceParts.Ink)
             .alignment = TextAlignment.MiddleLeft;
-        sound.muteSwitch = Switch(engine, card, new Vector2(200f, -110f));
+        sound.muteSwitch = Switch(engine, card, new Vector2(200f, -110f), "MuteSwitch");
         sound.muteSwitch.On.Bind(sound, nameof(SoundOptions.Mute));
         sound.muteSwitch.Off.Bind(sound, nameof(SoundOptions.Unmute));
 
         InterfaceParts.TextButton(engine, "BackButton", card, new Vector2(0f, -330f), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
             .PointerClick.Bind(menu, nameof(PauseMenu.CloseOptions));
+        AidsBuilder.AddOptions(engine, canvas, card, new Vector2(0f, -215f));
         return page;
     }
 
@@ -92,10 +93,10 @@ public static class PausePages
     }
 
     /// <summary>A switch: a track that turns green and a knob that slides right while it is on.</summary>
-    private static UIButtonSwitch Switch(Engine engine, Transform card, Vector2 position)
+    internal static UIButtonSwitch Switch(Engine engine, Transform card, Vector2 position, string name)
     {
         var size = new Vector2(180f, 90f);
-        SceneObject track = UiBuilder.Element("MuteSwitch", card, new Vector2(0.5f, 0.5f), position, size);
+        SceneObject track = UiBuilder.Element(name, card, new Vector2(0.5f, 0.5f), position, size);
         UiBuilder.Panel(track, InterfaceParts.Quiet, size.Y * 0.5f);
         UIButtonSwitch s = track.Add<UIButtonSwitch>();
         s.audioClick = InterfaceParts.Sound(engine, AudioContent.SoundNames.Click);
@@ -107,7 +108,7 @@ public static class PausePages
         colour.startState = false;
         colour.timeIn = colour.timeOut = 0.15f;
 
-        SceneObject knob = UiBuilder.Element("MuteSwitchKnob", track.Transform, new Vector2(0.5f, 0.5f), new Vector2(-45f, 0f), new Vector2(76f, 76f));
+        SceneObject knob = UiBuilder.Element(name + "Knob", track.Transform, new Vector2(0.5f, 0.5f), new Vector2(-45f, 0f), new Vector2(76f, 76f));
         UiBuilder.Panel(knob, Color.White, 38f, takesPointer: false);
         TweenPosition slide = knob.Add<TweenPosition>();
         slide.valueOut = new Vector3(-45f, 0f, 0f);

@@ -14,8 +14,7 @@ public sealed class MoveHistory : Component
     private static MoveHistory? instance;
 
     private readonly List<PastMove> moves = new(64);
-    // The level's things, looked up once, to know when one of them still has a move under way.
-    private readonly List<Drag> things = [];
+    private LevelThings? things;
 
     /// <summary>The history of the level the engine shows, or null when it was built without the undo aid.</summary>
     public static MoveHistory? Of(Engine engine) => instance is { IsAlive: true } h && h.Engine == engine ? h : null;
@@ -27,12 +26,7 @@ public sealed class MoveHistory : Component
         if (instance == this) instance = null;
     }
 
-    protected override void OnStart()
-    {
-        Engine.FindAll(things, includeInactive: true);
-        // Placement copies carry a disabled drag of their own: they never move by themselves.
-        things.RemoveAll(static d => !d.Enabled);
-    }
+    protected override void OnStart() => things = new LevelThings(Engine);
 
     /// <summary>The number of moves that can be undone, one after another.</summary>
     public int Depth => moves.Count;
@@ -41,13 +35,7 @@ public sealed class MoveHistory : Component
     /// False on the level's first state, after Next, while a thing is held and while a move (or an
     /// undo) is still on its way.
     /// </summary>
-    public bool CanUndo => moves.Count > 0 && GameManager.instance is { isGameOver: false, isDrag: false, landingThing: null } && !AnyMoving();
-
-    private bool AnyMoving()
-    {
-        foreach (Drag d in things) if (d.IsMoving) return true;
-        return false;
-    }
+    public bool CanUndo => moves.Count > 0 && GameManager.instance is { isGameOver: false } && things is { } t && !t.Busy();
 
     internal void Moved(Drag thing, MoveKind kind, ThingPose before) => moves.Add(new PastMove(thing, kind, before));
 
