@@ -17,14 +17,20 @@ public static class HintFinder
         if (GameManager.instance?.currentOverThing is { } over) return Word(HintKind.SticksOut, over.SceneObject.Name);
         Puzzle puzzle = LevelOptimum.InPlay(engine, plan);
         if (OutsideTheTrunk(puzzle) is { } name) return Word(HintKind.SticksOut, name);
-        (int cells, IReadOnlyList<Placement> moves, _, _) = PackingSolver.Optimum(puzzle);
+        Placement? next = NextMove(puzzle, out int cells);
         int all = puzzle.Trunk.Cells;
         if (cells <= CreatGrid.NEXT_FILL * all) return Word(HintKind.Stuck, "");
-        if (moves.Count == 0) return Word(cells >= LevelOptimum.Cells(plan) ? HintKind.AtBest : HintKind.NoBetter, "");
-        Placement p = moves[0];
+        if (next is not { } p) return Word(cells >= LevelOptimum.Cells(plan) ? HintKind.AtBest : HintKind.NoBetter, "");
         Thing t = puzzle.Things[p.Thing];
         (int w, int d) = t.Footprint(p.Turned);
         return new Hint(HintKind.Move, t.Name, p.Turned, TurnFirst(engine, t, w, d), p.X, p.Y, p.Z, w, t.Y, d);
+    }
+
+    /// <summary>The first move of a best packing from <paramref name="puzzle"/>, or null when nothing more fits; <paramref name="cells"/> is that packing's fill.</summary>
+    public static Placement? NextMove(Puzzle puzzle, out int cells)
+    {
+        (cells, IReadOnlyList<Placement> moves, _, _) = PackingSolver.Optimum(puzzle);
+        return moves.Count > 0 ? moves[0] : null;
     }
 
     /// <summary>The name of a thing in the trunk that does not stand inside it, or null when all do.</summary>

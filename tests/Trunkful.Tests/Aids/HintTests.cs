@@ -76,3 +76,54 @@ public class HintTests
         Assert.False(view.ghost.ActiveSelf);
     }
 }
+
+/// <summary>Over random states in play of the shipped levels, the hint's move keeps the best reachable fill.</summary>
+public class HintOptimumTests
+{
+    public static TheoryData<int, int> Seeds => new() { { 0, 1 }, { 0, 2 }, { 0, 3 }, { 1, 4 }, { 1, 5 }, { 1, 6 } };
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void No_hint_lowers_the_best_reachable_fill(int level, int seed)
+    {
+        Trunkful.Solver.Puzzle start = LevelOptimum.PuzzleOf(level == 0 ? Level1.Plan : Level2.Plan);
+        var random = new Random(seed);
+        int hinted = 0;
+        for (int state = 0; state < 8; state++)
+        {
+            Trunkful.Solver.Puzzle puzzle = RandomState(start, random);
+            Trunkful.Solver.Placement? hint = HintFinder.NextMove(puzzle, out int best);
+            if (hint is not { } move) continue;
+            hinted++;
+            // The hinted move is one a player can make: it lands where it says, inside the trunk.
+            Assert.True(Trunkful.Solver.Reachability.IsReachable(puzzle, [move], out _));
+            Trunkful.Solver.Puzzle after = puzzle with { InTrunk = [.. puzzle.InTrunk, move] };
+            HintFinder.NextMove(after, out int bestAfter);
+            Assert.Equal(best, bestAfter);
+        }
+        Assert.True(hinted > 0);
+    }
+
+    /// <summary>A few things moved in by random turns and columns, each landing at the lowest free height there, none sticking out.</summary>
+    private static Trunkful.Solver.Puzzle RandomState(Trunkful.Solver.Puzzle start, Random random)
+    {
+        var trunk = new Trunkful.Solver.Trunk(start.Trunk);
+        var placed = new List<Trunkful.Solver.Placement>();
+        int tries = random.Next(1, 5);
+        for (int i = 0; i < tries; i++)
+        {
+            int thing = random.Next(start.Things.Count);
+            if (placed.Exists(p => p.Thing == thing)) continue;
+            Trunkful.Solver.Thing t = start.Things[thing];
+            bool turned = random.Next(2) == 1;
+            (int w, int d) = t.Footprint(turned);
+            int x = random.Next(start.Trunk.X), z = random.Next(start.Trunk.Z);
+            if (!trunk.InsideWalls(w, d, x, z)) continue;
+            int y = trunk.LandingHeight(w, t.Y, d, x, z);
+            if (!trunk.TopInside(y, t.Y)) continue;
+            trunk.Put(thing, w, t.Y, d, x, y, z);
+            placed.Add(new Trunkful.Solver.Placement(thing, turned, x, y, z));
+        }
+        return start with { InTrunk = placed };
+    }
+}
