@@ -10,11 +10,23 @@ public sealed class AidSwitch : Component
     {
         Undo,
         Hint,
+        Depth,
+        StickingOut,
     }
 
     public Aid aid;
     /// <summary>The switch's start value: the aid's setting.</summary>
-    public bool IsOn() => aid == Aid.Undo ? AidSettings.Of(Engine).undo : AidSettings.Of(Engine).hint;
+    public bool IsOn()
+    {
+        AidSettings settings = AidSettings.Of(Engine);
+        return aid switch
+        {
+            Aid.Undo => settings.undo,
+            Aid.Hint => settings.hint,
+            Aid.Depth => settings.depth,
+            _ => settings.stickingOut,
+        };
+    }
 
     /// <summary>Bound to the switch's On.</summary>
     public void SwitchOn() => Set(true);
@@ -26,7 +38,12 @@ public sealed class AidSwitch : Component
     {
         // Read here, not kept: a switch on a page not shown yet is asked for its value before its parts are made.
         AidSettings settings = AidSettings.Of(Engine);
-        if (aid == Aid.Undo) settings.undo = on;
-        else settings.hint = on;
+        switch (aid)
+        {
+            case Aid.Undo: settings.undo = on; break;
+            case Aid.Hint: settings.hint = on; break;
+            case Aid.Depth: settings.depth = on; break;
+            default: settings.stickingOut = on; break;
+        }
     }
 }

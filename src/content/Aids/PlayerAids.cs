@@ -20,6 +20,10 @@ public sealed class PlayerAids : Component
     public MoveHistory? history;
     /// <summary>The level's hint; null when the hint aid is off.</summary>
     public HintView? hints;
+    /// <summary>The dragged thing's ghost, shadow, layer lines and read-out; null when the depth aid is off.</summary>
+    public DepthAid? depth;
+    /// <summary>The protruding thing's tag; null when that aid is off.</summary>
+    public SticksOutTag? sticksOut;
     /// <summary>The undo button's face, dimmed while an undo is not possible.</summary>
     public Image? undoFace;
     public Color undoColor = Color.White;

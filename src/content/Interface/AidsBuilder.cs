@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Trunkful.Content.Aids;
 using Trunkful.Content.Builders;
@@ -25,11 +26,16 @@ public static class AidsBuilder
     private static readonly Vector2 buttonSize = new(150f, 110f);
     private static readonly Color undoColor = new(0.3f, 0.45f, 0.75f);
     private static readonly Color hintColor = new(0.95f, 0.7f, 0.15f);
+    /// <summary>With the depth aid, things in the trunk stay visible enough behind a dragged one to keep one's bearings.</summary>
+    private const float READABLE_ALPHA = 0.55f;
 
     /// <summary>The aids on <paramref name="page"/> (the game page's root) for a level of <paramref name="plan"/>, or null when every aid is off.</summary>
     public static PlayerAids? AddToGamePage(Engine engine, Transform page, LevelPlan plan)
     {
         AidSettings settings = AidSettings.Of(engine);
+        // Shared by every level of the game: set both ways, so a switched-off aid leaves the shipped value.
+        Material seeThrough = engine.Resources.Load<Material>(GameResources.TRANSPARENT_MATERIAL);
+        seeThrough.color = seeThrough.color with { A = settings.depth ? READABLE_ALPHA : GameResources.TRANSPARENT_ALPHA };
         if (!settings.Any) return null;
         SceneObject buttons = UiBuilder.Stretched("AidButtons", page);
         PlayerAids aids = buttons.Add<PlayerAids>();
@@ -48,7 +54,39 @@ public static class AidsBuilder
             AidButton(engine, "HintButton", buttons.Transform, settings.undo ? -430f : -300f, TextUtils.LocUpper(Terms.Hint), hintColor)
                 .PointerClick.Bind(aids, nameof(PlayerAids.ShowHint));
         }
+        if (settings.depth) aids.depth = Depth(engine, buttons.Transform, plan);
+        if (settings.stickingOut) aids.sticksOut = SticksOut(buttons.Transform);
         return aids;
+    }
+
+    private static SticksOutTag SticksOut(Transform parent)
+    {
+        SceneObject tag = UiBuilder.Element("SticksOutTag", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 80f));
+        UiBuilder.Panel(tag, new Color(0.85f, 0.15f, 0.15f, 0.9f), 24f, takesPointer: false);
+        UiBuilder.Label("SticksOutTagText", tag.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 80f), TextUtils.Loc(Terms.SticksOut), 40f, Color.White);
+        tag.SetActive(false);
+        // The tag's own object is off while nothing sticks out: its keeper sits beside it.
+        SticksOutTag view = new SceneObject("SticksOutAid", parent) { Layer = Layers.Ui }.Add<SticksOutTag>();
+        view.tag = tag.Get<UiRect>();
+        return view;
+    }
+
+    private static DepthAid Depth(Engine engine, Transform parent, LevelPlan plan)
+    {
+        DepthAid depth = new SceneObject("DepthAid").Add<DepthAid>();
+        Transform car = engine.FindWithTag("Car")!.Transform;
+        depth.ghost = Shapes.Part("DragGhost", car, Mesh.UnitBox, Shapes.SeeThrough("DragGhost", new Color(0.85f, 0.95f, 1f, 0.35f)), Vector3.Zero);
+        depth.shadow = Shapes.Part("DragShadow", car, Mesh.UnitBox, Shapes.SeeThrough("DragShadow", new Color(0.05f, 0.05f, 0.1f, 0.45f)), Vector3.Zero);
+        depth.ghost.SetActive(false);
+        depth.shadow.SetActive(false);
+        depth.lineMaterial = Shapes.SeeThrough("LayerLine", new Color(1f, 1f, 1f, 0.7f));
+        depth.readOut = UiBuilder.OverScene(UiBuilder.Label("LayerReadOut", parent, new Vector2(0.5f, 1f), new Vector2(-180f, -270f), new Vector2(500f, 70f), "", 46f, Color.White));
+        depth.readOut.SceneObject.SetActive(false);
+        var texts = new string[plan.CellsY + 1];
+        for (int y = 0; y < plan.CellsY; y++) texts[y] = string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(Terms.LayerOf), y + 1, plan.CellsY);
+        texts[plan.CellsY] = TextUtils.Loc(Terms.AboveTrunk);
+        depth.layerTexts = texts;
+        return depth;
     }
 
     private static UIButton AidButton(Engine engine, string name, Transform parent, float y, string caption, Color color)
@@ -82,12 +120,14 @@ public static class AidsBuilder
     /// </summary>
     public static void AddOptions(Engine engine, Transform canvas, Transform optionsCard, Vector2 position)
     {
-        UIPage page = InterfaceParts.Page("PageAids", canvas, new Vector2(820f, 760f), out Transform card);
+        UIPage page = InterfaceParts.Page("PageAids", canvas, new Vector2(820f, 1040f), out Transform card);
         InterfaceParts.Title("AidsTitle", card, -110f, TextUtils.LocUpper(Terms.Aids));
-        SwitchRow(engine, card, "UndoAid", TextUtils.Loc(Terms.UndoAid), 120f, AidSwitch.Aid.Undo);
-        SwitchRow(engine, card, "HintAid", TextUtils.Loc(Terms.HintAid), -10f, AidSwitch.Aid.Hint);
-        UiBuilder.Label("AidsNote", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(720f, 60f), TextUtils.Loc(Terms.AidsFromNextLevel), 36f, InterfaceParts.Quiet);
-        InterfaceParts.TextButton(engine, "AidsBackButton", card, new Vector2(0f, -250f), new Vector2(520f, 130f), TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
+        SwitchRow(engine, card, "UndoAid", TextUtils.Loc(Terms.UndoAid), 260f, AidSwitch.Aid.Undo);
+        SwitchRow(engine, card, "HintAid", TextUtils.Loc(Terms.HintAid), 140f, AidSwitch.Aid.Hint);
+        SwitchRow(engine, card, "DepthAid", TextUtils.Loc(Terms.DepthAid), 20f, AidSwitch.Aid.Depth);
+        SwitchRow(engine, card, "StickingOutAid", TextUtils.Loc(Terms.StickingOutAid), -100f, AidSwitch.Aid.StickingOut);
+        UiBuilder.Label("AidsNote", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -210f), new Vector2(720f, 60f), TextUtils.Loc(Terms.AidsFromNextLevel), 36f, InterfaceParts.Quiet);
+        InterfaceParts.TextButton(engine, "AidsBackButton", card, new Vector2(0f, -360f), new Vector2(520f, 130f), TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
             .PointerClick.Bind(page, nameof(UIPage.Out));
         InterfaceParts.TextButton(engine, "AidsButton", optionsCard, position, new Vector2(360f, 90f), TextUtils.LocUpper(Terms.Aids), InterfaceParts.Quiet)
             .PointerClick.Bind(page, nameof(UIPage.In));

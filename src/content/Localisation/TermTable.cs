@@ -48,6 +48,10 @@ public static class TermTable
         [Terms.UndoAid] = "Undo button",
         [Terms.HintAid] = "Hint button",
         [Terms.AidsFromNextLevel] = "Changes apply from the next level",
+        [Terms.LayerOf] = "Layer {0} of {1}",
+        [Terms.AboveTrunk] = "Above the trunk: it would stick out",
+        [Terms.DepthAid] = "Depth guides",
+        [Terms.StickingOutAid] = "Sticking-out tag",
     };
 
     public static readonly IReadOnlyDictionary<string, string> German = new Dictionary<string, string>
@@ -87,6 +91,10 @@ public static class TermTable
         [Terms.UndoAid] = "Zurück-Knopf",
         [Terms.HintAid] = "Tipp-Knopf",
         [Terms.AidsFromNextLevel] = "Gilt ab dem nächsten Level",
+        [Terms.LayerOf] = "Ebene {0} von {1}",
+        [Terms.AboveTrunk] = "Über dem Laderaum: es stünde über",
+        [Terms.DepthAid] = "Tiefenhilfen",
+        [Terms.StickingOutAid] = "Hinweis beim Überstehen",
     };
 
     /// <summary>Gives the engine's localisation both tables.</summary>

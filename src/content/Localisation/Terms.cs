@@ -43,4 +43,9 @@ public static class Terms
     public const string UndoAid = "Undo button";
     public const string HintAid = "Hint button";
     public const string AidsFromNextLevel = "Changes apply from the next level";
+    /// <summary>The dragged thing's layer; "{0}" is its layer from the floor, "{1}" the trunk's layers.</summary>
+    public const string LayerOf = "Layer {0} of {1}";
+    public const string AboveTrunk = "Above the trunk: it would stick out";
+    public const string DepthAid = "Depth guides";
+    public const string StickingOutAid = "Sticking-out tag";
 }

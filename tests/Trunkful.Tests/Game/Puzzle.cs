@@ -18,11 +18,12 @@ internal sealed class Puzzle
     public const int WIDTH = 1080;
     public const int HEIGHT = 1920;
 
-    private Puzzle(int buildIndex, LevelPlan? plan)
+    private Puzzle(int buildIndex, LevelPlan? plan, Action<Engine>? before = null)
     {
         Engine = new Engine(new EngineOptions { ScreenWidth = WIDTH, ScreenHeight = HEIGHT });
         Host = new HeadlessHost(Engine);
         GameContent.Register(Engine);
+        before?.Invoke(Engine);
         if (plan is not null) Engine.Scenes.Register(buildIndex, "Test" + buildIndex, e => LevelScene.Build(e, plan));
         Engine.Scenes.LoadNow(buildIndex);
         Host.Step(1);
@@ -39,13 +40,14 @@ internal sealed class Puzzle
     public static Puzzle Shipped(int buildIndex) => new(buildIndex, null);
 
     /// <summary>A level of <paramref name="cells"/> with the given things on the shelf, in order.</summary>
-    public static Puzzle With(Vector3 cells, int buildIndex = 0, float cellSize = 0.5f, params (string Name, int X, int Y, int Z)[] things)
+    /// <param name="before">Sets the engine up (its services) before the level is built.</param>
+    public static Puzzle With(Vector3 cells, int buildIndex = 0, float cellSize = 0.5f, Action<Engine>? before = null, params (string Name, int X, int Y, int Z)[] things)
     {
         var plans = new List<ThingPlan>();
         foreach ((string name, int x, int y, int z) in things)
             plans.Add(new ThingPlan(name, x, y, z, ThingShape.MovingBox, new Color(0.8f, 0.6f, 0.4f), Color.White));
         var plan = new LevelPlan((int)cells.X, (int)cells.Y, (int)cells.Z, cellSize, plans, Color.White, Color.Blue, GrassGround: true);
-        return new Puzzle(buildIndex, plan);
+        return new Puzzle(buildIndex, plan, before);
     }
 
     /// <summary>Lets the opening play out, so the level is in play.</summary>

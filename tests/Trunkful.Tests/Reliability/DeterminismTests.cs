@@ -18,7 +18,7 @@ public class DeterminismTests(ITestOutputHelper output)
     {
         var run = new CheckedLevel(level, e =>
         {
-            e.Services.Set(new AidSettings { undo = aids, hint = aids });
+            e.Services.Set(new AidSettings { undo = aids, hint = aids, depth = aids, stickingOut = aids });
             return true;
         }).PlaySolution();
         Assert.Equal(aids, PlayerAids.Of(run.Engine) is not null);
