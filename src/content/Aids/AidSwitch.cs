@@ -12,6 +12,7 @@ public sealed class AidSwitch : Component
         Hint,
         Depth,
         StickingOut,
+        Tutorial,
     }
 
     public Aid aid;
@@ -24,7 +25,8 @@ public sealed class AidSwitch : Component
             Aid.Undo => settings.undo,
             Aid.Hint => settings.hint,
             Aid.Depth => settings.depth,
-            _ => settings.stickingOut,
+            Aid.StickingOut => settings.stickingOut,
+            _ => settings.tutorial,
         };
     }
 
@@ -43,7 +45,8 @@ public sealed class AidSwitch : Component
             case Aid.Undo: settings.undo = on; break;
             case Aid.Hint: settings.hint = on; break;
             case Aid.Depth: settings.depth = on; break;
-            default: settings.stickingOut = on; break;
+            case Aid.StickingOut: settings.stickingOut = on; break;
+            default: settings.tutorial = on; break;
         }
     }
 }

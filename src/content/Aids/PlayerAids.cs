@@ -24,6 +24,8 @@ public sealed class PlayerAids : Component
     public DepthAid? depth;
     /// <summary>The protruding thing's tag; null when that aid is off.</summary>
     public SticksOutTag? sticksOut;
+    /// <summary>The first level's lesson in the gestures; null when it is off, done, or not the first level.</summary>
+    public Tutorial? tutorial;
     /// <summary>The undo button's face, dimmed while an undo is not possible.</summary>
     public Image? undoFace;
     public Color undoColor = Color.White;

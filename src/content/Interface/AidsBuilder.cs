@@ -56,7 +56,29 @@ public static class AidsBuilder
         }
         if (settings.depth) aids.depth = Depth(engine, buttons.Transform, plan);
         if (settings.stickingOut) aids.sticksOut = SticksOut(buttons.Transform);
+        // The first level teaches the gestures, once.
+        if (settings.tutorial && !settings.tutorialDone && engine.Scenes.ActiveIndex == 0) aids.tutorial = Tutorial(engine, buttons.Transform);
         return aids;
+    }
+
+    private static Tutorial Tutorial(Engine engine, Transform parent)
+    {
+        Tutorial tutorial = new SceneObject("TutorialAid", parent) { Layer = Layers.Ui }.Add<Tutorial>();
+        // The lesson speaks where the shelf's line does, in its place, so it never covers the play.
+        tutorial.shelfLine = parent.Parent!.Find("ShelfHint")?.SceneObject.Get<UiRect>();
+        tutorial.line = UiBuilder.OverScene(UiBuilder.Label("TutorialText", parent, new Vector2(0.5f, 0f), new Vector2(0f, 165f), new Vector2(900f, 60f), "", 40f, new Color(1f, 0.95f, 0.6f)));
+        // Beside the pause button, where no other button ever comes.
+        UIButton skip = AidButton(engine, "TutorialSkipButton", parent, -100f, TextUtils.LocUpper(Terms.Skip), InterfaceParts.Quiet, x: -250f);
+        skip.PointerClick.Bind(tutorial, nameof(Aids.Tutorial.Skip));
+        tutorial.skip = skip.SceneObject;
+        SceneObject finger = UiBuilder.Element("TutorialFinger", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 90f));
+        UiBuilder.Panel(finger, new Color(1f, 1f, 1f, 0.85f), 45f, takesPointer: false);
+        UiBuilder.Panel(UiBuilder.Element("TutorialFingerTip", finger.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f)), InterfaceParts.Accent, 22f, takesPointer: false);
+        tutorial.finger = finger.Get<UiRect>();
+        string[] terms = [Terms.TutorialLift, Terms.TutorialStack, Terms.TutorialShift, Terms.TutorialTurn, Terms.TutorialTakeOut, Terms.TutorialFill, Terms.TutorialNext];
+        tutorial.lines = new string[terms.Length];
+        for (int i = 0; i < terms.Length; i++) tutorial.lines[i] = TextUtils.Loc(terms[i]);
+        return tutorial;
     }
 
     private static SticksOutTag SticksOut(Transform parent)
@@ -89,9 +111,9 @@ public static class AidsBuilder
         return depth;
     }
 
-    private static UIButton AidButton(Engine engine, string name, Transform parent, float y, string caption, Color color)
+    private static UIButton AidButton(Engine engine, string name, Transform parent, float y, string caption, Color color, float x = -100f)
     {
-        UIButton b = InterfaceParts.TextButton(engine, name, parent, new Vector2(-100f, y), buttonSize, caption, color);
+        UIButton b = InterfaceParts.TextButton(engine, name, parent, new Vector2(x, y), buttonSize, caption, color);
         UiRect rect = b.Get<UiRect>()!;
         rect.anchorMin = rect.anchorMax = topRight;
         // Dimmed while it cannot be used, the button lets the scene through: its caption is outlined.
@@ -120,14 +142,15 @@ public static class AidsBuilder
     /// </summary>
     public static void AddOptions(Engine engine, Transform canvas, Transform optionsCard, Vector2 position)
     {
-        UIPage page = InterfaceParts.Page("PageAids", canvas, new Vector2(820f, 1040f), out Transform card);
+        UIPage page = InterfaceParts.Page("PageAids", canvas, new Vector2(820f, 1160f), out Transform card);
         InterfaceParts.Title("AidsTitle", card, -110f, TextUtils.LocUpper(Terms.Aids));
-        SwitchRow(engine, card, "UndoAid", TextUtils.Loc(Terms.UndoAid), 260f, AidSwitch.Aid.Undo);
-        SwitchRow(engine, card, "HintAid", TextUtils.Loc(Terms.HintAid), 140f, AidSwitch.Aid.Hint);
-        SwitchRow(engine, card, "DepthAid", TextUtils.Loc(Terms.DepthAid), 20f, AidSwitch.Aid.Depth);
-        SwitchRow(engine, card, "StickingOutAid", TextUtils.Loc(Terms.StickingOutAid), -100f, AidSwitch.Aid.StickingOut);
-        UiBuilder.Label("AidsNote", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -210f), new Vector2(720f, 60f), TextUtils.Loc(Terms.AidsFromNextLevel), 36f, InterfaceParts.Quiet);
-        InterfaceParts.TextButton(engine, "AidsBackButton", card, new Vector2(0f, -360f), new Vector2(520f, 130f), TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
+        SwitchRow(engine, card, "UndoAid", TextUtils.Loc(Terms.UndoAid), 330f, AidSwitch.Aid.Undo);
+        SwitchRow(engine, card, "HintAid", TextUtils.Loc(Terms.HintAid), 220f, AidSwitch.Aid.Hint);
+        SwitchRow(engine, card, "DepthAid", TextUtils.Loc(Terms.DepthAid), 110f, AidSwitch.Aid.Depth);
+        SwitchRow(engine, card, "StickingOutAid", TextUtils.Loc(Terms.StickingOutAid), 0f, AidSwitch.Aid.StickingOut);
+        SwitchRow(engine, card, "TutorialAid", TextUtils.Loc(Terms.TutorialAid), -110f, AidSwitch.Aid.Tutorial);
+        UiBuilder.Label("AidsNote", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -220f), new Vector2(720f, 60f), TextUtils.Loc(Terms.AidsFromNextLevel), 36f, InterfaceParts.Quiet);
+        InterfaceParts.TextButton(engine, "AidsBackButton", card, new Vector2(0f, -400f), new Vector2(520f, 130f), TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
             .PointerClick.Bind(page, nameof(UIPage.Out));
         InterfaceParts.TextButton(engine, "AidsButton", optionsCard, position, new Vector2(360f, 90f), TextUtils.LocUpper(Terms.Aids), InterfaceParts.Quiet)
             .PointerClick.Bind(page, nameof(UIPage.In));

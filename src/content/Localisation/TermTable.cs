@@ -52,6 +52,15 @@ public static class TermTable
         [Terms.AboveTrunk] = "Above the trunk: it would stick out",
         [Terms.DepthAid] = "Depth guides",
         [Terms.StickingOutAid] = "Sticking-out tag",
+        [Terms.TutorialAid] = "First-level lesson",
+        [Terms.Skip] = "Skip",
+        [Terms.TutorialLift] = "Press a thing and swipe up into the van",
+        [Terms.TutorialStack] = "Lift another: it lands on top of the first",
+        [Terms.TutorialShift] = "In the van, swipe to move it: up is deeper",
+        [Terms.TutorialTurn] = "Tap a thing on the shelf to turn it",
+        [Terms.TutorialTakeOut] = "At the van's edge, swipe down to take it out",
+        [Terms.TutorialFill] = "Fill the van past the white mark",
+        [Terms.TutorialNext] = "Press Next to close the doors",
     };
 
     public static readonly IReadOnlyDictionary<string, string> German = new Dictionary<string, string>
@@ -95,6 +104,15 @@ public static class TermTable
         [Terms.AboveTrunk] = "Über dem Laderaum: es stünde über",
         [Terms.DepthAid] = "Tiefenhilfen",
         [Terms.StickingOutAid] = "Hinweis beim Überstehen",
+        [Terms.TutorialAid] = "Lektion im ersten Level",
+        [Terms.Skip] = "Überspringen",
+        [Terms.TutorialLift] = "Teil drücken, nach oben in den Transporter",
+        [Terms.TutorialStack] = "Noch eins: es landet obendrauf",
+        [Terms.TutorialShift] = "Im Transporter wischen: nach oben ist tiefer",
+        [Terms.TutorialTurn] = "Teil im Regal antippen: es dreht sich",
+        [Terms.TutorialTakeOut] = "Am Rand nach unten wischen: es kommt heraus",
+        [Terms.TutorialFill] = "Fülle über die weiße Marke",
+        [Terms.TutorialNext] = "Drücke Weiter: die Türen gehen zu",
     };
 
     /// <summary>Gives the engine's localisation both tables.</summary>

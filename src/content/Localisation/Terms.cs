@@ -48,4 +48,13 @@ public static class Terms
     public const string AboveTrunk = "Above the trunk: it would stick out";
     public const string DepthAid = "Depth guides";
     public const string StickingOutAid = "Sticking-out tag";
+    public const string TutorialAid = "First-level lesson";
+    public const string Skip = "Skip";
+    public const string TutorialLift = "Press a thing and swipe up into the van";
+    public const string TutorialStack = "Lift another: it lands on top of the first";
+    public const string TutorialShift = "In the van, swipe to move it: up is deeper";
+    public const string TutorialTurn = "Tap a thing on the shelf to turn it";
+    public const string TutorialTakeOut = "At the van's edge, swipe down to take it out";
+    public const string TutorialFill = "Fill the van past the white mark";
+    public const string TutorialNext = "Press Next to close the doors";
 }

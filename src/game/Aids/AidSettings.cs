@@ -12,10 +12,13 @@ public sealed class AidSettings
     public bool depth = true;
     /// <summary>The tag on a thing that sticks out.</summary>
     public bool stickingOut = true;
+    /// <summary>The first level teaches the gestures, until that is done or skipped once.</summary>
+    public bool tutorial = true;
+    public bool tutorialDone;
 
     /// <summary>The game's settings, made with every aid on the first time they are asked for.</summary>
     public static AidSettings Of(Platform.Engine engine) => engine.Services.GetOrAdd(static () => new AidSettings());
 
     /// <summary>True when any aid is on, so the level needs the aids' parts at all.</summary>
-    public bool Any => undo || hint || depth || stickingOut;
+    public bool Any => undo || hint || depth || stickingOut || tutorial;
 }

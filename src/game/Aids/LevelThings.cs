@@ -14,6 +14,9 @@ public sealed class LevelThings
         things.RemoveAll(static d => !d.Enabled);
     }
 
+    /// <summary>The things, in the order of the scene.</summary>
+    public IReadOnlyList<Drag> All => things;
+
     /// <summary>True while a thing is held, a released thing's move is landing, or any move or take-out waits for its tick.</summary>
     public bool Busy()
     {

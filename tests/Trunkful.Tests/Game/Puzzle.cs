@@ -37,7 +37,8 @@ internal sealed class Puzzle
     public Transform Car => Engine.FindWithTag("Car")!.Transform;
 
     /// <summary>A shipped level (build index 0 or 1).</summary>
-    public static Puzzle Shipped(int buildIndex) => new(buildIndex, null);
+    /// <param name="before">Sets the engine up (its services) before the level is built.</param>
+    public static Puzzle Shipped(int buildIndex, Action<Engine>? before = null) => new(buildIndex, null, before);
 
     /// <summary>A level of <paramref name="cells"/> with the given things on the shelf, in order.</summary>
     /// <param name="before">Sets the engine up (its services) before the level is built.</param>

@@ -18,7 +18,7 @@ public class DeterminismTests(ITestOutputHelper output)
     {
         var run = new CheckedLevel(level, e =>
         {
-            e.Services.Set(new AidSettings { undo = aids, hint = aids, depth = aids, stickingOut = aids });
+            e.Services.Set(new AidSettings { undo = aids, hint = aids, depth = aids, stickingOut = aids, tutorial = aids });
             return true;
         }).PlaySolution();
         Assert.Equal(aids, PlayerAids.Of(run.Engine) is not null);

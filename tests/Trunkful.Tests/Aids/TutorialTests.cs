@@ -1,0 +1,63 @@
+using Trunkful.Content.Aids;
+using Trunkful.Game.Aids;
+using Trunkful.Tests.Game;
+
+namespace Trunkful.Tests.Aids;
+
+/// <summary>The first level teaches the gestures one at a time, each step waiting for the player; it can be skipped and does not come back.</summary>
+public class TutorialTests
+{
+    private static Tutorial Lesson(Puzzle p) => PlayerAids.Of(p.Engine)!.tutorial!;
+
+    [Fact]
+    public void Each_step_waits_for_its_gesture()
+    {
+        var p = Puzzle.Shipped(0).Opened();
+        Tutorial lesson = Lesson(p);
+        Assert.Equal(TutorialStep.Lift, lesson.Step);
+        Assert.StartsWith("Press a thing", lesson.line!.text);
+        Assert.False(p.Engine.Find("ShelfHint")?.ActiveSelf ?? false);
+
+        // A turn is not what the first step asks for: it waits.
+        p.Press("FlatCrate");
+        p.Release();
+        p.Wait(0.2f);
+        Assert.Equal(TutorialStep.Lift, lesson.Step);
+
+        p.Place("LongCrate");
+        Assert.Equal(TutorialStep.Stack, lesson.Step);
+        p.Place("Suitcase");                 // onto the long crate
+        Assert.Equal(TutorialStep.Shift, lesson.Step);
+        p.Press("Suitcase");
+        p.Shift(right: 0.06f);
+        p.Release();
+        p.WaitCommit();
+        Assert.Equal(TutorialStep.Turn, lesson.Step);
+        p.Press("Duffel");
+        p.Release();
+        p.Wait(0.2f);
+        Assert.Equal(TutorialStep.TakeOut, lesson.Step);
+        p.Press("Suitcase");
+        p.Swipe(up: -0.08f);
+        p.Release();
+        p.Host.Step(2);
+        Assert.Equal(TutorialStep.FillPastMark, lesson.Step);
+        Assert.False(lesson.finger!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Skipped_once_the_lesson_is_not_shown_again()
+    {
+        var p = Puzzle.Shipped(0).Opened();
+        p.Press("TutorialSkipButton");
+        p.Release();
+        Assert.Equal(TutorialStep.Done, Lesson(p).Step);
+        Assert.False(Lesson(p).line!.SceneObject.ActiveSelf);
+        Assert.True(p.Engine.Find("ShelfHint")!.ActiveSelf);
+        Assert.True(AidSettings.Of(p.Engine).tutorialDone);
+
+        p.Game.RetryScene();
+        p.Host.Step(2);
+        Assert.Null(PlayerAids.Of(p.Engine)!.tutorial);
+    }
+}
