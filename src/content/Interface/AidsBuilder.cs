@@ -167,4 +167,17 @@ public static class AidsBuilder
         view.On.Bind(s, nameof(AidSwitch.SwitchOn));
         view.Off.Bind(s, nameof(AidSwitch.SwitchOff));
     }
+
+    /// <summary>With the hint aid on, the success page's card gets the "No hints" badge, shown when none was asked for.</summary>
+    public static void AddSuccessBadge(Engine engine, UIPage page)
+    {
+        if (PlayerAids.Of(engine)?.hints is not { } hints || page.Transform.Find("SucceededCard") is not { } card) return;
+        SceneObject badge = UiBuilder.Element("NoHintsBadge", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(300f, 76f));
+        UiBuilder.Panel(badge, InterfaceParts.Go, 38f, takesPointer: false);
+        UiBuilder.Label("NoHintsBadgeText", badge.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 76f), TextUtils.LocUpper(Terms.NoHints), 38f, Color.White);
+        badge.SetActive(false);
+        NoHintsBadge keeper = card.SceneObject.Add<NoHintsBadge>();
+        (keeper.hints, keeper.badge) = (hints, badge);
+        page.onIn.Bind(keeper, nameof(NoHintsBadge.Show));
+    }
 }

@@ -224,6 +224,7 @@ public static class LevelScene
         AudioData? success = engine.Resources.TryLoad<AudioCategory>(AudioContent.CategoryResource)?[AudioContent.SoundNames.Success];
         screen.pageSucceeded = PageBuilder.Succeeded(root, game, title, success);
         InterfaceBuilder.DressSuccessPage(engine, screen.pageSucceeded);
+        AidsBuilder.AddSuccessBadge(engine, screen.pageSucceeded);
         InterfaceBuilder.AddPauseAndOptions(engine, root, screen, page.Page.Transform);
         return page.Layout;
     }

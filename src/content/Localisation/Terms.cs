@@ -57,4 +57,6 @@ public static class Terms
     public const string TutorialTakeOut = "At the van's edge, swipe down to take it out";
     public const string TutorialFill = "Fill the van past the white mark";
     public const string TutorialNext = "Press Next to close the doors";
+    /// <summary>The success page's badge for a level packed without a hint.</summary>
+    public const string NoHints = "No hints";
 }

@@ -40,3 +40,24 @@ public class AidsReportTests
         Assert.False(undone.TryGetProperty("hint", out _));
     }
 }
+
+/// <summary>The success page shows "No hints" for a level packed without asking for one.</summary>
+public class NoHintsBadgeTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_badge_shows_only_when_no_hint_was_asked_for(bool askHint)
+    {
+        using var folder = new TempFolder();
+        string solution = File.ReadAllText(RepoPaths.Solution(1));
+        // A hint asked for once the doors are open, before the first move.
+        string script = askHint ? solution.Replace("wait 2 ", "wait 2\nclick @HintButton\nwait 0.2\n#", StringComparison.Ordinal) : solution;
+        Assert.True(!askHint || script.Contains("click @HintButton", StringComparison.Ordinal));
+        string path = folder.Write("level1.replay", script);
+        var run = new Trunkful.Tests.Reliability.CheckedLevel(0).Play(path);
+        Assert.True(Trunkful.Ui.UIGame.instance!.pageSucceeded!.SceneObject.ActiveSelf);
+        Trunkful.Content.Aids.NoHintsBadge badge = run.Engine.FindAll<Trunkful.Content.Aids.NoHintsBadge>()[0];
+        Assert.Equal(!askHint, badge.badge!.ActiveSelf);
+    }
+}
