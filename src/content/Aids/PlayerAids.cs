@@ -59,7 +59,12 @@ public sealed class PlayerAids : Component
         InputState input = Engine.Input;
         if (input.KeyHeld(Key.LeftControl) && input.KeyDown(Key.Z)) Undo();
         if (input.KeyDown(Key.H) && !input.KeyHeld(Key.LeftControl)) ShowHint();
-        if (Game.GameManager.instance is { isGameOver: true } && buttons is { ActiveSelf: true }) buttons.SetActive(false);
+        if (Game.GameManager.instance is { isGameOver: true } && buttons is { ActiveSelf: true })
+        {
+            // The lesson sits among the buttons: it hears of the end before they go.
+            tutorial?.LevelEnded();
+            buttons.SetActive(false);
+        }
         if (undoFace is not null) undoFace.color = CanUndo ? undoColor : new Color(undoColor.R, undoColor.G, undoColor.B, 0.35f);
     }
 }

@@ -42,6 +42,12 @@ public sealed class Tutorial : Component
         TakeShelfLinePlace();
     }
 
+    /// <summary>The level ended: pressing Next was the last step, so a lesson that came to it is done.</summary>
+    public void LevelEnded()
+    {
+        if (Step == TutorialStep.Next) Finish();
+    }
+
     /// <summary>Bound to the skip button: the tutorial ends and is not shown again.</summary>
     public void Skip() => Finish();
 

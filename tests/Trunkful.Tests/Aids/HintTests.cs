@@ -15,7 +15,7 @@ public class HintTests
     }
 
     /// <summary>Makes the move a hint shows, as a player would: a tap to turn, the lift, the shifts, the release.</summary>
-    private static void Follow(Puzzle p, Hint h)
+    internal static void Follow(Puzzle p, Hint h)
     {
         if (h.TurnFirst)
         {

@@ -43,6 +43,22 @@ public class TutorialTests
         p.Host.Step(2);
         Assert.Equal(TutorialStep.FillPastMark, lesson.Step);
         Assert.False(lesson.finger!.SceneObject.ActiveSelf);
+
+        // The hints pack the rest past the mark; Next ends the lesson for good.
+        while (!p.Grid.next_button!.SceneObject.ActiveSelf)
+        {
+            p.Press("HintButton");
+            p.Release();
+            Hint h = PlayerAids.Of(p.Engine)!.hints!.Current!.Value;
+            Assert.Equal(HintKind.Move, h.Kind);
+            HintTests.Follow(p, h);
+        }
+        Assert.Equal(TutorialStep.Next, lesson.Step);
+        p.Press("NextButton");
+        p.Release();
+        p.Host.Step(2);
+        Assert.Equal(TutorialStep.Done, lesson.Step);
+        Assert.True(AidSettings.Of(p.Engine).tutorialDone);
     }
 
     [Fact]
