@@ -134,3 +134,41 @@ public class UndoTests
         Assert.Equal(before, Settled(p));
     }
 }
+
+/// <summary>The aids add no garbage to play: once warm, moves and their undoing allocate nothing.</summary>
+public class AidsAllocationTests
+{
+    [Fact]
+    public void Once_warm_moves_and_undos_allocate_nothing()
+    {
+        var p = Puzzle.With(new System.Numerics.Vector3(3, 2, 3), things: [("First", 1, 1, 1), ("Second", 1, 1, 1)]).Opened();
+        // The floating points over a landed thing are the HUD's (its items are measured with it).
+        p.Engine.FindFirst<Trunkful.Content.Interface.TrunkPoints>()!.Enabled = false;
+        PlayerAids aids = PlayerAids.Of(p.Engine)!;
+        void PlaceAndUndo(System.Numerics.Vector2 press)
+        {
+            p.PressAt(press);
+            p.Swipe(up: 0.12f);
+            p.WaitCommit();
+            p.Swipe(right: 0.06f);
+            p.WaitCommit();
+            p.Release();
+            p.WaitCommit();
+            aids.Undo();
+            p.WaitCommit();
+            aids.Undo();
+            p.WaitCommit();
+            p.Host.Step(2);
+        }
+        PlaceAndUndo(p.ScreenPoint("First"));
+        Assert.Equal(0, aids.history!.Depth);
+
+        // Looked up before, as the test's own lookup makes its strings.
+        System.Numerics.Vector2 second = p.ScreenPoint("Second");
+        long allocated = Support.Allocation.Of(() => PlaceAndUndo(second));
+
+        Assert.Equal(0, aids.history.Depth);
+        Assert.Equal(DragState.outCar, p.Thing("Second").state);
+        Assert.Equal(0, allocated);
+    }
+}
