@@ -9,7 +9,7 @@ namespace Trunkful;
 /// The solver's options: --solve prints a level's optimum, plan and difficulty figures,
 /// --solution FILE writes its solution replay, for --scene 0 or 1 or for a level made by
 /// --generate XxYxZ:DIFFICULTY:SEED, which is then also played (by its solution replay, unless a
-/// --replay is given). Without --generate the solver's options end the run once answered.
+/// --replay or the --monkey drives the input). Without --generate the solver's options end the run once answered.
 /// </summary>
 public static class SolverCommands
 {
@@ -28,7 +28,7 @@ public static class SolverCommands
         var rest = new List<string>();
         bool solve = false;
         string? solution = null, generate = null, sceneText = null;
-        bool hasReplay = false;
+        bool inputGiven = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -42,7 +42,7 @@ public static class SolverCommands
             else
             {
                 if (a == "--scene" && i + 1 < args.Length) sceneText = args[i + 1];
-                if (a == "--replay") hasReplay = true;
+                if (a == "--replay" || a == "--monkey") inputGiven = true;
                 rest.Add(a);
             }
         }
@@ -79,9 +79,9 @@ public static class SolverCommands
         if (solution is not null) File.WriteAllText(solution, replay);
         if (generated is null) return true;
 
-        // The generated level is played, by its own solution unless a replay is given.
+        // The generated level is played, by its own solution unless a replay or the monkey drives it.
         string? scratch = null;
-        if (!hasReplay)
+        if (!inputGiven)
         {
             string path = solution ?? (scratch = Path.Combine(Path.GetTempPath(), $"trunkful-{Environment.ProcessId}-{generated.Spec.Replace(':', '-')}.replay"));
             if (scratch is not null) File.WriteAllText(scratch, replay);

@@ -19,8 +19,8 @@ public static class Program
         {
             case "frames": Game.FrameTimes.Run(Count(20_000)); return;
             case "draw": Window.DrawTimes.Run(Count(20)); return;
-            case "startup": Window.StartupTimes.Run(Count(10)); return;
-            case "bare-window": Window.StartupTimes.BareWindow(); return;
+            case "startup": Window.StartupTimes.Run(Count(40), args.Length > 2 ? args[2] : null); return;
+            case "bare-window": Window.StartupTimes.BareWindow(Count(1)); return;
         }
         IConfig config = DefaultConfig.Instance.AddDiagnoser(MemoryDiagnoser.Default);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);

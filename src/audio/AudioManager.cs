@@ -40,7 +40,6 @@ public sealed class AudioManager : Component
     public int playQueueMaxLength;
     [NotCopied] public Queue<PlayQueueInfo> playQueue = new();
     private float playQueueTimer;
-    private int audioID;
 
     /// <summary>A play request waiting in the queue; it keeps only the x and y of its position.</summary>
     public struct PlayQueueInfo
@@ -102,9 +101,6 @@ public sealed class AudioManager : Component
             SetDecibels("Env Volume", value);
         }
     }
-
-    /// <summary>Counts up from 1 for callers that tag their sounds.</summary>
-    private int NextAudioID => ++audioID;
 
     protected override void OnCreated()
     {

@@ -6,7 +6,7 @@ using Trunkful.Platform.Services;
 
 namespace Trunkful.Content;
 
-/// <summary>Registers the game's scenes, resources and report sections with an engine.</summary>
+/// <summary>Registers the game's scenes, resources and its analytics report section with an engine.</summary>
 public static class GameContent
 {
     public static void Register(Engine engine)
@@ -14,15 +14,13 @@ public static class GameContent
         LevelOptimum.Register(engine, 0, Level1.NAME, Level1.Plan);
         LevelOptimum.Register(engine, 1, Level2.NAME, Level2.Plan);
         if (GeneratedLevelScene.Pending is { } generated) GeneratedLevelScene.Register(engine, generated);
+        Campaign.CampaignScenes.Register(engine, Campaign.CampaignCatalog.Shipped);
         engine.Scenes.Register(Playground.PlaygroundScene.BuildIndex, Playground.PlaygroundScene.Name, Playground.PlaygroundScene.Build);
-        engine.Scenes.Register(RenderCheckScene.BuildIndex, RenderCheckScene.Name, RenderCheckScene.Build);
+        GameLayers.Register();
         GameResources.Register(engine);
         UtilContent.Register(engine);
         AudioContent.Register(engine);
-        ReportSections sections = ReportSections.Of(engine);
-        sections.Set("level", LevelOptimum.WithOptimum(LevelReport.WriteLevelSection));
-        sections.Set("pages", LevelReport.WritePagesSection);
-        sections.Set("analytics", WriteAnalytics);
+        ReportSections.Of(engine).Set("analytics", WriteAnalytics);
     }
 
     private static void WriteAnalytics(System.Text.Json.Utf8JsonWriter w, Engine engine)

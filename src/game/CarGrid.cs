@@ -89,7 +89,7 @@ public sealed class CarGrid : Component
     protected override void OnTriggerStay(Collider other)
     {
         SceneObject o = other.SceneObject;
-        if (o.Layer == Layers.Things)
+        if (o.Layer == GameLayers.Things)
         {
             Drag? drag = o.Get<Drag>();
             if (drag is not null && drag.Enabled)
@@ -153,7 +153,7 @@ public sealed class CarGrid : Component
         Transform t = other.Transform;
         if (otherThing == t) otherThing = null;
         if (GameManager.instance!.currenDragThing == t && cellRenderer is not null) cellRenderer.Material.color = leftByDragged;
-        if (other.SceneObject.Layer == Layers.Things && thisIsUse && currThing == t)
+        if (other.SceneObject.Layer == GameLayers.Things && thisIsUse && currThing == t)
         {
             foreach (GridData g in CreatGrid.instance!.grids)
             {

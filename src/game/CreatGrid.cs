@@ -121,7 +121,8 @@ public sealed class CreatGrid : Component
         return n;
     }
 
-    private int CountOccupied()
+    /// <summary>The cells held by a thing now.</summary>
+    public int CountOccupied()
     {
         if (gridParent is null) return 0;
         int n = 0;
@@ -149,6 +150,15 @@ public sealed class CreatGrid : Component
         if (fill < 0.8f) return 0;
         if (fill <= 0.99f) return 1;
         if (fill <= 1.0f) return 2;
+        return -1;
+    }
+
+    /// <summary>The index of the rating text shown, or -1 while none is.</summary>
+    public int ShownRating()
+    {
+        if (TextPar is null) return -1;
+        for (int i = 0; i < TextPar.ChildCount; i++)
+            if (TextPar.GetChild(i).SceneObject.ActiveSelf) return i;
         return -1;
     }
 

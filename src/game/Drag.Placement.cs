@@ -23,7 +23,7 @@ public sealed partial class Drag
         if (takingOut) return true;
         if (state == DragState.outCar)
         {
-            if (pointer.Y - downMousePos.Y > PlacementRules.LiftThreshold(h)) Lift(trunk, pointer);
+            if (pointer.Y - downMousePos.Y > PlacementRules.LiftThreshold(h) && PlacementRules.FitsTrunk(thingCover, trunk.XYZ)) Lift(trunk, pointer);
             else return true;
         }
 

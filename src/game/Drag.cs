@@ -26,6 +26,8 @@ public sealed partial class Drag : Component, IWarmUp
     private Vector3 starScale;
     public Vector3 currentSize;
     public DragState state;
+    /// <summary>Packed before the level started: it holds its cells but takes no press and no pick.</summary>
+    public bool pinned;
     private Vector2 downMousePos;
     private bool isCheck;
     private Transform? car;
@@ -127,6 +129,7 @@ public sealed partial class Drag : Component, IWarmUp
 
     protected override void OnPress()
     {
+        if (pinned) return;
         GameManager gm = GameManager.instance!;
         if (gm.currentOverThing != null) return;
         if (gm.landingThing != null && gm.landingThing != thisTra) return;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Timing;
@@ -12,8 +13,8 @@ namespace Trunkful.Game;
 /// </summary>
 public sealed class DragInstate : Component
 {
-    /// <summary>The log's texts of the climb heights (row numbers, so few), made once each.</summary>
-    private static readonly Dictionary<float, string> heightTexts = [];
+    /// <summary>The log's texts of the climb heights (row numbers, so few), made once each and shared by every engine of the process.</summary>
+    private static readonly ConcurrentDictionary<float, string> heightTexts = new();
 
     private Transform? thisTra;
     private Vector3 thingCover;
@@ -58,12 +59,7 @@ public sealed class DragInstate : Component
 
     private static string HeightText(float n)
     {
-        if (!heightTexts.TryGetValue(n, out string? text))
-        {
-            text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            heightTexts[n] = text;
-        }
-        return text;
+        return heightTexts.GetOrAdd(n, static row => row.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>The climb to row <paramref name="n"/>: logged now, done at the end of this physics tick.</summary>

@@ -44,7 +44,7 @@ public sealed class GameManager : Component
     protected override void OnCreated()
     {
         instance = this;
-        thingsMask = Layers.Mask("Things");
+        thingsMask = 1 << GameLayers.Things;
         SocialSdk sdk = SocialSdk.Of(Engine);
         if (sdk.IsInitialised)
         {
@@ -113,7 +113,7 @@ public sealed class GameManager : Component
         if (currentOverThing != null) LetGoOfProtruding(currentOverThing);
         // A placement copy (its drag disabled) is invisible and takes no pick.
         Drag? drag = picked.SceneObject.Get<Drag>();
-        if (drag is not null && drag.Enabled && drag.state == DragState.inCar) picked.SceneObject.Send("InCarClicked");
+        if (drag is not null && drag.Enabled && !drag.pinned && drag.state == DragState.inCar) picked.SceneObject.Send("InCarClicked");
     }
 
     /// <summary>When <paramref name="root"/> is the protruding thing: it stops wobbling, stands as it landed and blocks the other things no more.</summary>
@@ -148,8 +148,11 @@ public sealed class GameManager : Component
         UIGame.instance?.pageSucceeded?.In();
     }
 
-    /// <summary>Loads the other level. The new scene's controller reports its own start.</summary>
-    public void ReturnScene() => Engine.Scenes.Load(Engine.Scenes.ActiveIndex == 0 ? 1 : 0);
+    /// <summary>The scene the next button goes on to (a campaign's next level); -1 for the other of the two first levels.</summary>
+    public int nextScene = -1;
+
+    /// <summary>Loads the next level: the other of the first two, or <see cref="nextScene"/>. The new scene's controller reports its own start.</summary>
+    public void ReturnScene() => Engine.Scenes.Load(nextScene >= 0 ? nextScene : Engine.Scenes.ActiveIndex == 0 ? 1 : 0);
 
     /// <summary>Loads this level afresh, for another try at a better rating.</summary>
     public void RetryScene() => Engine.Scenes.Load(Engine.Scenes.ActiveIndex);

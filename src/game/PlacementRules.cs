@@ -28,6 +28,14 @@ public static class PlacementRules
     public static bool WithinTap(Vector2 offset, int screenWidth, int screenHeight) =>
         MathF.Abs(offset.X) <= SideShiftThreshold(screenWidth) && MathF.Abs(offset.Y) <= DepthShiftThreshold(screenHeight);
 
+    /// <summary>
+    /// True when a thing of <paramref name="cover"/> cells, as it stands, fits between the trunk's
+    /// walls. The wall tests only stop a thing at its wall's limit, which one wider or deeper than
+    /// the trunk never reaches, so such a thing is not let in. Its height is not asked: a thing
+    /// that sticks out above is caught when it is let go.
+    /// </summary>
+    public static bool FitsTrunk(Vector3 cover, Vector3 cells) => cover.X <= cells.X && cover.Z <= cells.Z;
+
     public static bool AtFrontWall(Vector3 pos, Vector3 cover, float zNormal) =>
         MathF.Abs(pos.Z - zNormal * cover.Z * 0.5f) < WALL_TOLERANCE;
 

@@ -7,8 +7,8 @@ using Trunkful.Platform.Tweening;
 namespace Trunkful.Game;
 
 /// <summary>
-/// Opens the car when the level starts (the rear doors swing open, the upper body fades out) and
-/// closes it when the level ends, after which the car drives off. Sits on a child of the car.
+/// Opens the car when the level starts (the rear doors swing open, or the tailgate up, and the upper
+/// body fades out) and closes it when the level ends, after which the car drives off. Sits on a child of the car.
 /// </summary>
 public sealed class startAni : Component
 {
@@ -20,6 +20,10 @@ public sealed class startAni : Component
 
     public SceneObject? doorLeft;
     public SceneObject? doorRight;
+    /// <summary>A car's tailgate, hinged at the top of the opening, in place of the van's doors.</summary>
+    public SceneObject? tailgate;
+    /// <summary>The tailgate's turn about its hinge when open: up and back, away from the trunk.</summary>
+    public Vector3 tailgateOpen = new(100f, 0f, 0f);
     public SceneObject? UpAndRight;
     private bool needCheck;
     private float touMinDu;
@@ -61,6 +65,7 @@ public sealed class startAni : Component
             // 181 and -181, not ±180: each door takes its own way round, outwards.
             if (doorRight is not null) Engine.Tweens.RotateTo(doorRight.Transform, new Vector3(0f, 181f, 0f), OPEN_SECONDS);
             if (doorLeft is not null) Engine.Tweens.RotateTo(doorLeft.Transform, new Vector3(0f, -181f, 0f), OPEN_SECONDS);
+            if (tailgate is not null) Engine.Tweens.RotateTo(tailgate.Transform, tailgateOpen, OPEN_SECONDS);
             if (upRenderer is not null && currentMat is not null)
             {
                 upRenderer.Material = currentMat.Clone();
@@ -74,6 +79,7 @@ public sealed class startAni : Component
         {
             SetFirstChildActive(doorRight, false);
             SetFirstChildActive(doorLeft, false);
+            SetFirstChildActive(tailgate, false);
             if (upRenderer is not null) upRenderer.Enabled = false;
             gm.isGameStart = false;
         }
@@ -85,8 +91,10 @@ public sealed class startAni : Component
         Engine.Log.Info("进入一次");
         SetFirstChildActive(doorRight, true);
         SetFirstChildActive(doorLeft, true);
+        SetFirstChildActive(tailgate, true);
         if (doorRight is not null) Engine.Tweens.RotateTo(doorRight.Transform, Vector3.Zero, CLOSE_SECONDS);
         if (doorLeft is not null) Engine.Tweens.RotateTo(doorLeft.Transform, Vector3.Zero, CLOSE_SECONDS).OnComplete(driveOff!);
+        if (tailgate is not null) Engine.Tweens.RotateTo(tailgate.Transform, Vector3.Zero, CLOSE_SECONDS).OnComplete(driveOff!);
         if (upRenderer is not null)
         {
             upRenderer.Enabled = true;
@@ -94,7 +102,7 @@ public sealed class startAni : Component
         }
     }
 
-    /// <summary>The car drives off along its forward axis once the left door is shut.</summary>
+    /// <summary>The car drives off along its forward axis once the left door, or the tailgate, is shut.</summary>
     private void DriveOff()
     {
         Transform? carTra = Transform.Parent;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Trunkful.Solver;
 
 /// <summary>
@@ -11,13 +13,23 @@ public sealed class TrunkDrive
     private readonly int id;
     private readonly int w, h, d;
 
-    /// <summary>Lifts thing <paramref name="id"/> of w × h × d cells (as it stands after its turns) into the trunk.</summary>
-    public TrunkDrive(Trunk trunk, int id, int w, int h, int d)
+    private TrunkDrive(Trunk trunk, int id, int w, int h, int d)
     {
         this.trunk = trunk;
         this.id = id;
         (this.w, this.h, this.d) = (w, h, d);
         LandAt(0, 0);
+    }
+
+    /// <summary>
+    /// Lifts thing <paramref name="id"/> of w × h × d cells (as it stands after its turns) into the
+    /// trunk at the corner column; false, and the trunk untouched, when it is wider or deeper than
+    /// the trunk, which does not let it in.
+    /// </summary>
+    public static bool TryLift(Trunk trunk, int id, int w, int h, int d, [NotNullWhen(true)] out TrunkDrive? drive)
+    {
+        drive = trunk.InsideWalls(w, d, 0, 0) ? new TrunkDrive(trunk, id, w, h, d) : null;
+        return drive is not null;
     }
 
     public int X { get; private set; }

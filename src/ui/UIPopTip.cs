@@ -1,6 +1,5 @@
 using System.Numerics;
 using Trunkful.Platform.Scenes;
-using Trunkful.Platform.Ui;
 
 namespace Trunkful.Ui;
 
@@ -42,7 +41,6 @@ public sealed class UIPopTip : Component
     public SceneObject? popTipItemPrefab;
 
     private float addTimer;
-    private UiRect? rect;
     private readonly Queue<Info> infos = new();
 
     /// <summary>Items in the step sequence, oldest first (each copy of an area starts with its own).</summary>
@@ -75,8 +73,6 @@ public sealed class UIPopTip : Component
         }
         idleItems.Enqueue(item);
     }
-
-    protected override void OnCreated() => rect = Get<UiRect>();
 
     protected override void OnStart()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Trunkful.Game;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Scenes;
@@ -57,7 +58,7 @@ public class TriggerPassBench
         float mid = scene.Middle;
         var ray = new Ray(new Vector3(mid, mid, -5f), Vector3.UnitZ);
         PhysicsWorld physics = scene.Engine.Physics;
-        int n = physics.Raycast(ray, out RayHit hit, 100f, 1 << Layers.Things) ? 1 : 0;
+        int n = physics.Raycast(ray, out RayHit hit, 100f, 1 << GameLayers.Things) ? 1 : 0;
         n += physics.RaycastAll(ray, hits, 100f);
         n += physics.OverlapSphere(new Vector3(mid), 1f, Layers.Everything, overlaps);
         return n + (hit.Collider is null ? 0 : 1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Scenes;
@@ -35,7 +36,7 @@ internal sealed class TriggerScene
                 }
         for (int i = 0; i < thingCount; i++)
         {
-            var thing = new SceneObject($"Thing{i}") { Layer = Layers.Things };
+            var thing = new SceneObject($"Thing{i}") { Layer = GameLayers.Things };
             var box = thing.Add<BoxCollider>();
             box.size = new Vector3(1 + i % maxCells, 1 + i / 3 % Math.Min(maxCells, 2), 1 + i / 7 % maxCells) * Cell * 0.97f;
             thing.Add<RigidBody>().isKinematic = true;

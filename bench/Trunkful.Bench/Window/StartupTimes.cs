@@ -6,62 +6,110 @@ using Raylib_cs;
 namespace Trunkful.Bench.Window;
 
 /// <summary>
-/// Start-up, process start to the first drawn frame, under a virtual display:
-/// `xvfb-run -a dotnet run -c Release --project bench/Trunkful.Bench -- startup`. The game
-/// (`Trunkful.dll --scene 1 --frames 1 --mute`: level 2, one frame, then it closes) takes turns
-/// with a bare raylib program (this one with `bare-window`: opens a window, draws one frame and
-/// closes). Both are started the same way from the same folder and timed to their exit.
+/// Start-up, process start to the first and to the second drawn frame, under a virtual display:
+/// `xvfb-run -a dotnet bench/Trunkful.Bench/bin/Release/net10.0/Trunkful.Bench.dll startup 40 [GAME]`.
+/// GAME is the game's program, by default the published Linux build that tools/package.sh makes
+/// (`artifacts/publish/trunkful-*-linux-x64/Trunkful`), else the built Trunkful.dll beside this
+/// bench. The game (`--scene 1 --frames N --mute`: level 2, N frames, then it closes) takes turns
+/// with a bare raylib program (this one with `bare-window N`: opens the same window, draws N
+/// cleared frames and closes); both are timed to their exit. Each round times four runs: bare and
+/// game to the first frame, then bare and game to the second. The game's start-up profiles go to
+/// a cache folder of the bench's own, kept for the whole bench, as a player's are between starts.
 /// </summary>
 internal static class StartupTimes
 {
-    public static void Run(int runs)
+    public static void Run(int rounds, string? gamePath)
     {
         string dir = AppContext.BaseDirectory;
-        string game = Path.Combine(dir, "Trunkful.dll");
         string self = Path.Combine(dir, "Trunkful.Bench.dll");
-        var bare = new List<double>();
-        var full = new List<double>();
-        // One untimed run of each first: the disk cache is then warm for both.
-        Start(self, "bare-window");
-        Start(game, "--scene 1 --frames 1 --mute");
-        for (int i = 0; i < runs; i++)
+        string game = gamePath ?? PublishedGame(dir) ?? Path.Combine(dir, "Trunkful.dll");
+        string cache = Directory.CreateTempSubdirectory("trunkful-bench-cache").FullName;
+        try
         {
-            bare.Add(Start(self, "bare-window"));
-            full.Add(Start(game, "--scene 1 --frames 1 --mute"));
+            Console.WriteLine($"game: {game}");
+            // Untimed runs first: the disk cache is then warm for both, and the game has its profiles.
+            for (int frames = 1; frames <= 2; frames++)
+            {
+                Start(self, $"bare-window {frames}", cache);
+                Start(game, $"--scene 1 --frames {frames} --mute", cache);
+            }
+            var bare = new[] { new List<double>(), new List<double>() };
+            var full = new[] { new List<double>(), new List<double>() };
+            for (int i = 0; i < rounds; i++)
+            {
+                for (int f = 0; f < 2; f++)
+                {
+                    bare[f].Add(Start(self, $"bare-window {f + 1}", cache));
+                    full[f].Add(Start(game, $"--scene 1 --frames {f + 1} --mute", cache));
+                }
+            }
+            Console.WriteLine($"{rounds} rounds, bare and game taking turns; process start to exit after the frame");
+            for (int f = 0; f < 2; f++)
+            {
+                double b = Median(bare[f]), g = Median(full[f]);
+                string frame = f == 0 ? "first " : "second";
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame} frame  bare raylib window median {b,7:F1} ms  min {bare[f].Min(),7:F1} ms"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame} frame  game, level 2      median {g,7:F1} ms  min {full[f].Min(),7:F1} ms  ratio {g / b:F2}x"));
+            }
         }
-        double b = Median(bare), g = Median(full);
-        Console.WriteLine($"{runs} runs each, taking turns; process start to exit after the first drawn frame");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare raylib window   median {b,8:F1} ms   min {bare.Min(),8:F1} ms"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game, level 2        median {g,8:F1} ms   min {full.Min(),8:F1} ms   ratio {g / b:F2}x"));
+        finally
+        {
+            Directory.Delete(cache, recursive: true);
+        }
+    }
+
+    /// <summary>The Linux build that tools/package.sh published last, if any.</summary>
+    private static string? PublishedGame(string dir)
+    {
+        for (var d = new DirectoryInfo(dir); d is not null; d = d.Parent)
+        {
+            var publish = new DirectoryInfo(Path.Combine(d.FullName, "artifacts", "publish"));
+            if (!publish.Exists) continue;
+            string? newest = null;
+            DateTime newestTime = DateTime.MinValue;
+            foreach (DirectoryInfo build in publish.EnumerateDirectories("trunkful-*-linux-x64"))
+            {
+                string exe = Path.Combine(build.FullName, "Trunkful");
+                if (File.Exists(exe) && File.GetLastWriteTimeUtc(exe) > newestTime) (newest, newestTime) = (exe, File.GetLastWriteTimeUtc(exe));
+            }
+            return newest;
+        }
+        return null;
     }
 
     /// <summary>The baseline program: a window, one cleared frame, closed.</summary>
-    public static void BareWindow()
+    public static void BareWindow(int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(540, 960, "Trunkful");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.SkyBlue);
-        Raylib.EndDrawing();
+        for (int i = 0; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            Raylib.EndDrawing();
+        }
         Raylib.CloseWindow();
     }
 
-    private static double Start(string dll, string arguments)
+    /// <summary>Runs a program (a .dll through dotnet) to its exit; its time in milliseconds.</summary>
+    private static double Start(string program, string arguments, string cache)
     {
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
+        bool dll = program.EndsWith(".dll", StringComparison.Ordinal);
+        var info = new ProcessStartInfo(dll ? "dotnet" : program, dll ? $"\"{program}\" {arguments}" : arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            Environment = { ["XDG_CACHE_HOME"] = cache },
         };
         long t = Stopwatch.GetTimestamp();
-        using Process p = Process.Start(info) ?? throw new InvalidOperationException($"cannot start {dll}");
+        using Process p = Process.Start(info) ?? throw new InvalidOperationException($"cannot start {program}");
         p.StandardOutput.ReadToEnd();
         p.StandardError.ReadToEnd();
         p.WaitForExit();
         double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-        if (p.ExitCode != 0) throw new InvalidOperationException($"{dll} {arguments} exited with {p.ExitCode}");
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{program} {arguments} exited with {p.ExitCode}");
         return ms;
     }
 

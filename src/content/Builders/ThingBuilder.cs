@@ -28,7 +28,7 @@ public static class ThingBuilder
         root.Transform.LocalPosition = new Vector3(0f, cover.Y * cellSize * 0.5f, 0f);
 
         SceneObject body = Body(plan, root.Transform, size);
-        body.Layer = Layers.Things;
+        body.Layer = GameLayers.Things;
         // A kinematic body makes the thing a mover, so the trunk cells' triggers feel it.
         RigidBody rb = body.Add<RigidBody>();
         rb.isKinematic = true;
@@ -41,6 +41,21 @@ public static class ThingBuilder
         Drag drag = body.Add<Drag>();
         drag.thingCover = cover;
         Decorate(plan, body.Transform, size);
+        return root;
+    }
+
+    /// <summary>
+    /// Builds a thing packed before the level starts: in the car at its cells, counted by them as
+    /// any packed thing is, and pinned, so that it can be neither taken nor moved.
+    /// </summary>
+    public static SceneObject BuildFixed(FixedThingPlan plan, Transform car, float cellSize)
+    {
+        ThingPlan t = plan.Thing;
+        SceneObject root = Build(t, car, cellSize);
+        root.Transform.LocalPosition = new Vector3(plan.X + t.CellsX * 0.5f, plan.Y + t.CellsY * 0.5f, plan.Z + t.CellsZ * 0.5f) * cellSize;
+        Drag drag = root.Transform.GetChild(0).SceneObject.Get<Drag>()!;
+        drag.state = DragState.inCar;
+        drag.pinned = true;
         return root;
     }
 

@@ -6,8 +6,8 @@ using Trunkful.Platform.Scenes;
 
 namespace Trunkful.Content.Builders;
 
-/// <summary>The parts of a built van that the level wires to its components.</summary>
-public sealed record VanParts(SceneObject Car, SceneObject CargoFloor, SceneObject SideWall, SceneObject DoorLeft, SceneObject DoorRight, SceneObject UpAndRight, startAni Intro);
+/// <summary>The parts of a built vehicle that the level wires to its components.</summary>
+public sealed record VanParts(SceneObject Car, SceneObject CargoFloor, SceneObject SideWall, SceneObject UpAndRight, startAni Intro);
 
 /// <summary>
 /// Builds a van from shaded boxes and cylinders around a trunk of the given size. The car's
@@ -16,8 +16,7 @@ public sealed record VanParts(SceneObject Car, SceneObject CargoFloor, SceneObje
 /// </summary>
 public static class VanBuilder
 {
-    private const float WALL = 0.07f;
-    private const float WHEEL_RADIUS = 0.3f;
+    private const float WALL = VehicleKit.WALL;
     /// <summary>How far below the trunk's floor the wheels touch the ground.</summary>
     public const float GROUND_BELOW_FLOOR = 0.66f;
 
@@ -28,18 +27,11 @@ public static class VanBuilder
         car.Transform.LocalPosition = position;
         Transform c = car.Transform;
 
-        Material body = Shapes.Lit("VanPaint", paint);
-        Material trim = Shapes.Lit("VanTrim", new Color(0.2f, 0.21f, 0.24f));
-        Material chrome = Shapes.Lit("Chrome", new Color(0.78f, 0.8f, 0.82f));
-        Material glass = Shapes.SeeThrough("Glass", new Color(0.25f, 0.38f, 0.5f, 0.8f), lit: true);
+        var m = VehicleMaterials.For(paint, cells);
+        (Material body, Material trim, Material chrome, Material glass) = (m.Body, m.Trim, m.Chrome, m.Glass);
         Material stripe = Shapes.Lit("Stripe", new Color(paint.R * 0.55f, paint.G * 0.55f, paint.B * 0.6f));
-        var floorMat = Shapes.Lit("CargoFloor", Color.White, Textures.Tile("CargoFloor", new Color(0.55f, 0.5f, 0.44f)));
-        floorMat.textureScale = new Vector2(cells.X, cells.Z);
 
-        SceneObject floor = Shapes.Box("CargoFloor", c, new Vector3(w, 0.06f, d), floorMat, new Vector3(w * 0.5f, -0.03f, d * 0.5f));
-        SceneObject left = Shapes.Box("LeftWall", c, new Vector3(WALL, h, d), body, new Vector3(-WALL * 0.5f, h * 0.5f, d * 0.5f));
-        Shapes.Box("RightWall", c, new Vector3(WALL, h, d), body, new Vector3(w + WALL * 0.5f, h * 0.5f, d * 0.5f));
-        Shapes.Box("Bulkhead", c, new Vector3(w + 2f * WALL, h, WALL), body, new Vector3(w * 0.5f, h * 0.5f, d + WALL * 0.5f));
+        (SceneObject floor, SceneObject left) = VehicleKit.Trunk(c, trunkSize, m);
         Shapes.Box("StripeL", c, new Vector3(0.02f, 0.1f, d), stripe, new Vector3(-WALL - 0.01f, h * 0.55f, d * 0.5f));
         Shapes.Box("StripeR", c, new Vector3(0.02f, 0.1f, d), stripe, new Vector3(w + WALL + 0.01f, h * 0.55f, d * 0.5f));
 
@@ -51,23 +43,8 @@ public static class VanBuilder
         Shapes.Box("Windscreen", c, new Vector3(w * 0.9f, cabH * 0.4f, 0.04f), glass, new Vector3(w * 0.5f, cabH * 0.7f, d + WALL + cab * 0.7f));
         Shapes.Box("SideWindowL", c, new Vector3(0.04f, cabH * 0.35f, cab * 0.4f), glass, new Vector3(-WALL - 0.01f, cabH * 0.7f, d + WALL + cab * 0.4f));
         Shapes.Box("SideWindowR", c, new Vector3(0.04f, cabH * 0.35f, cab * 0.4f), glass, new Vector3(w + WALL + 0.01f, cabH * 0.7f, d + WALL + cab * 0.4f));
-        Shapes.Box("Bumper", c, new Vector3(w + 2f * WALL + 0.06f, 0.12f, 0.12f), chrome, new Vector3(w * 0.5f, -0.22f, -0.08f));
-        Material tail = Shapes.Lit("TailLight", new Color(0.9f, 0.12f, 0.1f));
-        Shapes.Box("TailLightL", c, new Vector3(0.1f, 0.16f, 0.04f), tail, new Vector3(-WALL * 0.5f, h * 0.72f, -0.02f));
-        Shapes.Box("TailLightR", c, new Vector3(0.1f, 0.16f, 0.04f), tail, new Vector3(w + WALL * 0.5f, h * 0.72f, -0.02f));
-
-        Mesh tyre = Shapes.CylinderAlongX(WHEEL_RADIUS, 0.2f);
-        Mesh hub = Shapes.CylinderAlongX(WHEEL_RADIUS * 0.5f, 0.22f);
-        Material rubber = Shapes.Lit("Tyre", new Color(0.1f, 0.1f, 0.11f));
-        float wheelY = -GROUND_BELOW_FLOOR + WHEEL_RADIUS;
-        foreach (float z in new[] { 0.45f, d + cab * 0.55f })
-        {
-            foreach (float x in new[] { -WALL - 0.08f, w + WALL + 0.08f })
-            {
-                SceneObject wheel = Shapes.Part("Wheel", c, tyre, rubber, new Vector3(x, wheelY, z));
-                Shapes.Part("Hub", wheel.Transform, hub, chrome, Vector3.Zero);
-            }
-        }
+        VehicleKit.Rear(c, w, h, m);
+        VehicleKit.Wheels(c, w, d + cab * 0.55f, m);
 
         // The roof and the top of the right side fade out while the level opens, so the camera sees into the trunk.
         SceneObject up = Shapes.Box("UpAndRight", c, new Vector3(w + 2f * WALL, 0.08f, d + WALL), body, new Vector3(w * 0.5f, h + 0.04f, (d + WALL) * 0.5f));
@@ -81,7 +58,7 @@ public static class VanBuilder
         intro.doorRight = doorRight;
         intro.UpAndRight = up;
         intro.currentMat = Shapes.SeeThrough("VanPaintFade", paint, lit: true);
-        return new VanParts(car, floor, left, doorLeft, doorRight, up, intro);
+        return new VanParts(car, floor, left, up, intro);
     }
 
     /// <summary>A rear door on its hinge: the hinge object turns; its first child is the window, hidden while the door stands open.</summary>

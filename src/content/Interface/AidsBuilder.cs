@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Trunkful.Content.Aids;
 using Trunkful.Content.Builders;
+using Trunkful.Content.Campaign;
 using Trunkful.Content.Levels;
 using Trunkful.Content.Localisation;
 using Trunkful.Game.Aids;
@@ -56,8 +57,9 @@ public static class AidsBuilder
         }
         if (settings.depth) aids.depth = Depth(engine, buttons.Transform, plan);
         if (settings.stickingOut) aids.sticksOut = SticksOut(buttons.Transform);
-        // The first level teaches the gestures, once.
-        if (settings.tutorial && !settings.tutorialDone && engine.Scenes.ActiveIndex == 0) aids.tutorial = Tutorial(engine, buttons.Transform);
+        // The first level teaches the gestures, once: the campaign's first, or the first shipped level.
+        int index = engine.Scenes.ActiveIndex;
+        if (settings.tutorial && !settings.tutorialDone && (index == 0 || index == CampaignCatalog.BuildIndexOf(0))) aids.tutorial = Tutorial(engine, buttons.Transform);
         return aids;
     }
 
@@ -152,15 +154,13 @@ public static class AidsBuilder
         UiBuilder.Label("AidsNote", card, new Vector2(0.5f, 0.5f), new Vector2(0f, -220f), new Vector2(720f, 60f), TextUtils.Loc(Terms.AidsFromNextLevel), 36f, InterfaceParts.Quiet);
         InterfaceParts.TextButton(engine, "AidsBackButton", card, new Vector2(0f, -400f), new Vector2(520f, 130f), TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
             .PointerClick.Bind(page, nameof(UIPage.Out));
-        InterfaceParts.TextButton(engine, "AidsButton", optionsCard, position, new Vector2(360f, 90f), TextUtils.LocUpper(Terms.Aids), InterfaceParts.Quiet)
+        InterfaceParts.TextButton(engine, "AidsButton", optionsCard, position, new Vector2(360f, 70f), TextUtils.LocUpper(Terms.Aids), InterfaceParts.Quiet)
             .PointerClick.Bind(page, nameof(UIPage.In));
     }
 
     private static void SwitchRow(Engine engine, Transform card, string name, string caption, float y, AidSwitch.Aid aid)
     {
-        UiBuilder.Label(name + "Label", card, new Vector2(0.5f, 0.5f), new Vector2(-140f, y), new Vector2(400f, 90f), caption, 48f, InterfaceParts.Ink)
-            .alignment = TextAlignment.MiddleLeft;
-        UIButtonSwitch view = PausePages.Switch(engine, card, new Vector2(230f, y), name + "Switch");
+        UIButtonSwitch view = PausePages.SwitchRow(engine, card, name, caption, y);
         AidSwitch s = view.SceneObject.Add<AidSwitch>();
         s.aid = aid;
         view.StartValue = s.IsOn;

@@ -15,7 +15,7 @@ using Trunkful.Util;
 
 namespace Trunkful.Content.Interface;
 
-/// <summary>The pause button (and Escape), the pause page and the options page with the sound settings.</summary>
+/// <summary>The pause button (and Escape), the pause page and the options page with the player's settings.</summary>
 public static class PausePages
 {
     private static readonly Vector2 buttonSize = new(520f, 130f);
@@ -62,25 +62,44 @@ public static class PausePages
 
     private static UIPage OptionsPage(Engine engine, Transform canvas, PauseMenu menu)
     {
-        UIPage page = InterfaceParts.Page("PageOptions", canvas, new Vector2(820f, 1000f), out Transform card);
+        UIPage page = InterfaceParts.Page("PageOptions", canvas, new Vector2(820f, 1240f), out Transform card);
         InterfaceParts.Title("OptionsTitle", card, -110f, TextUtils.LocUpper(Terms.Options));
         SoundOptions sound = canvas.SceneObject.Add<SoundOptions>();
+        page.onOut.Bind(sound, nameof(SoundOptions.SaveSliders));
 
-        sound.musicSlider = VolumeRow(card, "Music", TextUtils.Loc(Terms.Music), 230f);
+        sound.musicSlider = VolumeRow(card, "Music", TextUtils.Loc(Terms.Music), 350f);
         sound.musicSlider.onValueChanged.Bind(sound, nameof(SoundOptions.OnMusicChanged));
-        sound.sfxSlider = VolumeRow(card, "Sound", TextUtils.Loc(Terms.Sound), 60f);
+        sound.sfxSlider = VolumeRow(card, "Sound", TextUtils.Loc(Terms.Sound), 180f);
         sound.sfxSlider.onValueChanged.Bind(sound, nameof(SoundOptions.OnSfxChanged));
 
-        UiBuilder.Label("MuteLabel", card, new Vector2(0.5f, 0.5f), new Vector2(-140f, -110f), new Vector2(360f, 90f), TextUtils.Loc(Terms.Mute), 56f, InterfaceParts.Ink)
-            .alignment = TextAlignment.MiddleLeft;
-        sound.muteSwitch = Switch(engine, card, new Vector2(200f, -110f), "MuteSwitch");
+        sound.muteSwitch = SwitchRow(engine, card, "Mute", TextUtils.Loc(Terms.Mute), 10f);
         sound.muteSwitch.On.Bind(sound, nameof(SoundOptions.Mute));
         sound.muteSwitch.Off.Bind(sound, nameof(SoundOptions.Unmute));
+        DisplayOptions display = canvas.SceneObject.Add<DisplayOptions>();
+        display.fullscreenSwitch = SwitchRow(engine, card, "Fullscreen", TextUtils.Loc(Terms.Fullscreen), -130f);
+        display.fullscreenSwitch.On.Bind(display, nameof(DisplayOptions.Fullscreen));
+        display.fullscreenSwitch.Off.Bind(display, nameof(DisplayOptions.Windowed));
 
-        InterfaceParts.TextButton(engine, "BackButton", card, new Vector2(0f, -330f), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
+        Vector2 middle = new(0.5f, 0.5f);
+        UiBuilder.Label("LanguageLabel", card, middle, new Vector2(-170f, -270f), new Vector2(300f, 90f), TextUtils.Loc(Terms.Language), 56f, InterfaceParts.Ink)
+            .alignment = TextAlignment.MiddleLeft;
+        var languageSize = new Vector2(300f, 100f);
+        InterfaceParts.TextButton(engine, "LanguageButton", card, new Vector2(170f, -270f), languageSize, "", InterfaceParts.Accent)
+            .PointerClick.Bind(display, nameof(DisplayOptions.NextLanguage));
+        display.languageCaption = card.Find("LanguageButton/LanguageButtonCaption")?.SceneObject.Get<Text>();
+
+        AidsBuilder.AddOptions(engine, canvas, card, new Vector2(0f, -365f));
+        InterfaceParts.TextButton(engine, "BackButton", card, new Vector2(0f, -490f), buttonSize, TextUtils.LocUpper(Terms.Back), InterfaceParts.Go)
             .PointerClick.Bind(menu, nameof(PauseMenu.CloseOptions));
-        AidsBuilder.AddOptions(engine, canvas, card, new Vector2(0f, -215f));
         return page;
+    }
+
+    /// <summary>A caption on the left and a switch on the right.</summary>
+    internal static UIButtonSwitch SwitchRow(Engine engine, Transform card, string name, string caption, float y)
+    {
+        UiBuilder.Label(name + "Label", card, new Vector2(0.5f, 0.5f), new Vector2(-140f, y), new Vector2(360f, 90f), caption, 56f, InterfaceParts.Ink)
+            .alignment = TextAlignment.MiddleLeft;
+        return Switch(engine, card, name + "Switch", new Vector2(200f, y));
     }
 
     private static Slider VolumeRow(Transform card, string name, string caption, float y)
@@ -93,7 +112,7 @@ public static class PausePages
     }
 
     /// <summary>A switch: a track that turns green and a knob that slides right while it is on.</summary>
-    internal static UIButtonSwitch Switch(Engine engine, Transform card, Vector2 position, string name)
+    private static UIButtonSwitch Switch(Engine engine, Transform card, string name, Vector2 position)
     {
         var size = new Vector2(180f, 90f);
         SceneObject track = UiBuilder.Element(name, card, new Vector2(0.5f, 0.5f), position, size);

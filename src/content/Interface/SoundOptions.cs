@@ -1,4 +1,5 @@
 using Trunkful.Audio;
+using Trunkful.Game.Profile;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
 using Trunkful.Ui;
@@ -6,9 +7,11 @@ using Trunkful.Ui;
 namespace Trunkful.Content.Interface;
 
 /// <summary>
-/// Writes the options page's music and sound-effect sliders and its mute switch to the audio
-/// manager's volumes. It sits on the always-active interface root, so the player's choices apply
-/// from the level's first frame, before the options page was ever opened.
+/// The options page's music and sound-effect sliders and its mute switch, written to the audio
+/// manager's volumes. They are read from the player's profile at the start and saved to it: the
+/// switch at once, a slider's value as the page goes out (not once a frame while it is dragged).
+/// It sits on the always-active interface root, so the player's choices apply from the level's
+/// first frame, before the options page was ever opened.
 /// </summary>
 public sealed class SoundOptions : Component
 {
@@ -16,55 +19,69 @@ public sealed class SoundOptions : Component
     public Slider? sfxSlider;
     public UIButtonSwitch? muteSwitch;
 
-    private SoundSettings settings = null!;
+    private Profile profile = null!;
+    private bool slidersMoved;
 
-    protected override void OnCreated() => settings = Engine.Services.GetOrAdd(static () => new SoundSettings());
+    protected override void OnCreated() => profile = Profile.Of(Engine);
 
     // The scene sets the references after adding the component, so they are read from the start on.
     protected override void OnStart()
     {
         if (muteSwitch is not null) muteSwitch.StartValue = IsMuted;
-        musicSlider?.SetValueWithoutNotify(settings.music);
-        sfxSlider?.SetValueWithoutNotify(settings.sfx);
+        musicSlider?.SetValueWithoutNotify(profile.Settings.MusicVolume);
+        sfxSlider?.SetValueWithoutNotify(profile.Settings.SoundVolume);
         Apply();
     }
 
     /// <summary>Bound to the music slider.</summary>
     public void OnMusicChanged(float value)
     {
-        settings.music = value;
+        profile.Settings.MusicVolume = value;
+        slidersMoved = true;
         Apply();
     }
 
     /// <summary>Bound to the sound-effect slider.</summary>
     public void OnSfxChanged(float value)
     {
-        settings.sfx = value;
+        profile.Settings.SoundVolume = value;
+        slidersMoved = true;
         Apply();
     }
 
-    /// <summary>Bound to the switch's On.</summary>
-    public void Mute()
+    /// <summary>Bound to the options page's going out: saves what the sliders set.</summary>
+    public void SaveSliders()
     {
-        settings.muted = true;
-        Apply();
+        if (!slidersMoved) return;
+        slidersMoved = false;
+        profile.SaveSettings();
     }
 
-    /// <summary>Bound to the switch's Off.</summary>
-    public void Unmute()
+    /// <summary>Bound to the mute switch's On.</summary>
+    public void Mute() => SetMuted(true);
+
+    /// <summary>Bound to the mute switch's Off.</summary>
+    public void Unmute() => SetMuted(false);
+
+    private void SetMuted(bool muted)
     {
-        settings.muted = false;
+        if (muted == profile.Muted) return;
+        profile.Settings.Muted = muted;
+        // The player's choice now wins over --mute for the rest of the run.
+        profile.MutedForRun = false;
+        profile.SaveSettings();
         Apply();
     }
 
-    private bool IsMuted() => settings.muted;
+    private bool IsMuted() => profile.Muted;
 
     private void Apply()
     {
         AudioManager audio = AudioManager.Instance;
-        audio.MusicVolume = settings.muted ? 0f : settings.music;
+        bool muted = profile.Muted;
+        audio.MusicVolume = muted ? 0f : profile.Settings.MusicVolume;
         // Ambience counts as a sound effect for the player.
-        audio.SfxVolume = settings.muted ? 0f : settings.sfx;
-        audio.EnvVolume = settings.muted ? 0f : settings.sfx;
+        audio.SfxVolume = muted ? 0f : profile.Settings.SoundVolume;
+        audio.EnvVolume = muted ? 0f : profile.Settings.SoundVolume;
     }
 }

@@ -23,23 +23,31 @@ public static class LevelOptimum
     private sealed record Built(int Index, LevelPlan Plan);
 
     /// <summary>Registers a level scene built from its plan, noting the plan when the scene is built so that the report can solve it.</summary>
-    public static void Register(Engine engine, int buildIndex, string name, LevelPlan plan) =>
+    /// <param name="dress">Adds to the built level (a campaign level's way on and its saved stars).</param>
+    public static void Register(Engine engine, int buildIndex, string name, LevelPlan plan, Action<Engine>? dress = null) =>
         engine.Scenes.Register(buildIndex, name, e =>
         {
             built.AddOrUpdate(e, new Built(buildIndex, plan));
             LevelScene.Build(e, plan);
+            dress?.Invoke(e);
         });
 
     /// <summary>The plan of the level scene the engine shows, or null when it shows none of the registered ones.</summary>
     public static LevelPlan? PlanOf(Engine engine) =>
         built.TryGetValue(engine, out Built? b) && b.Index == engine.Scenes.ActiveIndex ? b.Plan : null;
 
-    /// <summary>The puzzle of a level's start: every thing on the shelf.</summary>
+    /// <summary>The puzzle of a level's start: every thing on the shelf, and after them the fixed things where they stand.</summary>
     public static Puzzle PuzzleOf(LevelPlan plan)
     {
-        var things = new List<Thing>(plan.Things.Count);
+        var things = new List<Thing>(plan.Things.Count + plan.Fixed.Count);
         foreach (ThingPlan t in plan.Things) things.Add(new Thing(t.Name, t.CellsX, t.CellsY, t.CellsZ));
-        return new Puzzle(new TrunkSize(plan.CellsX, plan.CellsY, plan.CellsZ), things);
+        var inTrunk = new List<Placement>(plan.Fixed.Count);
+        foreach (FixedThingPlan f in plan.Fixed)
+        {
+            inTrunk.Add(new Placement(things.Count, false, f.X, f.Y, f.Z));
+            things.Add(new Thing(f.Thing.Name, f.Thing.CellsX, f.Thing.CellsY, f.Thing.CellsZ));
+        }
+        return new Puzzle(new TrunkSize(plan.CellsX, plan.CellsY, plan.CellsZ), things, inTrunk);
     }
 
     /// <summary>The puzzle of a level in play: the things in the trunk where they stand (as last landed), the rest on the shelf.</summary>
@@ -47,10 +55,10 @@ public static class LevelOptimum
     {
         Puzzle start = PuzzleOf(plan);
         if (CreatGrid.instance is not { } grid || grid.Engine != engine) return start;
-        var inTrunk = new List<Placement>();
+        var inTrunk = new List<Placement>(start.InTrunk);
         foreach (Drag d in engine.FindAll<Drag>(includeInactive: true))
         {
-            if (!d.Enabled || d.state != DragState.inCar || d.Transform.Parent is not { } root) continue;
+            if (!d.Enabled || d.pinned || d.state != DragState.inCar || d.Transform.Parent is not { } root) continue;
             int i = IndexOf(plan, d.Name);
             if (i < 0) continue;
             Vector3 cover = d.thingCover;

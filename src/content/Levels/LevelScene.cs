@@ -37,13 +37,14 @@ public static class LevelScene
         Vector3 trunk = cells * plan.CellSize;
 
         GameManager game = new SceneObject("GameManager").Add<GameManager>();
-        VanParts van = VanBuilder.Build(new Vector3(-trunk.X * 0.5f, 0f, 0f), trunk, cells, plan.VanColor);
+        VanParts van = plan.Vehicle(new Vector3(-trunk.X * 0.5f, 0f, 0f), trunk, cells, plan.VanColor);
         VirtualCamera play = Cameras(plan, trunk, van.Car.Transform);
-        Light();
-        Ground(plan);
+        Light(plan.Setting?.Sunlight ?? new Color(1f, 0.97f, 0.9f));
+        Ground(plan, trunk);
 
         Transform shelf = Shelf(trunk);
         foreach (ThingPlan thing in plan.Things) ThingBuilder.Build(thing, shelf, plan.CellSize);
+        foreach (FixedThingPlan thing in plan.Fixed) ThingBuilder.BuildFixed(thing, van.Car.Transform, plan.CellSize);
         Celebration(trunk);
         new SceneObject("LevelSounds").Add<LevelSounds>();
         LevelEffectsCue cue = new SceneObject("LevelEffects").Add<LevelEffectsCue>();
@@ -99,21 +100,24 @@ public static class LevelScene
         return o;
     }
 
-    private static void Light()
+    private static void Light(Color sunlight)
     {
         var sun = new SceneObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(52f, 35f, 0f);
         Light light = sun.Add<Light>();
-        light.color = new Color(1f, 0.97f, 0.9f);
+        light.color = sunlight;
         light.intensity = 1.05f;
     }
 
-    private static void Ground(LevelPlan plan)
+    private static void Ground(LevelPlan plan, Vector3 trunk)
     {
         float y = -VanBuilder.GROUND_BELOW_FLOOR;
-        Material ground = Shapes.Lit("Ground", Color.White, plan.GrassGround ? Textures.Grass("Grass") : Textures.Road("Road"));
+        Texture texture = plan.Setting is { } setting ? setting.Ground() : plan.GrassGround ? Textures.Grass("Grass") : Textures.Road("Road");
+        Material ground = Shapes.Lit("Ground", Color.White, texture);
         ground.textureScale = new Vector2(12f, 30f);
-        Shapes.Part("Ground", new SceneObject("Scenery").Transform, Mesh.Plane(24f, 60f), ground, new Vector3(0f, y, 16f));
+        var scenery = new SceneObject("Scenery");
+        Shapes.Part("Ground", scenery.Transform, Mesh.Plane(24f, 60f), ground, new Vector3(0f, y, 16f));
+        plan.Setting?.Decorate(scenery.Transform, trunk);
     }
 
     /// <summary>The board behind the van and, on it, the shelf whose children are the waiting things.</summary>
@@ -208,7 +212,7 @@ public static class LevelScene
 
         // Later elements draw on top: the game page, the floating points and tips, the success page, the pause pages.
         // Scenes are numbered from 0; the player counts levels from 1.
-        string title = string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(Terms.LevelTitle), engine.Scenes.ActiveIndex + 1);
+        string title = plan.Title ?? string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(Terms.LevelTitle), engine.Scenes.ActiveIndex + 1);
         GamePage page = InterfaceBuilder.AddGamePage(engine, root, title);
         page.End.endCamera = LEAVE_CAMERA;
         screen.pageGame = page.Page;
@@ -218,7 +222,7 @@ public static class LevelScene
         screen.popTipGeneral = tips;
         page.Layout.tips = tips.Get<UiRect>();
         // Scenes are numbered from 0; the player counts levels from 1.
-        InterfaceBuilder.AddLevelStartTip(tips, engine.Scenes.ActiveIndex + 1);
+        InterfaceBuilder.AddLevelStartTip(tips, plan.Number ?? engine.Scenes.ActiveIndex + 1);
         AidsBuilder.AddToGamePage(engine, page.Page.Transform, plan);
 
         AudioData? success = engine.Resources.TryLoad<AudioCategory>(AudioContent.CategoryResource)?[AudioContent.SoundNames.Success];

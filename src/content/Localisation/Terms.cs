@@ -15,6 +15,10 @@ public static class Terms
     public const string Sound = "Sound";
     public const string Mute = "Mute";
     public const string Back = "Back";
+    public const string Fullscreen = "Fullscreen";
+    public const string Language = "Language";
+    /// <summary>A language's name in itself, shown on the language button.</summary>
+    public const string LanguageName = "Language name";
     public const string RatingGood = "Good";
     public const string RatingGreat = "Great";
     public const string RatingPerfect = "Perfect";
@@ -29,6 +33,11 @@ public static class Terms
     public const string TitleComplete = "{0} complete";
     public const string NextLevel = "Next level";
     public const string Retry = "Retry";
+    public const string Play = "Play";
+    /// <summary>The success page's way back to the level select.</summary>
+    public const string Map = "Map";
+    /// <summary>The title screen's line under the game's name.</summary>
+    public const string TitleTagline = "Pack the trunk, cell by cell";
     public const string Undo = "Undo";
     public const string Hint = "Hint";
     /// <summary>A hint; "{0}" is the thing to take.</summary>

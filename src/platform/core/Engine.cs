@@ -50,6 +50,7 @@ public sealed partial class Engine
         DelayedCalls = new DelayedCalls(this);
         Physics = new PhysicsWorld(this);
         Ui = new InterfaceSystem(this);
+        Pointer = new PointerRouting(this);
         Tweens = new TweenRunner(this);
         Rendering = new RenderSystem(this);
         Audio = new AudioSystem(this);
@@ -72,6 +73,8 @@ public sealed partial class Engine
     public DelayedCalls DelayedCalls { get; }
     public PhysicsWorld Physics { get; }
     public InterfaceSystem Ui { get; }
+    /// <summary>Presses and releases routed to objects through the main camera's ray.</summary>
+    public PointerRouting Pointer { get; }
     public TweenRunner Tweens { get; }
     public RenderSystem Rendering { get; }
     public AudioSystem Audio { get; }
@@ -120,7 +123,7 @@ public sealed partial class Engine
             Time.InFixedStep = false;
         }
 
-        Physics.DispatchPointer();
+        Pointer.Dispatch();
         Ui.ProcessEvents();
 
         Lifecycle.RunStarts();

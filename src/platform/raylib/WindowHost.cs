@@ -8,7 +8,9 @@ namespace Trunkful.Platform.Raylib;
 /// <summary>
 /// Runs the engine in a resizable native window titled "Trunkful", drawn through raylib at the
 /// display rate. The window's size and focus reach the engine each frame (the focus only while
-/// the window's own input drives it); F11 toggles a borderless fullscreen window. Escape is the
+/// the window's own input drives it); F11 toggles a borderless fullscreen window. The engine's
+/// <see cref="WindowPreferences"/>, when it has them, give the window's size and fullscreen at the
+/// start, take a fullscreen change at any frame and hear the windowed size at the close. Escape is the
 /// game's key, not the window's: only closing the window, or the caller's stop rule, ends the run.
 /// </summary>
 public sealed class WindowHost
@@ -57,7 +59,9 @@ public sealed class WindowHost
     {
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, "Trunkful");
+        WindowPreferences? preferences = engine.Services.Get<WindowPreferences>();
+        (int width, int height) = preferences is { Width: > 0, Height: > 0 } ? (preferences.Width, preferences.Height) : (options.Width, options.Height);
+        Raylib_cs.Raylib.InitWindow(width, height, "Trunkful");
         // raylib closes the window on Escape by default; here Escape pauses the game.
         Raylib_cs.Raylib.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(TargetFps());
@@ -67,6 +71,7 @@ public sealed class WindowHost
         if (sound is not null) engine.Audio.SetOutput(sound);
         bool focused = true;
         bool everFocused = false;
+        bool fullscreen = false;
         try
         {
             options.Loading?.GetAwaiter().GetResult();
@@ -85,7 +90,16 @@ public sealed class WindowHost
                     engine.Log.Debug((focused ? "Window focus regained" : "Window focus lost")
                         + (focusCounts ? "." : "; the scripted input plays on as if it had not."));
                 }
-                if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+                bool wanted = preferences?.Fullscreen ?? fullscreen;
+                if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) wanted = !wanted;
+                if (preferences is not null) preferences.Fullscreen = wanted;
+                if (wanted != fullscreen)
+                {
+                    Raylib_cs.Raylib.ToggleBorderlessWindowed();
+                    fullscreen = wanted;
+                }
+                // The size to open at next time is the windowed one.
+                if (!fullscreen) (width, height) = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
 
                 float dt = options.FixedFrameTime > 0 ? frameLength.Next(engine, options.FixedFrameTime) : Raylib_cs.Raylib.GetFrameTime();
                 engine.MakeCurrent();
@@ -100,6 +114,7 @@ public sealed class WindowHost
         }
         finally
         {
+            preferences?.NoteClosed(width, height);
             engine.Audio.SetOutput(null);
             sound?.Dispose();
             // GPU resources go before the window: its GL context dies with it.

@@ -50,7 +50,7 @@ public class DepthAndTagTests
     public void The_see_through_things_keep_more_of_themselves_with_the_depth_aid(bool on, float alpha)
     {
         var settings = new AidSettings { depth = on };
-        var p = Puzzle.With(new Vector3(2, 2, 2), things: [("A", 1, 1, 1), ("B", 1, 1, 1)], before: e => e.Services.Set(settings)).Opened();
+        var p = Puzzle.With(new Vector3(2, 2, 2), things: [("A", 1, 1, 1), ("B", 1, 1, 1)], prepare: e => e.Services.Set(settings)).Opened();
         Assert.Equal(alpha, p.Engine.Resources.Load<Material>(GameResources.TRANSPARENT_MATERIAL).color.A);
     }
 

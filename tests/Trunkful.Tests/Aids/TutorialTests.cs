@@ -77,3 +77,20 @@ public class TutorialTests
         Assert.Null(PlayerAids.Of(p.Engine)!.tutorial);
     }
 }
+
+/// <summary>The lesson comes with the first level only: the campaign's first, or the first shipped one.</summary>
+public class TutorialPlaceTests
+{
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(-1, true)]
+    [InlineData(-2, false)]
+    public void Only_the_first_level_teaches(int scene, bool teaches)
+    {
+        // Negative: a campaign level by its place, counted from -1 for the first.
+        int index = scene >= 0 ? scene : Trunkful.Content.Campaign.CampaignCatalog.BuildIndexOf(-scene - 1);
+        var p = Puzzle.Shipped(index);
+        Assert.Equal(teaches, PlayerAids.Of(p.Engine)!.tutorial is not null);
+    }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Game;
 using Trunkful.Platform.Scenes;
 using Trunkful.Tests.Support;
 
@@ -11,7 +12,7 @@ public class CopyAndDestroyTests
     {
         var world = new TestWorld();
         var outside = new SceneObject("outside");
-        var root = new SceneObject("thing") { Tag = "Box", Layer = Layers.Things };
+        var root = new SceneObject("thing") { Tag = "Box", Layer = GameLayers.Things };
         root.Transform.LocalPosition = new Vector3(1, 2, 3);
         var child = new SceneObject("child", root.Transform);
         var a = root.Add<Probe>();
@@ -28,7 +29,7 @@ public class CopyAndDestroyTests
 
         Assert.Equal("thing(Clone)", copy.Name);
         Assert.Equal("Box", copy.Tag);
-        Assert.Equal(Layers.Things, copy.Layer);
+        Assert.Equal(GameLayers.Things, copy.Layer);
         Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
         var ca = copy.Get<Probe>()!;
         Probe cb = copy.Transform.GetChild(0).SceneObject.Get<Probe>()!;

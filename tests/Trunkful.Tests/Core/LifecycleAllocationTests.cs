@@ -24,7 +24,10 @@ public class LifecycleAllocationTests
     {
         var world = new TestWorld();
         var counters = new Counter[40];
-        for (int i = 0; i < counters.Length; i++) counters[i] = new SceneObject($"Thing{i}").Add<Counter>();
+        world.Play(_ =>
+        {
+            for (int i = 0; i < counters.Length; i++) counters[i] = new SceneObject($"Thing{i}").Add<Counter>();
+        });
         // Past the frame meter's warm-up; nothing has been destroyed yet.
         world.Step(Allocation.PastMeterWarmUp);
 

@@ -118,7 +118,10 @@ public class RoutineAndMessageTests
     {
         var world = new TestWorld();
         var owners = new Restarter[30];
-        for (int i = 0; i < owners.Length; i++) owners[i] = new SceneObject($"Owner{i}").Add<Restarter>();
+        world.Play(_ =>
+        {
+            for (int i = 0; i < owners.Length; i++) owners[i] = new SceneObject($"Owner{i}").Add<Restarter>();
+        });
         // Past the frame meter's warm-up; no routine has run yet.
         world.Step(Allocation.PastMeterWarmUp);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trunkful.Fx;
+using Trunkful.Game;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
@@ -59,14 +60,14 @@ public class FXExplosionTests
     [Fact]
     public void OnlyTheMaskedLayersAreFoundAndTheCentreIsTheOffsetInTheObjectsSpace()
     {
-        RigidBody thing = Ball("Thing", new Vector3(10f, 0f, 1f), Layers.Things);
+        RigidBody thing = Ball("Thing", new Vector3(10f, 0f, 1f), GameLayers.Things);
         RigidBody plain = Ball("Plain", new Vector3(10f, 0f, -1f));
         FXExplosion bomb = Bomb(Vector3.Zero);
         bomb.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
         // Its own +z is world +x once turned: the centre lands at (10, 0, 0).
         bomb.offset = new Vector3(0f, 0f, 10f);
         bomb.radius = 2f;
-        bomb.layerMask = 1 << Layers.Things;
+        bomb.layerMask = 1 << GameLayers.Things;
 
         bomb.Explode();
         world.Step(3);

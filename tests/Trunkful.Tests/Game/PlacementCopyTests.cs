@@ -34,7 +34,7 @@ public class PlacementCopyTests
         Assert.Equal(p.Root("Case").LocalRotation, copy.LocalRotation);
         Transform body = copy.GetChild(0);
         Assert.False(body.SceneObject.Get<Drag>()!.Enabled);
-        Assert.Equal(Layers.Things, body.SceneObject.Layer);
+        Assert.Equal(GameLayers.Things, body.SceneObject.Layer);
         Assert.True(body.SceneObject.Get<Collider>()!.IsActiveAndEnabled);
         Assert.All(copy.SceneObject.GetAllInChildren<Renderer>(), r => Assert.False(r.Enabled));
         Assert.Single(p.Engine.FindAll<DragInstate>());

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trunkful.Content;
 using Trunkful.Content.Levels;
 using Trunkful.Game;
+using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Maths;
@@ -18,12 +19,13 @@ internal sealed class Puzzle
     public const int WIDTH = 1080;
     public const int HEIGHT = 1920;
 
-    private Puzzle(int buildIndex, LevelPlan? plan, Action<Engine>? before = null)
+    private Puzzle(int buildIndex, LevelPlan? plan, Action<Engine>? prepare = null)
     {
         Engine = new Engine(new EngineOptions { ScreenWidth = WIDTH, ScreenHeight = HEIGHT });
         Host = new HeadlessHost(Engine);
+        HarnessTools.Register(Engine);
+        prepare?.Invoke(Engine);
         GameContent.Register(Engine);
-        before?.Invoke(Engine);
         if (plan is not null) Engine.Scenes.Register(buildIndex, "Test" + buildIndex, e => LevelScene.Build(e, plan));
         Engine.Scenes.LoadNow(buildIndex);
         Host.Step(1);
@@ -37,18 +39,18 @@ internal sealed class Puzzle
     public Transform Car => Engine.FindWithTag("Car")!.Transform;
 
     /// <summary>A shipped level (build index 0 or 1).</summary>
-    /// <param name="before">Sets the engine up (its services) before the level is built.</param>
-    public static Puzzle Shipped(int buildIndex, Action<Engine>? before = null) => new(buildIndex, null, before);
+    /// <param name="prepare">Sets up the engine before the game's content is registered (a profile, as the command line does).</param>
+    public static Puzzle Shipped(int buildIndex, Action<Engine>? prepare = null) => new(buildIndex, null, prepare);
 
     /// <summary>A level of <paramref name="cells"/> with the given things on the shelf, in order.</summary>
-    /// <param name="before">Sets the engine up (its services) before the level is built.</param>
-    public static Puzzle With(Vector3 cells, int buildIndex = 0, float cellSize = 0.5f, Action<Engine>? before = null, params (string Name, int X, int Y, int Z)[] things)
+    /// <param name="prepare">Sets up the engine before the game's content is registered (the aids' settings).</param>
+    public static Puzzle With(Vector3 cells, int buildIndex = 0, float cellSize = 0.5f, Action<Engine>? prepare = null, params (string Name, int X, int Y, int Z)[] things)
     {
         var plans = new List<ThingPlan>();
         foreach ((string name, int x, int y, int z) in things)
             plans.Add(new ThingPlan(name, x, y, z, ThingShape.MovingBox, new Color(0.8f, 0.6f, 0.4f), Color.White));
         var plan = new LevelPlan((int)cells.X, (int)cells.Y, (int)cells.Z, cellSize, plans, Color.White, Color.Blue, GrassGround: true);
-        return new Puzzle(buildIndex, plan, before);
+        return new Puzzle(buildIndex, plan, prepare);
     }
 
     /// <summary>Lets the opening play out, so the level is in play.</summary>

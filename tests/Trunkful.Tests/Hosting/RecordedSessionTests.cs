@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Trunkful.Content;
-using Trunkful.Game.Invariants;
+using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Replays;
@@ -117,6 +117,7 @@ public class RecordedSessionTests
         private Session(Func<Engine, Func<bool>> drive)
         {
             engine = new Engine(new EngineOptions { ScreenWidth = 1080, ScreenHeight = 1920, Mute = true });
+            HarnessTools.Register(engine);
             GameContent.Register(engine);
             done = drive(engine);
             host = new HeadlessHost(engine);

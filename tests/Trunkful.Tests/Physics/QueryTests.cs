@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Game;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Scenes;
@@ -13,7 +14,7 @@ public class QueryTests
     private static (BoxCollider Near, BoxCollider Far, BoxCollider Trigger) Row()
     {
         var near = PhysicsScene.Box("Near", new Vector3(0f, 0f, 5f), Vector3.One);
-        var far = PhysicsScene.Box("Far", new Vector3(0f, 0f, 10f), Vector3.One, layer: Layers.Things);
+        var far = PhysicsScene.Box("Far", new Vector3(0f, 0f, 10f), Vector3.One, layer: GameLayers.Things);
         var trigger = PhysicsScene.Box("Sensor", new Vector3(0f, 0f, 3f), Vector3.One, trigger: true, layer: Layers.Ui);
         return (near, far, trigger);
     }
@@ -21,11 +22,11 @@ public class QueryTests
     [Theory]
     // mask, max distance, name of the hit (none: no hit), distance
     [InlineData(1 << Layers.Default, 100f, "Near", 4.5f)]
-    [InlineData(1 << Layers.Things, 100f, "Far", 9.5f)]
+    [InlineData(1 << GameLayers.Things, 100f, "Far", 9.5f)]
     [InlineData(Layers.Everything, 100f, "Sensor", 2.5f)]
-    [InlineData((1 << Layers.Default) | (1 << Layers.Things), 4.5f, null, 0f)] // the maximum is exclusive
-    [InlineData((1 << Layers.Default) | (1 << Layers.Things), 4.6f, "Near", 4.5f)]
-    [InlineData(1 << Layers.Things, 9f, null, 0f)]
+    [InlineData((1 << Layers.Default) | (1 << GameLayers.Things), 4.5f, null, 0f)] // the maximum is exclusive
+    [InlineData((1 << Layers.Default) | (1 << GameLayers.Things), 4.6f, "Near", 4.5f)]
+    [InlineData(1 << GameLayers.Things, 9f, null, 0f)]
     [InlineData(0, 100f, null, 0f)]
     public void A_ray_hits_the_nearest_collider_on_its_layers_within_its_distance(int mask, float maxDistance, string? name, float distance)
     {
@@ -64,7 +65,7 @@ public class QueryTests
         Assert.Equal(3, scene.Physics.RaycastAll(AlongZ, hits));
         Assert.Equal(["Sensor", "Near", "Far"], hits.Select(x => x.SceneObject.Name));
         Assert.Equal(2, scene.Physics.RaycastAll(AlongZ, hits, 9.5f));
-        Assert.Equal(1, scene.Physics.RaycastAll(AlongZ, hits, 100f, 1 << Layers.Things));
+        Assert.Equal(1, scene.Physics.RaycastAll(AlongZ, hits, 100f, 1 << GameLayers.Things));
     }
 
     [Fact]
@@ -86,18 +87,18 @@ public class QueryTests
     public void A_sphere_overlap_finds_exactly_the_bodies_inside_on_its_layers()
     {
         var scene = new PhysicsScene();
-        var inside = PhysicsScene.Sphere("Inside", new Vector3(1f, 0f, 0f), 0.5f, layer: Layers.Things);
-        var reaching = PhysicsScene.Sphere("Reaching", new Vector3(0f, 2.4f, 0f), 0.5f, layer: Layers.Things);
-        PhysicsScene.Sphere("Touching", new Vector3(0f, 0f, -2.5f), 0.5f, layer: Layers.Things);
-        PhysicsScene.Sphere("Outside", new Vector3(3f, 0f, 0f), 0.5f, layer: Layers.Things);
+        var inside = PhysicsScene.Sphere("Inside", new Vector3(1f, 0f, 0f), 0.5f, layer: GameLayers.Things);
+        var reaching = PhysicsScene.Sphere("Reaching", new Vector3(0f, 2.4f, 0f), 0.5f, layer: GameLayers.Things);
+        PhysicsScene.Sphere("Touching", new Vector3(0f, 0f, -2.5f), 0.5f, layer: GameLayers.Things);
+        PhysicsScene.Sphere("Outside", new Vector3(3f, 0f, 0f), 0.5f, layer: GameLayers.Things);
         PhysicsScene.Sphere("OtherLayer", new Vector3(-1f, 0f, 0f), 0.5f);
-        var box = PhysicsScene.Box("Box", new Vector3(0f, -2.4f, 0f), Vector3.One, layer: Layers.Things);
-        PhysicsScene.Box("BoxTouching", new Vector3(-2.5f, 0f, 0f), Vector3.One, layer: Layers.Things);
+        var box = PhysicsScene.Box("Box", new Vector3(0f, -2.4f, 0f), Vector3.One, layer: GameLayers.Things);
+        PhysicsScene.Box("BoxTouching", new Vector3(-2.5f, 0f, 0f), Vector3.One, layer: GameLayers.Things);
         foreach (var c in new Collider[] { inside, reaching, box }) PhysicsScene.Body(c, gravity: false);
         scene.Tick();
 
         var found = new List<Collider>();
-        scene.Physics.OverlapSphere(Vector3.Zero, 2f, 1 << Layers.Things, found);
+        scene.Physics.OverlapSphere(Vector3.Zero, 2f, 1 << GameLayers.Things, found);
         Assert.Equal(["Box", "Inside", "Reaching"], found.Select(c => c.SceneObject.Name).Order());
         Assert.Equal(6, scene.Physics.OverlapSphere(Vector3.Zero, 2.01f, Layers.Everything, found));
     }

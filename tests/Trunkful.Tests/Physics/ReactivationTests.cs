@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Game;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Scenes;
@@ -15,7 +16,7 @@ public class ReactivationTests
 {
     private static (BoxCollider Box, TriggerLog Log) Mover(Vector3 position, float size)
     {
-        var box = PhysicsScene.Box("Thing", position, new Vector3(size), layer: Layers.Things);
+        var box = PhysicsScene.Box("Thing", position, new Vector3(size), layer: GameLayers.Things);
         PhysicsScene.Body(box, kinematic: true);
         return (box, box.SceneObject.Add<TriggerLog>());
     }
@@ -135,7 +136,7 @@ public class ReactivationTests
         for (int x = 0; x < 8; x++)
             for (int z = 0; z < 8; z++)
                 PhysicsScene.Box($"Cell{x}{z}", new Vector3(x, 0f, z), new Vector3(0.9f), trigger: true);
-        var thing = PhysicsScene.Box("Thing", new Vector3(0f, 0f, -5f), new Vector3(0.5f), layer: Layers.Things);
+        var thing = PhysicsScene.Box("Thing", new Vector3(0f, 0f, -5f), new Vector3(0.5f), layer: GameLayers.Things);
         PhysicsScene.Body(thing, kinematic: true);
         // One pair, so that every step of the pass has run once.
         thing.Transform.Position = Vector3.Zero;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Game;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Scenes;
@@ -12,7 +13,7 @@ public class TriggerAllocationTests
     public void A_press_ray_cast_after_the_first_ticks_allocates_nothing()
     {
         var scene = new PhysicsScene();
-        BoxCollider target = PhysicsScene.Box("Thing", new Vector3(0f, 0f, 5f), Vector3.One, layer: Layers.Things);
+        BoxCollider target = PhysicsScene.Box("Thing", new Vector3(0f, 0f, 5f), Vector3.One, layer: GameLayers.Things);
         scene.Tick(3);
 
         bool hit = false;
@@ -44,7 +45,7 @@ public class TriggerAllocationTests
             for (int y = 0; y < side; y++)
                 for (int z = 0; z < 2; z++)
                     PhysicsScene.Box($"Cell{x}{y}{z}", new Vector3(x, y, z) * 0.5f, new Vector3(0.5f), trigger: true);
-        BoxCollider mover = PhysicsScene.Box("Thing", new Vector3(-20f, 0f, 0f), new Vector3(4.5f, 4.5f, 1.5f), layer: Layers.Things);
+        BoxCollider mover = PhysicsScene.Box("Thing", new Vector3(-20f, 0f, 0f), new Vector3(4.5f, 4.5f, 1.5f), layer: GameLayers.Things);
         PhysicsScene.Body(mover, kinematic: true);
         TriggerCount count = mover.SceneObject.Add<TriggerCount>();
         // Past the frame meter's warm-up; the thing has touched nothing yet.

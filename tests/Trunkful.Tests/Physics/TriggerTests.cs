@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Game;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Timing;
@@ -27,7 +28,7 @@ public class TriggerTests
 
     private static (BoxCollider Box, TriggerLog Log) Mover(Vector3 position, float size)
     {
-        var box = PhysicsScene.Box("Thing", position, new Vector3(size), layer: Layers.Things);
+        var box = PhysicsScene.Box("Thing", position, new Vector3(size), layer: GameLayers.Things);
         PhysicsScene.Body(box, kinematic: true);
         return (box, box.SceneObject.Add<TriggerLog>());
     }
@@ -269,7 +270,7 @@ public class TriggerTests
                     cell.Transform.LocalPosition = CellCentre(x, y, z);
                     logs.Add(cell.SceneObject.Add<TriggerLog>());
                 }
-        var thing = PhysicsScene.Box("Thing", Vector3.Zero, new Vector3(Cell * scale), layer: Layers.Things, parent: trunk.Transform);
+        var thing = PhysicsScene.Box("Thing", Vector3.Zero, new Vector3(Cell * scale), layer: GameLayers.Things, parent: trunk.Transform);
         thing.Transform.LocalPosition = CellCentre(1, 1, 1);
         PhysicsScene.Body(thing, kinematic: true);
         scene.Tick();

@@ -1,9 +1,8 @@
 using Trunkful.Content;
-using Trunkful.Game.Invariants;
+using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Replays;
-using Trunkful.Platform.Reports;
 using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Reliability;

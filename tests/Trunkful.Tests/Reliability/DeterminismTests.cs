@@ -1,6 +1,6 @@
 using Trunkful.Content.Aids;
 using Trunkful.Game.Aids;
-using Trunkful.Game.Invariants;
+using Trunkful.Harness;
 using Xunit.Abstractions;
 
 namespace Trunkful.Tests.Reliability;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Trunkful.Game;
-using Trunkful.Game.Invariants;
+using Trunkful.Harness;
 using Trunkful.Platform.Logging;
 using Trunkful.Platform.Raylib.Audio;
-using Trunkful.Platform.Reports;
 using Trunkful.Platform.Scenes;
 using Trunkful.Tests.Game;
 using Trunkful.Tests.Support;

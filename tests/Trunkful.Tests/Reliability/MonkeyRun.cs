@@ -1,8 +1,7 @@
 using Trunkful.Content;
-using Trunkful.Game.Invariants;
+using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
-using Trunkful.Platform.Reports;
 
 namespace Trunkful.Tests.Reliability;
 

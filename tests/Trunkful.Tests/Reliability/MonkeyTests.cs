@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Trunkful.Game.Invariants;
+using Trunkful.Harness;
 using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Reliability;

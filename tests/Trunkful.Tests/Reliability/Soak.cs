@@ -1,12 +1,10 @@
 using Trunkful.Audio;
 using Trunkful.Content;
 using Trunkful.Content.Interface;
-using Trunkful.Game.Invariants;
+using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
-using Trunkful.Platform.Input;
 using Trunkful.Platform.Replays;
-using Trunkful.Platform.Reports;
 using Trunkful.Tests.Support;
 using Trunkful.Ui;
 

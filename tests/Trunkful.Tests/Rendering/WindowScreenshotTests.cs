@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trunkful.Content;
+using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Raylib;
@@ -63,6 +64,7 @@ public class WindowScreenshotTests
         using var temp = new TempFolder();
         string path = temp.File("render-check.png");
         var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
+        HarnessTools.Register(engine);
         GameContent.Register(engine);
         engine.Scenes.LoadNow(RenderCheckScene.BuildIndex);
         var host = new WindowHost(engine, new WindowHostOptions { Width = Width, Height = Height, FixedFrameTime = 1f / 60f, ScreenshotPath = path, TargetFps = -1 });

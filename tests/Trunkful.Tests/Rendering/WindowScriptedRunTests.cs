@@ -1,6 +1,6 @@
 using Trunkful.Content;
 using Trunkful.Content.Interface;
-using Trunkful.Game.Invariants;
+using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Raylib;

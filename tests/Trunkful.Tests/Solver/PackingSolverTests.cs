@@ -105,7 +105,7 @@ public class PackingSolverTests
         {
             Thing t = puzzle.Things[p.Thing];
             (int w, int d) = t.Footprint(p.Turned);
-            var drive = new TrunkDrive(trunk, id++, w, t.Y, d);
+            Assert.True(TrunkDrive.TryLift(trunk, id++, w, t.Y, d, out TrunkDrive? drive));
             for (int i = 0; i < p.X; i++) Assert.True(drive.Shift(1, 0));
             for (int i = 0; i < p.Z; i++) Assert.True(drive.Shift(0, 1));
             Assert.Equal((p.X, p.Y, p.Z), (drive.X, drive.Y, drive.Z));

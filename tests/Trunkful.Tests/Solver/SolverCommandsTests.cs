@@ -56,6 +56,31 @@ public class SolverCommandsTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_monkey_plays_a_generated_level_and_breaks_no_rule(int seed)
+    {
+        string dir = Directory.CreateTempSubdirectory("trunkful").FullName;
+        try
+        {
+            string report = Path.Combine(dir, "report.json");
+            // One chest that stands on the shelf wider than the 2-wide trunk: it enters only turned.
+            string[] args = ["--generate", "2x2x3:0:1", "--monkey", $"{seed}", "--headless", "--seconds", "10", "--log-level", "none", "--report", report];
+            Assert.Equal(0, Launcher.Run(args));
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+            JsonElement root = doc.RootElement;
+            Assert.Equal(GeneratedLevelScene.BuildIndex, root.GetProperty("engine").GetProperty("scene").GetProperty("index").GetInt32());
+            JsonElement invariants = root.GetProperty("invariants");
+            Assert.True(invariants.GetProperty("gestures").GetInt32() > 0);
+            Assert.Equal(0, invariants.GetProperty("violations").GetArrayLength());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("--generate 4x3")]
     [InlineData("--generate 4x3x4:12:1 --headless")]
     [InlineData("--solve --scene 2")]

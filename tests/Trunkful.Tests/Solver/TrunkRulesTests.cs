@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Game;
 using Trunkful.Solver;
 using GameLevel = Trunkful.Tests.Game.Puzzle;
 
@@ -43,7 +44,7 @@ public class TrunkRulesTests
         {
             Move m = list[i];
             (int w, int d) = m.Turned ? (m.D, m.W) : (m.W, m.D);
-            var drive = new TrunkDrive(model, i, w, m.H, d);
+            Assert.True(TrunkDrive.TryLift(model, i, w, m.H, d, out TrunkDrive? drive));
             for (int r = 0; r < m.Right; r++) Assert.True(drive.Shift(1, 0));
             for (int k = 0; k < m.Deeper; k++) Assert.True(drive.Shift(0, 1));
             Assert.Equal(expected[i], drive.AtRest ? $"{drive.X},{drive.Y},{drive.Z}" : "out");
@@ -76,11 +77,75 @@ public class TrunkRulesTests
         }
     }
 
+    /// <summary>
+    /// A bar of 3 × 1 × 1 cells, turned on the shelf or not, swiped up into a trunk of the given
+    /// size, then three times right and three times deeper: the cell it rests at, or "shelf" when
+    /// it is wider or deeper than the trunk as it stands and so never enters.
+    /// </summary>
+    public static TheoryData<string, bool, string> BarCases => new()
+    {
+        { "1x2x3", false, "shelf" },
+        { "2x2x3", false, "shelf" },
+        { "3x2x3", false, "0,0,2" },
+        { "4x2x3", false, "1,0,2" },
+        { "1x2x3", true, "0,0,0" },
+        { "2x2x3", true, "1,0,0" },
+        { "3x2x3", true, "2,0,0" },
+        { "4x2x3", true, "3,0,0" },
+        // Turned it is 3 deep: too deep for this trunk, though it would fit as it stood.
+        { "3x2x2", true, "shelf" },
+    };
+
+    private const int BAR_SWIPES = 3;
+
+    [Theory]
+    [MemberData(nameof(BarCases))]
+    public void The_model_lets_in_only_a_thing_that_fits_and_keeps_it_inside_the_walls(string trunk, bool turned, string expected)
+    {
+        var model = new Trunk(Size(trunk));
+        (int w, int d) = turned ? (1, 3) : (3, 1);
+        if (!TrunkDrive.TryLift(model, 0, w, 1, d, out TrunkDrive? bar))
+        {
+            Assert.Equal(0, model.OccupiedCells);
+            Assert.Equal("shelf", expected);
+            return;
+        }
+        for (int i = 0; i < BAR_SWIPES; i++) bar.Shift(1, 0);
+        for (int i = 0; i < BAR_SWIPES; i++) bar.Shift(0, 1);
+        Assert.Equal(expected, $"{bar.X},{bar.Y},{bar.Z}");
+        Assert.Equal(3, model.OccupiedCells);
+    }
+
+    [Theory]
+    [MemberData(nameof(BarCases))]
+    public void The_game_lets_in_only_a_thing_that_fits_and_keeps_it_inside_the_walls(string trunk, bool turned, string expected)
+    {
+        TrunkSize size = Size(trunk);
+        var game = GameLevel.With(new Vector3(size.X, size.Y, size.Z), things: ("Bar", 3, 1, 1)).Opened();
+        if (turned)
+        {
+            game.Press("Bar");
+            game.Release();
+            game.Wait(0.1f);
+        }
+        game.Place("Bar", BAR_SWIPES, BAR_SWIPES);
+        if (game.Thing("Bar").state == DragState.outCar)
+        {
+            Assert.NotEqual(game.Car, game.Root("Bar").Parent);
+            Assert.Equal(0, game.OccupiedCells());
+            Assert.Equal("shelf", expected);
+            return;
+        }
+        Vector3 c = game.CellOf("Bar");
+        Assert.Equal(expected, $"{c.X},{c.Y},{c.Z}");
+        Assert.Equal(3, game.OccupiedCells());
+    }
+
     [Fact]
     public void Walls_refuse_a_shift_out_of_the_trunk_and_the_thing_stays()
     {
         var model = new Trunk(new TrunkSize(4, 2, 2));
-        var drive = new TrunkDrive(model, 0, 2, 1, 1);
+        Assert.True(TrunkDrive.TryLift(model, 0, 2, 1, 1, out TrunkDrive? drive));
         Assert.False(drive.Shift(-1, 0));
         Assert.False(drive.Shift(0, -1));
         Assert.True(drive.Shift(1, 0));
@@ -95,11 +160,11 @@ public class TrunkRulesTests
     public void A_shift_over_the_things_own_cells_does_not_lift_it()
     {
         var model = new Trunk(new TrunkSize(3, 2, 1));
-        var plank = new TrunkDrive(model, 0, 2, 1, 1);
+        Assert.True(TrunkDrive.TryLift(model, 0, 2, 1, 1, out TrunkDrive? plank));
         // Column 1 holds the plank's own cell before and after the shift.
         Assert.True(plank.Shift(1, 0));
         Assert.Equal((1, 0), (plank.X, plank.Y));
-        var cube = new TrunkDrive(model, 1, 1, 1, 1);
+        Assert.True(TrunkDrive.TryLift(model, 1, 1, 1, 1, out TrunkDrive? cube));
         Assert.Equal(0, cube.Y);
         Assert.True(cube.Shift(1, 0));
         Assert.Equal(1, cube.Y);

@@ -4,14 +4,17 @@ namespace Trunkful.Tests.Support;
 public static class CommandLine
 {
     /// <summary>Runs the command line with its standard error captured; the exit code and what it wrote.</summary>
-    public static (int Code, string Error) Run(params string[] args)
+    public static (int Code, string Error) Run(params string[] args) => Capture(() => Launcher.Run(args));
+
+    /// <summary>Runs a command with its standard error captured; the exit code and what it wrote.</summary>
+    public static (int Code, string Error) Capture(Func<int> command)
     {
         TextWriter before = Console.Error;
         var error = new StringWriter();
         Console.SetError(error);
         try
         {
-            return (Launcher.Run(args), error.ToString());
+            return (command(), error.ToString());
         }
         finally { Console.SetError(before); }
     }

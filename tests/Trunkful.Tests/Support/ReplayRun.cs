@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Trunkful.Content;
+using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Replays;
@@ -14,6 +15,7 @@ public static class ReplayRun
     public static (Engine Engine, JsonDocument Report) Play(string replayPath, int scene, Action<Engine>? register = null)
     {
         var engine = new Engine();
+        HarnessTools.Register(engine);
         GameContent.Register(engine);
         register?.Invoke(engine);
         var player = new ReplayPlayer(ReplayScript.Load(replayPath));

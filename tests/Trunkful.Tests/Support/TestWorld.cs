@@ -16,4 +16,15 @@ public sealed class TestWorld
     public HeadlessHost Host { get; }
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>
+    /// Loads a scene that <paramref name="build"/> makes and runs its first frame, so its warm-up
+    /// has run as at the start of any level: what the test does next is play.
+    /// </summary>
+    public void Play(Action<Engine> build)
+    {
+        Engine.Scenes.Register(0, "Test scene", build);
+        Engine.Scenes.LoadNow(0);
+        Step();
+    }
 }

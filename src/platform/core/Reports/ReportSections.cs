@@ -4,7 +4,7 @@ namespace Trunkful.Platform.Reports;
 
 /// <summary>
 /// The sections of the run report beyond the engine's own, by key, in the order added. Game code
-/// adds its sections (the level, the pages, analytics) when its content registers.
+/// adds its analytics section when its content registers; the harness adds the level and the pages.
 /// </summary>
 public sealed class ReportSections
 {

@@ -1,10 +1,9 @@
 namespace Trunkful.Platform.Scenes;
 
-/// <summary>Named layers (at most 32). "Default" is 0, "Things" 1 and "UI" 2; content may define more.</summary>
+/// <summary>Named layers (at most 32). "Default" is 0 and "UI" 2; the game names its own.</summary>
 public static class Layers
 {
     public const int Default = 0;
-    public const int Things = 1;
     public const int Ui = 2;
 
     private static readonly string?[] names = new string?[32];
@@ -12,7 +11,6 @@ public static class Layers
     static Layers()
     {
         names[Default] = "Default";
-        names[Things] = "Things";
         names[Ui] = "UI";
     }
 
@@ -29,6 +27,19 @@ public static class Layers
             }
             if (free >= 0) names[free] = name;
             return free;
+        }
+    }
+
+    /// <summary>Names a chosen layer; naming it again the same does nothing, another name for it is refused.</summary>
+    public static void Define(int layer, string name)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(layer, names.Length);
+        lock (names)
+        {
+            if (names[layer] is { } taken && taken != name)
+                throw new InvalidOperationException($"layer {layer} is \"{taken}\" already, it cannot be \"{name}\" too.");
+            names[layer] = name;
         }
     }
 

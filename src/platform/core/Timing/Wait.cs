@@ -30,7 +30,10 @@ public abstract class Wait
 
     internal sealed class TimedWait : Wait
     {
-        private static readonly Stack<TimedWait> pool = Filled(16);
+        // One pool a thread, so engines running side by side on other threads never share a wait.
+        [ThreadStatic] private static Stack<TimedWait>? pool;
+
+        private static Stack<TimedWait> Pool => pool ??= Filled(16);
 
         // Some made up front: the first timed waits in play find one ready.
         private static Stack<TimedWait> Filled(int count)
@@ -45,7 +48,8 @@ public abstract class Wait
 
         public static TimedWait Rent(float seconds, bool real)
         {
-            TimedWait w = pool.Count > 0 ? pool.Pop() : new TimedWait();
+            Stack<TimedWait> free = Pool;
+            TimedWait w = free.Count > 0 ? free.Pop() : new TimedWait();
             w.Duration = seconds;
             w.Real = real;
             return w;
@@ -53,7 +57,8 @@ public abstract class Wait
 
         public static void Return(TimedWait w)
         {
-            if (pool.Count < 256) pool.Push(w);
+            Stack<TimedWait> free = Pool;
+            if (free.Count < 256) free.Push(w);
         }
     }
 

@@ -1,0 +1,39 @@
+using Trunkful.Game;
+using Trunkful.Platform.Scenes;
+
+namespace Trunkful.Tests.Game;
+
+public class GameLayersTests
+{
+    [Fact]
+    public void The_game_names_its_things_layer_so_masks_by_name_find_it()
+    {
+        GameLayers.Register();
+        GameLayers.Register();
+
+        Assert.Equal("Things", Layers.NameOf(GameLayers.Things));
+        Assert.Equal(1 << GameLayers.Things, Layers.Mask("Things"));
+        Assert.Equal((1 << Layers.Default) | (1 << GameLayers.Things), Layers.Mask("Default", "Things"));
+    }
+
+    [Theory]
+    [InlineData(Layers.Default, "Things")]
+    [InlineData(GameLayers.Things, "Thing")]
+    [InlineData(Layers.Ui, "Things")]
+    public void A_named_layer_keeps_its_name(int layer, string other)
+    {
+        GameLayers.Register();
+        string before = Layers.NameOf(layer);
+
+        var refused = Assert.Throws<InvalidOperationException>(() => Layers.Define(layer, other));
+
+        Assert.Contains($"\"{before}\"", refused.Message, StringComparison.Ordinal);
+        Assert.Equal(before, Layers.NameOf(layer));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(32)]
+    public void There_are_32_layers(int layer) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => Layers.Define(layer, "Beyond"));
+}

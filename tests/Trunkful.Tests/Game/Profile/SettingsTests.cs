@@ -1,0 +1,197 @@
+using System.Numerics;
+using Trunkful.Audio;
+using Trunkful.Game.Profile;
+using Trunkful.Platform;
+using Trunkful.Platform.Hosting;
+using Trunkful.Platform.Logging;
+using Trunkful.Platform.Raylib;
+using Trunkful.Platform.Services;
+using Trunkful.Platform.Ui;
+using Trunkful.Tests.Support;
+using Trunkful.Ui;
+using PlayerProfile = Trunkful.Game.Profile.Profile;
+
+namespace Trunkful.Tests.Game.Profile;
+
+/// <summary>The options page's choices are the player's: saved as they are made, read back by the next game, beaten for one run only by the command line.</summary>
+public sealed class SettingsTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    private PlayerProfile Saved() => PlayerProfile.Open(ProfileFolders.In(temp.Path), new Log { ConsoleLevel = LogLevel.None });
+
+    /// <summary>Gives the engine the profile in the test's folder, as <c>--profile</c> does.</summary>
+    private void WithProfile(Engine engine, bool muted = false) =>
+        Assert.Null(ProfileOption.Attach(engine, temp.Path, scripted: true, muted, sizeGiven: false));
+
+    private static void Click(Puzzle level, string element)
+    {
+        level.PressAt(level.ScreenPoint(element));
+        level.Release();
+    }
+
+    private static void OpenOptions(Puzzle level)
+    {
+        level.Opened();
+        level.Host.Scripted.SetKey(Platform.Input.Key.Escape, true);
+        level.Host.Step();
+        level.Host.Scripted.SetKey(Platform.Input.Key.Escape, false);
+        level.Wait(0.4f);
+        Click(level, "OptionsButton");
+        level.Wait(0.4f);
+    }
+
+    private static bool SwitchOn(Puzzle level, string name) => level.Engine.Find(name)!.Get<UIButtonSwitch>()!.State;
+
+    private static string LanguageShown(Puzzle level) => level.Engine.Find("LanguageButtonCaption")!.Get<Text>()!.text;
+
+    [Fact]
+    public void The_options_chosen_are_saved_and_the_next_game_starts_with_them()
+    {
+        var level = Puzzle.Shipped(0, e => WithProfile(e));
+        OpenOptions(level);
+        Assert.Equal("English", LanguageShown(level));
+
+        Rect2 track = level.Engine.Find("MusicSlider")!.Get<UiRect>()!.ScreenRect;
+        level.PressAt(new Vector2(track.Min.X + track.Size.X * 0.25f, track.Center.Y));
+        level.Release();
+        // A slider's value is saved as the page goes out (or with a switch), not while it is dragged.
+        Assert.Equal(1f, Saved().Settings.MusicVolume);
+        Click(level, "MuteSwitch");
+        Assert.True(Saved().Settings.Muted);
+        Click(level, "FullscreenSwitch");
+        Click(level, "LanguageButton");
+        Assert.Equal("Deutsch", LanguageShown(level));
+        Assert.True(level.Engine.Services.Get<WindowPreferences>()!.Fullscreen);
+        Click(level, "BackButton");
+        level.Wait(0.4f);
+
+        SettingsDocument saved = Saved().Settings;
+        Assert.Equal(0.25f, saved.MusicVolume, 2);
+        Assert.Equal(1f, saved.SoundVolume);
+        Assert.True(saved.Muted);
+        Assert.True(saved.Fullscreen);
+        Assert.Equal("de", saved.Language);
+
+        var next = Puzzle.Shipped(1, e => WithProfile(e));
+        Assert.Equal("de", Localisation.Of(next.Engine).CurrentLanguage);
+        Assert.True(next.Engine.Services.Get<WindowPreferences>()!.Fullscreen);
+        Assert.Equal(0f, AudioManager.Instance.MusicVolume);
+        OpenOptions(next);
+        Assert.Equal("PAUSE", next.Engine.Find("PauseTitle")!.Get<Text>()!.text);
+        Assert.Equal("Deutsch", LanguageShown(next));
+        Assert.True(SwitchOn(next, "MuteSwitch"));
+        Assert.True(SwitchOn(next, "FullscreenSwitch"));
+        Assert.Equal(0.25f, next.Engine.Find("MusicSlider")!.Get<Slider>()!.Value, 2);
+        Click(next, "MuteSwitch");
+        Assert.Equal(0.25f, AudioManager.Instance.MusicVolume, 2);
+        Assert.False(Saved().Settings.Muted);
+    }
+
+    [Fact]
+    public void Lang_and_mute_on_the_command_line_win_for_the_run_and_leave_the_saved_settings_alone()
+    {
+        PlayerProfile before = Saved();
+        before.Settings.Language = "de";
+        before.SaveSettings();
+
+        var level = Puzzle.Shipped(0, e =>
+        {
+            e.Options.Language = "en";
+            WithProfile(e, muted: true);
+        });
+        OpenOptions(level);
+
+        Assert.Equal("English", LanguageShown(level));
+        Assert.True(SwitchOn(level, "MuteSwitch"));
+        Assert.Equal(0f, AudioManager.Instance.SfxVolume);
+        Rect2 track = level.Engine.Find("SoundSlider")!.Get<UiRect>()!.ScreenRect;
+        level.PressAt(new Vector2(track.Min.X + track.Size.X * 0.5f, track.Center.Y));
+        level.Release();
+        Click(level, "BackButton");
+        level.Wait(0.4f);
+
+        SettingsDocument saved = Saved().Settings;
+        Assert.Equal(0.5f, saved.SoundVolume, 2);
+        Assert.Equal("de", saved.Language);
+        Assert.False(saved.Muted);
+    }
+
+    [Fact]
+    public void Without_a_profile_folder_the_options_live_in_memory_and_write_nothing()
+    {
+        var level = Puzzle.Shipped(0);
+        OpenOptions(level);
+        Click(level, "MuteSwitch");
+        Click(level, "LanguageButton");
+
+        PlayerProfile profile = PlayerProfile.Of(level.Engine);
+        Assert.Null(profile.SettingsPath);
+        Assert.Null(profile.Progress.FilePath);
+        Assert.True(profile.Settings.Muted);
+        Assert.Equal("de", profile.Settings.Language);
+        Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
+    }
+
+    [Theory]
+    [InlineData(false, 800, 600)]
+    [InlineData(true, 0, 0)]
+    public void The_window_opens_at_the_saved_size_and_its_size_at_the_close_is_saved(bool sizeGiven, int openWidth, int openHeight)
+    {
+        PlayerProfile first = Saved();
+        (first.Settings.WindowWidth, first.Settings.WindowHeight) = (800, 600);
+        first.SaveSettings();
+
+        var engine = new Engine();
+        Assert.Null(ProfileOption.Attach(engine, temp.Path, scripted: false, muted: false, sizeGiven));
+        WindowPreferences window = engine.Services.Get<WindowPreferences>()!;
+        Assert.Equal((openWidth, openHeight), (window.Width, window.Height));
+
+        window.Fullscreen = true;
+        window.NoteClosed(1000, 700);
+
+        SettingsDocument saved = Saved().Settings;
+        Assert.True(saved.Fullscreen);
+        // A size given on the command line is that run's alone.
+        Assert.Equal(sizeGiven ? (800, 600) : (1000, 700), (saved.WindowWidth, saved.WindowHeight));
+    }
+
+    [Rendering.WindowFact]
+    public void The_window_opens_at_the_size_it_was_closed_at()
+    {
+        PlayerProfile first = Saved();
+        (first.Settings.WindowWidth, first.Settings.WindowHeight) = (600, 800);
+        first.Settings.MusicVolume = 0.5f;
+        first.SaveSettings();
+
+        (int code, string error) = CommandLine.Run("--frames", "5", "--mute", "--profile", temp.Path, "--log-level", "none");
+
+        Assert.Equal((Launcher.ExitOk, ""), (code, error));
+        SettingsDocument saved = Saved().Settings;
+        Assert.Equal((600, 800), (saved.WindowWidth, saved.WindowHeight));
+        Assert.Equal(0.5f, saved.MusicVolume);
+        Assert.False(saved.Fullscreen);
+    }
+
+    [Rendering.WindowFact]
+    public void A_game_left_in_fullscreen_starts_in_fullscreen_and_keeps_its_windowed_size()
+    {
+        PlayerProfile first = Saved();
+        (first.Settings.WindowWidth, first.Settings.WindowHeight, first.Settings.Fullscreen) = (600, 800, true);
+        first.SaveSettings();
+        var engine = new Engine(new EngineOptions { Mute = true });
+        Assert.Null(ProfileOption.Attach(engine, temp.Path, scripted: false, muted: true, sizeGiven: false));
+
+        int widest = 0;
+        new WindowHost(engine, new WindowHostOptions { Mute = true, TargetFps = -1 })
+            .Run(e => e.Time.FrameCount >= 10, e => widest = Math.Max(widest, e.Input.ScreenWidth));
+
+        // The whole display, wider than the window it was left as.
+        Assert.True(widest > 600, $"the window was {widest} pixels wide");
+        SettingsDocument saved = Saved().Settings;
+        Assert.True(saved.Fullscreen);
+        Assert.Equal((600, 800), (saved.WindowWidth, saved.WindowHeight));
+    }
+}
