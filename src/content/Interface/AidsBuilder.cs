@@ -144,7 +144,7 @@ public static class AidsBuilder
     /// </summary>
     public static void AddOptions(Engine engine, Transform canvas, Transform optionsCard, Vector2 position)
     {
-        UIPage page = InterfaceParts.Page("PageAids", canvas, new Vector2(820f, 1160f), out Transform card);
+        UIPage page = InterfaceParts.Page("PageAids", canvas, new Vector2(820f, 1240f), out Transform card);
         InterfaceParts.Title("AidsTitle", card, -110f, TextUtils.LocUpper(Terms.Aids));
         SwitchRow(engine, card, "UndoAid", TextUtils.Loc(Terms.UndoAid), 330f, AidSwitch.Aid.Undo);
         SwitchRow(engine, card, "HintAid", TextUtils.Loc(Terms.HintAid), 220f, AidSwitch.Aid.Hint);
