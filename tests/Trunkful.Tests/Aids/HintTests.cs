@@ -27,13 +27,18 @@ public class HintTests
         p.Host.Step(2);
     }
 
+    /// <summary>The two shipped levels, then campaign levels by their place (counted from -1 for the first).</summary>
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(-1)]
+    [InlineData(-7)]
+    [InlineData(-25)]
     public void Hints_followed_from_the_start_reach_the_levels_optimum(int level)
     {
-        var p = Puzzle.Shipped(level).Opened();
-        LevelPlan plan = level == 0 ? Level1.Plan : Level2.Plan;
+        int index = level >= 0 ? level : Trunkful.Content.Campaign.CampaignCatalog.BuildIndexOf(-level - 1);
+        var p = Puzzle.Shipped(index).Opened();
+        LevelPlan plan = LevelOptimum.PlanOf(p.Engine)!;
         int optimum = LevelOptimum.Cells(plan);
         for (int moves = 0; moves < plan.Things.Count; moves++)
         {
