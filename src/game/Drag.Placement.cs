@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Game.Aids;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
 
@@ -51,6 +52,7 @@ public sealed partial class Drag
 
     private void Lift(CreatGrid trunk, Vector2 pointer)
     {
+        BeginMove(MoveKind.Lift);
         downMousePos = pointer;
         starRotate = thisTra.EulerAngles;
         thisTra.SetParent(car, true);
@@ -73,6 +75,7 @@ public sealed partial class Drag
             downMousePos = pointer;
             return false;
         }
+        BeginMove(MoveKind.Shift);
         SceneObject copy = MakePlacementCopy();
         copy.Transform.LocalPosition = target;
         MoveUp(copy);
@@ -145,6 +148,7 @@ public sealed partial class Drag
         PutAway(copy);
         pendingCopy = null;
         isNotDes = false;
+        RecordLandedMove();
         if (!protrusionTestPending) return;
         EndLanding();
         // Taken again meanwhile: its next release tests it.
@@ -153,6 +157,13 @@ public sealed partial class Drag
 
     /// <summary>The take-out: back on the shelf at once; its place, turn and size are given back at the end of the next physics tick.</summary>
     private void MoveOutCar()
+    {
+        RecordTakeOut();
+        LeaveForShelf();
+    }
+
+    /// <summary>The take-out's way back to the shelf, also an undone lift's.</summary>
+    private void LeaveForShelf()
     {
         CancelPendingMove();
         state = DragState.outCar;
@@ -190,6 +201,7 @@ public sealed partial class Drag
         if (pendingCopy is not null) PutAway(pendingCopy);
         pendingCopy = null;
         isNotDes = false;
+        poseBeforePending = null;
         EndLanding();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Game.Aids;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
@@ -180,6 +181,7 @@ public sealed partial class Drag : Component, IWarmUp
     /// <summary>A quarter turn about the thing's own vertical axis; its cells along x and z swap.</summary>
     private void QuarterTurn()
     {
+        MoveHistory.Of(Engine)?.Moved(this, MoveKind.Turn, Pose());
         thisTra.Rotate(Vector3.UnitY, 90f);
         thingCover = new Vector3(thingCover.Z, thingCover.Y, thingCover.X);
     }

@@ -111,16 +111,20 @@ public sealed class GameManager : Component
         Transform? parent = picked.Parent;
         if (landingThing != null && parent != landingThing) return;
         if (currentOverThing != null && parent != currentOverThing) return;
-        if (currentOverThing != null)
-        {
-            // Stopped for good: a paused wobble would never end and would pile up with every pick.
-            Engine.Tweens.KillTweensOf(currentOverThing);
-            currentOverThing.LocalRotation = currentOverThingStartRotate;
-            currentOverThing = null;
-        }
+        if (currentOverThing != null) LetGoOfProtruding(currentOverThing);
         // A placement copy (its drag disabled) is invisible and takes no pick.
         Drag? drag = picked.SceneObject.Get<Drag>();
         if (drag is not null && drag.Enabled && !drag.pinned && drag.state == DragState.inCar) picked.SceneObject.Send("InCarClicked");
+    }
+
+    /// <summary>When <paramref name="root"/> is the protruding thing: it stops wobbling, stands as it landed and blocks the other things no more.</summary>
+    public void LetGoOfProtruding(Transform root)
+    {
+        if (currentOverThing != root) return;
+        // Stopped for good: a paused wobble would never end and would pile up with every pick.
+        Engine.Tweens.KillTweensOf(root);
+        root.LocalRotation = currentOverThingStartRotate;
+        currentOverThing = null;
     }
 
     /// <summary>Ends the level: the success page comes in after a wait that depends on the scene.</summary>

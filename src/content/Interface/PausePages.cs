@@ -68,7 +68,7 @@ public static class PausePages
 
     private static UIPage OptionsPage(Engine engine, Transform canvas, PauseMenu menu)
     {
-        UIPage page = InterfaceParts.Page("PageOptions", canvas, new Vector2(820f, 1240f), out Transform card);
+        UIPage page = InterfaceParts.Page("PageOptions", canvas, new Vector2(820f, 1360f), out Transform card);
         InterfaceParts.Title("OptionsTitle", card, -110f, TextUtils.LocUpper(Terms.Options));
         SoundOptions sound = canvas.SceneObject.Add<SoundOptions>();
         page.onOut.Bind(sound, nameof(SoundOptions.SaveSliders));
@@ -94,9 +94,10 @@ public static class PausePages
             .PointerClick.Bind(display, nameof(DisplayOptions.NextLanguage));
         display.languageCaption = card.Find("LanguageButton/LanguageButtonCaption")?.SceneObject.Get<Text>();
 
-        InterfaceParts.TextButton(engine, "ChangeKeysButton", card, new Vector2(0f, -400f), buttonSize, TextUtils.LocUpper(Terms.ChangeKeys), InterfaceParts.Quiet)
+        InterfaceParts.TextButton(engine, "ChangeKeysButton", card, new Vector2(0f, -395f), buttonSize, TextUtils.LocUpper(Terms.ChangeKeys), InterfaceParts.Quiet)
             .PointerClick.Bind(menu, nameof(PauseMenu.OpenKeys));
-        BackButton(engine, "BackButton", card, -540f, menu);
+        AidsBuilder.AddOptions(engine, canvas, card, new Vector2(0f, -495f));
+        BackButton(engine, "BackButton", card, -600f, menu);
         return page;
     }
 
@@ -113,7 +114,7 @@ public static class PausePages
         string[] actions =
         [
             Terms.ActionLeft, Terms.ActionRight, Terms.ActionUp, Terms.ActionDown, Terms.ActionTurn,
-            Terms.ActionNextThing, Terms.ActionConfirm, Terms.Back, Terms.ActionUndo, Terms.ActionHint,
+            Terms.ActionNextThing, Terms.ActionConfirm, Terms.Back, Terms.Undo, Terms.Hint,
         ];
         KeyRebinder rebinder = page.SceneObject.Add<KeyRebinder>();
         rebinder.bindings = InputBindings.Of(engine);
@@ -145,7 +146,7 @@ public static class PausePages
     }
 
     /// <summary>A caption on the left and a switch on the right.</summary>
-    private static UIButtonSwitch SwitchRow(Engine engine, Transform card, string name, string caption, float y)
+    internal static UIButtonSwitch SwitchRow(Engine engine, Transform card, string name, string caption, float y)
     {
         UiBuilder.Label(name + "Label", card, new Vector2(0.5f, 0.5f), new Vector2(-140f, y), new Vector2(360f, 90f), caption, 56f, InterfaceParts.Ink)
             .alignment = TextAlignment.MiddleLeft;

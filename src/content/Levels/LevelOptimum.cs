@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Numerics;
+using Trunkful.Content.Aids;
 using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Solver;
@@ -10,7 +11,7 @@ namespace Trunkful.Content.Levels;
 
 /// <summary>
 /// The best fill reachable from a level's start, solved once per level plan, and the report's
-/// level section with it (<c>optimumCells</c>, <c>optimumFill</c>) after what the game writes there.
+/// level section with it (<c>optimumCells</c>, <c>optimumFill</c>, then the aids' keys) after what the game writes there.
 /// </summary>
 public static class LevelOptimum
 {
@@ -105,6 +106,7 @@ public static class LevelOptimum
         int cells = Cells(plan);
         w.WriteNumber("optimumCells", cells);
         w.WriteNumber("optimumFill", MathF.Round((float)cells / (plan.CellsX * plan.CellsY * plan.CellsZ), 4));
+        AidsReport.Write(w, engine);
         w.WriteEndObject();
     };
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Trunkful.Audio;
+using Trunkful.Content.Aids;
 using Trunkful.Content.Builders;
 using Trunkful.Content.Interface;
 using Trunkful.Content.Localisation;
@@ -56,6 +57,7 @@ public static class LevelScene
         cue.confetti = LevelEffects.StandBy(LevelEffects.Confetti(Vector3.Zero));
 
         ScreenLayout layout = Interface(engine, plan, game, out Slider score, out Slider scroll, out Button next, out Transform ratings);
+        keys.aids = PlayerAids.Of(engine);
         // The pages answer to the same keys as play.
         layout.Transform.Root.SceneObject.Add<PageFocus>().bindings = keys.bindings;
         // The shelf's anchor holds its board as well as the row of things.
@@ -227,10 +229,12 @@ public static class LevelScene
         page.Layout.tips = tips.Get<UiRect>();
         // Scenes are numbered from 0; the player counts levels from 1.
         InterfaceBuilder.AddLevelStartTip(tips, plan.Number ?? engine.Scenes.ActiveIndex + 1);
+        AidsBuilder.AddToGamePage(engine, page.Page.Transform, plan);
 
         AudioData? success = engine.Resources.TryLoad<AudioCategory>(AudioContent.CategoryResource)?[AudioContent.SoundNames.Success];
         screen.pageSucceeded = PageBuilder.Succeeded(root, game, title, success);
         InterfaceBuilder.DressSuccessPage(engine, screen.pageSucceeded);
+        AidsBuilder.AddSuccessBadge(engine, screen.pageSucceeded);
         InterfaceBuilder.AddPauseAndOptions(engine, root, screen, page.Page.Transform);
         return page.Layout;
     }

@@ -48,8 +48,6 @@ public static class Terms
     public const string ActionTurn = "Turn";
     public const string ActionNextThing = "Next thing";
     public const string ActionConfirm = "Confirm";
-    public const string ActionUndo = "Undo";
-    public const string ActionHint = "Hint";
     /// <summary>The controls page's lines after the shelf hint, one term each.</summary>
     public const string ControlsSwipes = "One cell per swipe, tap to turn";
     public const string ControlsKeys = "Arrows or WASD: choose, lift, move";
@@ -57,4 +55,34 @@ public static class Terms
     public const string ControlsKeysMore = "R or Space turn, Tab next in the van";
     public const string ControlsPad = "Pad: stick, A lift or Next, B out";
     public const string ControlsPadMore = "X turn, RB next, Y hint, Start pause";
+    public const string Undo = "Undo";
+    public const string Hint = "Hint";
+    /// <summary>A hint; "{0}" is the thing to take.</summary>
+    public const string HintMove = "Next: {0} into the green ghost";
+    /// <summary>A hint for a thing that must be turned first; "{0}" is the thing.</summary>
+    public const string HintTurnFirst = "Next: tap {0} to turn it, then into the green ghost";
+    public const string HintAtBest = "This is the best packing there is: press Next";
+    public const string HintNoBetter = "Nothing more fits from here: undo to do better";
+    public const string HintStuck = "From here the mark cannot be passed: undo or take a thing out";
+    public const string SticksOut = "Sticks out: move it";
+    public const string Aids = "Aids";
+    public const string UndoAid = "Undo button";
+    public const string HintAid = "Hint button";
+    public const string AidsFromNextLevel = "Changes apply from the next level";
+    /// <summary>The dragged thing's layer; "{0}" is its layer from the floor, "{1}" the trunk's layers.</summary>
+    public const string LayerOf = "Layer {0} of {1}";
+    public const string AboveTrunk = "Above the trunk: it would stick out";
+    public const string DepthAid = "Depth guides";
+    public const string StickingOutAid = "Sticking-out tag";
+    public const string TutorialAid = "First-level lesson";
+    public const string Skip = "Skip";
+    public const string TutorialLift = "Press a thing and swipe up into the van";
+    public const string TutorialStack = "Lift another: it lands on top of the first";
+    public const string TutorialShift = "In the van, swipe to move it: up is deeper";
+    public const string TutorialTurn = "Tap a thing on the shelf to turn it";
+    public const string TutorialTakeOut = "At the van's edge, swipe down to take it out";
+    public const string TutorialFill = "Fill the van past the white mark";
+    public const string TutorialNext = "Press Next to close the doors";
+    /// <summary>The success page's badge for a level packed without a hint.</summary>
+    public const string NoHints = "No hints";
 }

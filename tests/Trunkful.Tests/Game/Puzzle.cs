@@ -46,13 +46,14 @@ internal sealed class Puzzle
     public static Puzzle Shipped(int buildIndex, Action<Engine>? prepare = null) => new(buildIndex, null, prepare);
 
     /// <summary>A level of <paramref name="cells"/> with the given things on the shelf, in order.</summary>
-    public static Puzzle With(Vector3 cells, int buildIndex = 0, float cellSize = 0.5f, params (string Name, int X, int Y, int Z)[] things)
+    /// <param name="prepare">Sets up the engine before the game's content is registered (the aids' settings).</param>
+    public static Puzzle With(Vector3 cells, int buildIndex = 0, float cellSize = 0.5f, Action<Engine>? prepare = null, params (string Name, int X, int Y, int Z)[] things)
     {
         var plans = new List<ThingPlan>();
         foreach ((string name, int x, int y, int z) in things)
             plans.Add(new ThingPlan(name, x, y, z, ThingShape.MovingBox, new Color(0.8f, 0.6f, 0.4f), Color.White));
         var plan = new LevelPlan((int)cells.X, (int)cells.Y, (int)cells.Z, cellSize, plans, Color.White, Color.Blue, GrassGround: true);
-        return new Puzzle(buildIndex, plan);
+        return new Puzzle(buildIndex, plan, prepare);
     }
 
     /// <summary>Lets the opening play out, so the level is in play.</summary>

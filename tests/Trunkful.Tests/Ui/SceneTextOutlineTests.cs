@@ -1,3 +1,4 @@
+using Trunkful.Game.Aids;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
@@ -31,7 +32,8 @@ public class SceneTextOutlineTests
     [Fact]
     public void The_title_fill_hint_points_start_tip_and_rating_are_outlined()
     {
-        Puzzle level = Puzzle.Shipped(0);
+        // Without the first level's lesson, which speaks in the shelf line's place.
+        Puzzle level = Puzzle.Shipped(0, e => AidSettings.Of(e).tutorial = false);
         var seen = new HashSet<string>();
         for (int i = 0; i < 60; i++)
         {

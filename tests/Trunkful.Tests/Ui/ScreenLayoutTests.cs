@@ -18,6 +18,8 @@ public class ScreenLayoutTests
         {
             // The points float over the thing they count, on purpose.
             if (name.StartsWith("HudPoint", StringComparison.Ordinal)) continue;
+            // So does the first level's finger, showing a gesture where it is made.
+            if (name.StartsWith("TutorialFinger", StringComparison.Ordinal)) continue;
             Assert.False(LevelOnScreen.Overlap(drawn, trunk), $"{moment}: {name} {drawn} covers the trunk {trunk}");
             foreach ((string thing, Rect2 rect) in things)
                 Assert.False(LevelOnScreen.Overlap(drawn, rect), $"{moment}: {name} {drawn} covers {thing} {rect}");

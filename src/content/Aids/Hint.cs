@@ -1,0 +1,22 @@
+namespace Trunkful.Content.Aids;
+
+/// <summary>What a hint says: a move to make, or why there is none.</summary>
+public enum HintKind
+{
+    /// <summary>Take <see cref="Hint.Name"/> to the target cells.</summary>
+    Move,
+    /// <summary>The trunk holds the level's best packing already.</summary>
+    AtBest,
+    /// <summary>Nothing more fits, but the level's best is higher: an undo would open the way.</summary>
+    NoBetter,
+    /// <summary>The fill can no longer pass the next button's mark from here.</summary>
+    Stuck,
+    /// <summary>A thing sticks out and must be moved before anything else.</summary>
+    SticksOut,
+}
+
+/// <summary>
+/// A hint: the next move of a best packing from the state in play (the thing, whether it goes in
+/// turned, and the cell of its lowest, leftmost, nearest corner), or a word on why there is none.
+/// </summary>
+public readonly record struct Hint(HintKind Kind, string Name, bool Turned, bool TurnFirst, int X, int Y, int Z, int Width, int Height, int Depth);
