@@ -85,6 +85,7 @@ public sealed partial class RenderSystem : IWarmUp
         DrawList list = DrawList;
         list.Opaque.EnsureCapacity(meshes);
         list.SeeThrough.EnsureCapacity(meshes);
+        seeThroughSorter.Reserve(list.SeeThrough.Capacity);
         list.Particles.EnsureCapacity(particles);
         list.Lines.EnsureCapacity(lines);
         list.LinePoints.EnsureCapacity(linePoints);
@@ -100,6 +101,7 @@ public sealed partial class RenderSystem : IWarmUp
         DrawList list = DrawList;
         list.Opaque.EnsureCapacity(renderers.Count);
         list.SeeThrough.EnsureCapacity(renderers.Count);
+        seeThroughSorter.Reserve(list.SeeThrough.Capacity);
         if (r is not ParticleSystem) return;
         int particles = 0;
         foreach (Renderer each in renderers)

@@ -19,8 +19,7 @@ public sealed partial class RenderSystem
     private readonly List<Light> lights = [];
     private readonly List<PostProcessVolume> volumes = [];
     private readonly List<MeshRenderer> outlineScratch = [];
-    // A cached delegate: sorting through an IComparer would make a new delegate every frame.
-    private static readonly Comparison<MeshDraw> backToFront = BackToFront;
+    private readonly DepthSorter seeThroughSorter = new();
 
     internal RenderSystem(Engine engine)
     {
@@ -126,7 +125,7 @@ public sealed partial class RenderSystem
             Renderer r = renderers[i];
             if (r.IsActiveAndEnabled) r.AddDraws(list, new DrawContext(eye, forward, i));
         }
-        list.SeeThrough.Sort(backToFront);
+        seeThroughSorter.SortBackToFront(list.SeeThrough);
         foreach (Outline o in outlines)
             if (o.IsActiveAndEnabled) o.AddDraws(list, outlineScratch);
         outlineScratch.Clear();
@@ -161,12 +160,5 @@ public sealed partial class RenderSystem
         foreach (PostProcessVolume v in volumes)
             if (v.IsActiveAndEnabled && (heaviest is null || v.weight > heaviest.weight)) heaviest = v;
         if (heaviest is not null) list.PostEffect = heaviest.ToDraw();
-    }
-
-    /// <summary>Farthest first; equal depths keep the renderers' order.</summary>
-    private static int BackToFront(MeshDraw a, MeshDraw b)
-    {
-        int c = b.Depth.CompareTo(a.Depth);
-        return c != 0 ? c : a.Order.CompareTo(b.Order);
     }
 }
