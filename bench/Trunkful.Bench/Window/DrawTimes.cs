@@ -43,6 +43,7 @@ internal static class DrawTimes
         var drawn = new List<double>();
         var whole = new List<double>();
         var frozen = Snapshot(list);
+        int worldCalls = 0;
         for (int r = 0; r < rounds + 1; r++)
         {
             // The first round warms everything up and is not counted.
@@ -55,6 +56,7 @@ internal static class DrawTimes
                     session.Frame();
                     renderer.Draw(session.Engine.Rendering.DrawList);
                 });
+            worldCalls = renderer.WorldDrawCalls;
             // The game frames moved the scene on: the next round draws that frame again, all three.
             frozen = Snapshot(list);
         }
@@ -62,7 +64,7 @@ internal static class DrawTimes
         bare.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
-        Console.WriteLine($"level 2, 540 x 960 window, {rounds} rounds of {Block} frames a case; {frozen.Count} meshes a frame");
+        Console.WriteLine($"level 2, 540 x 960 window, {rounds} rounds of {Block} frames a case; {frozen.Count} meshes a frame, {worldCalls} world draw calls");
         Console.WriteLine("case                      median ms   p99 ms   ratio (median)");
         double b = Median(baseline);
         Print("bare raylib meshes", baseline, b);

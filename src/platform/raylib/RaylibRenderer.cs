@@ -68,6 +68,9 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>Mesh draw calls of the world in the last frame (merged batches count once each).</summary>
+    public int WorldDrawCalls => world?.MeshDrawCalls ?? 0;
+
     /// <summary>Mesh and texture copies the GPU holds for the scenes now.</summary>
     public int GpuCopies => gpu?.Count ?? 0;
 

@@ -38,6 +38,9 @@ public sealed class WindowHost
     /// <summary>Mesh and texture copies the GPU holds now; they follow the scenes loaded, not the scenes seen.</summary>
     public int GpuCopies => renderer?.GpuCopies ?? 0;
 
+    /// <summary>The world's mesh draw calls in the last frame drawn.</summary>
+    public int WorldDrawCalls => renderer?.WorldDrawCalls ?? 0;
+
     /// <summary>Whether the screenshot asked for was written.</summary>
     public bool ScreenshotSaved { get; private set; }
 

@@ -22,6 +22,8 @@ internal sealed unsafe class WorldPainter : IDisposable
     private readonly Vector3[] pointColors = new Vector3[DrawList.MaxPointLights];
     private readonly float[] pointRanges = new float[DrawList.MaxPointLights];
     private static readonly Texture WarmUpTexture = new("WarmUp", 1, 1);
+    private readonly StaticBatcher batcher = new();
+    private readonly List<MeshDraw> alone = [];
 
     public WorldPainter(GpuResources gpu)
     {
@@ -60,8 +62,12 @@ internal sealed unsafe class WorldPainter : IDisposable
         Paint(list);
     }
 
+    /// <summary>Mesh draw calls the last painting made (batches, single meshes and outline shells).</summary>
+    public int MeshDrawCalls { get; private set; }
+
     public void Paint(DrawList list)
     {
+        MeshDrawCalls = 0;
         // A camera only to enter raylib's 3D mode; the engine's matrices replace its own at once.
         Raylib_cs.Raylib.BeginMode3D(new Raylib_cs.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, Raylib_cs.CameraProjection.Perspective));
         Raylib_cs.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(list.Projection * DepthToOpenGl));
@@ -70,7 +76,9 @@ internal sealed unsafe class WorldPainter : IDisposable
         Raylib_cs.Rlgl.SetCullFace(1);
         SetLights(list);
 
-        foreach (MeshDraw d in list.Opaque) DrawMesh(d);
+        batcher.Split(list.Opaque, alone, seeThrough: false);
+        DrawBatches(seeThrough: false);
+        foreach (MeshDraw d in alone) DrawMesh(d);
         DrawOutlines(list);
         Raylib_cs.Rlgl.DisableBackfaceCulling();
         DrawLines(list);
@@ -79,7 +87,11 @@ internal sealed unsafe class WorldPainter : IDisposable
 
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.DisableDepthMask();
-        foreach (MeshDraw d in list.SeeThrough)
+        // The settled see-through draws were merged in their back-to-front order; the moving ones
+        // (few, and nearest the eye while dragged) come after them.
+        batcher.Split(list.SeeThrough, alone, seeThrough: true);
+        DrawBatches(seeThrough: true);
+        foreach (MeshDraw d in alone)
         {
             if (d.DoubleSided) Raylib_cs.Rlgl.DisableBackfaceCulling();
             DrawMesh(d);
@@ -122,11 +134,34 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     private void DrawMesh(in MeshDraw d)
     {
-        lit.Set(texScaleLoc, d.TextureScale);
-        lit.Set(litLoc, d.Lit ? 1 : 0);
-        litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = gpu.TextureFor(d.Texture, repeat: d.TextureScale != Vector2.One);
-        litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = d.Color.ToRaylib();
+        SetLook(d.Texture, d.TextureScale, d.Lit, d.Color);
         Raylib_cs.Raylib.DrawMesh(gpu.MeshFor(d.Mesh), litMaterial, Matrix4x4.Transpose(d.World));
+        MeshDrawCalls++;
+    }
+
+    private void DrawBatches(bool seeThrough)
+    {
+        foreach (StaticBatcher.Batch b in batcher.Batches)
+        {
+            if (b.SeeThrough != seeThrough || b.Pieces.Count == 0) continue;
+            // The colours are in the vertices; the pieces are already in world space.
+            SetLook(b.Texture, b.TextureScale, b.Lit, Maths.Color.White);
+            if (b.DoubleSided) Raylib_cs.Rlgl.DisableBackfaceCulling();
+            foreach (Raylib_cs.Mesh piece in b.Pieces)
+            {
+                Raylib_cs.Raylib.DrawMesh(piece, litMaterial, Matrix4x4.Identity);
+                MeshDrawCalls++;
+            }
+            if (b.DoubleSided) Raylib_cs.Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void SetLook(Texture? texture, Vector2 textureScale, bool isLit, Maths.Color color)
+    {
+        lit.Set(texScaleLoc, textureScale);
+        lit.Set(litLoc, isLit ? 1 : 0);
+        litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = gpu.TextureFor(texture, repeat: textureScale != Vector2.One);
+        litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = color.ToRaylib();
     }
 
     private void DrawOutlines(DrawList list)
@@ -143,6 +178,7 @@ internal sealed unsafe class WorldPainter : IDisposable
             outline.Set(widthLoc, o.Width);
             outlineMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = o.Color.ToRaylib();
             Raylib_cs.Raylib.DrawMesh(gpu.MeshFor(o.Mesh), outlineMaterial, Matrix4x4.Transpose(o.World));
+            MeshDrawCalls++;
         }
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.SetCullFace(1);
@@ -221,6 +257,7 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     public void Dispose()
     {
+        batcher.Dispose();
         lit.Dispose();
         outline.Dispose();
         // Only the materials' map tables are theirs: the shaders went above, the textures are the GPU copies'.
