@@ -50,6 +50,8 @@ public sealed class RaylibRenderer : IDisposable
             ui!.WarmUp();
             warmedUp = true;
         }
+        // Into its own target, so before the grade's texture takes the drawing.
+        if (list.Camera is not null) world!.PaintShadows(list);
         bool graded = list.PostEffect.Weight > 0f && list.Camera is not null;
         if (graded) post!.Begin(list.ScreenWidth, list.ScreenHeight);
         Raylib_cs.Raylib.ClearBackground(list.Background.WithAlpha(1f).ToRaylib());

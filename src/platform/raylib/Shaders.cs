@@ -13,7 +13,9 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 texScale;
+        uniform mat4 lightMatrix;
         out vec3 fragPosition;
+        out vec4 fragLight;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -21,6 +23,7 @@ internal static class Shaders
         {
             fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragLight = lightMatrix * vec4(fragPosition, 1.0);
             fragTexCoord = vertexTexCoord * texScale;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -33,9 +36,13 @@ internal static class Shaders
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec4 fragLight;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform int lit;
+        uniform int shadows;
+        uniform vec3 viewPosition;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -44,6 +51,24 @@ internal static class Shaders
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
         out vec4 finalColor;
+
+        // The share of the sun that reaches this point: 1 lit, 0 fully in shadow, soft at the edges
+        // (a 3 × 3 spread of depth comparisons two texels apart).
+        float sunlight(vec3 n)
+        {
+            if (shadows == 0) return 1.0;
+            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float slope = 1.0 - max(dot(n, -lightDirection), 0.0);
+            float bias = 0.0015 + 0.004 * slope;
+            vec2 texel = 2.0 / vec2(textureSize(shadowMap, 0));
+            float reached = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    reached += p.z - bias <= texture(shadowMap, p.xy + vec2(x, y) * texel).r ? 1.0 : 0.0;
+            return reached / 9.0;
+        }
+
         void main()
         {
             // Merged batches carry their colours per vertex; single meshes have white there.
@@ -51,7 +76,14 @@ internal static class Shaders
             if (lit == 0) { finalColor = base; return; }
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 light = ambient + lightColor * max(dot(n, -lightDirection), 0.0);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            // A shadow keeps some of the sun, so that what lies in it (the trunk's floor) stays easy to read.
+            float sun = mix(0.45, 1.0, sunlight(n));
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            // A soft sheen where the sun glances off towards the eye, and a light rim at the silhouettes: toy-like plastic.
+            float sheen = pow(max(dot(n, normalize(toEye - lightDirection)), 0.0), 24.0) * 0.22 * sun;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.16;
+            vec3 light = ambient * (1.0 + rim) + lightColor * diffuse * sun;
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPosition[i] - fragPosition;
@@ -59,8 +91,22 @@ internal static class Shaders
                 float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
                 light += pointColor[i] * max(dot(n, d / max(dist, 0.0001)), 0.0) * fade * fade;
             }
-            finalColor = vec4(base.rgb * light, base.a);
+            finalColor = vec4(base.rgb * light + lightColor * sheen, base.a);
         }
+        """;
+
+    /// <summary>Depth only, from the light: the shadow map's pass.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
         """;
 
     // The shell grows by a number of pixels away from the mesh's centre as the screen shows it, so

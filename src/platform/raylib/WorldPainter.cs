@@ -13,7 +13,7 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     private readonly GpuResources gpu;
     private readonly ShaderProgram lit = new(Shaders.LitVertex, Shaders.LitFragment,
-        "texScale", "lit", "lightDirection", "lightColor", "ambient", "pointCount", "pointPosition", "pointColor", "pointRange");
+        "texScale", "lit", "shadows", "lightMatrix", "viewPosition", "lightDirection", "lightColor", "ambient", "pointCount", "pointPosition", "pointColor", "pointRange");
     private readonly ShaderProgram outline = new(Shaders.OutlineVertex, Shaders.OutlineFragment, "centre", "viewport", "width");
     private Raylib_cs.Material litMaterial;
     private Raylib_cs.Material outlineMaterial;
@@ -23,7 +23,10 @@ internal sealed unsafe class WorldPainter : IDisposable
     private readonly float[] pointRanges = new float[DrawList.MaxPointLights];
     private static readonly Texture WarmUpTexture = new("WarmUp", 1, 1);
     private readonly StaticBatcher batcher = new();
-    private readonly List<MeshDraw> alone = [];
+    private readonly List<MeshDraw> opaqueAlone = [];
+    private readonly List<MeshDraw> seeThroughAlone = [];
+    private readonly ShadowMap shadowMap = new();
+    private bool shadowed;
 
     public WorldPainter(GpuResources gpu)
     {
@@ -37,7 +40,12 @@ internal sealed unsafe class WorldPainter : IDisposable
         litMaterial.Shader = lit.Shader;
         outlineMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
         outlineMaterial.Shader = outline.Shader;
+        // The shadow map rides in a material slot of its own, which raylib binds to its own texture unit at each draw.
+        lit.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapMetalness] = Raylib_cs.Raylib.GetShaderLocation(lit.Shader, "shadowMap");
     }
+
+    /// <summary>Whether the sun casts shadows (on unless turned off, and only where the device can make the map).</summary>
+    public bool Shadows { get; set; } = true;
 
     /// <summary>
     /// Paints one frame of every kind of draw, all of no size and clear, inside the first drawing
@@ -59,7 +67,31 @@ internal sealed unsafe class WorldPainter : IDisposable
         list.Particles.Add(new ParticleDraw { Texture = null, Color = Maths.Color.Clear });
         list.Particles.Add(new ParticleDraw { Texture = WarmUpTexture, Color = Maths.Color.Clear });
         list.Particles.Add(new ParticleDraw { Texture = null, Color = Maths.Color.Clear });
+        PaintShadows(list);
         Paint(list);
+    }
+
+    /// <summary>
+    /// The frame's first part, before anything is drawn to the screen (or the grade's texture):
+    /// sorts the draws into merged batches and single ones, and draws the shadow map from them.
+    /// </summary>
+    public void PaintShadows(DrawList list)
+    {
+        batcher.Split(list.Opaque, opaqueAlone, seeThrough: false);
+        batcher.Split(list.SeeThrough, seeThroughAlone, seeThrough: true);
+        shadowed = false;
+        if (!Shadows || !shadowMap.Ready || list.Camera is null) return;
+        shadowMap.Fit(list);
+        if (!shadowMap.HasCasters) return;
+        shadowMap.Begin();
+        foreach (StaticBatcher.Batch b in batcher.Batches)
+        {
+            if (b.SeeThrough) continue;
+            foreach (Raylib_cs.Mesh piece in b.Pieces) shadowMap.Cast(piece, Matrix4x4.Identity);
+        }
+        foreach (MeshDraw d in opaqueAlone) shadowMap.Cast(gpu.MeshFor(d.Mesh), d.World);
+        shadowMap.End();
+        shadowed = true;
     }
 
     /// <summary>Mesh draw calls the last painting made (batches, single meshes and outline shells).</summary>
@@ -76,9 +108,8 @@ internal sealed unsafe class WorldPainter : IDisposable
         Raylib_cs.Rlgl.SetCullFace(1);
         SetLights(list);
 
-        batcher.Split(list.Opaque, alone, seeThrough: false);
         DrawBatches(seeThrough: false);
-        foreach (MeshDraw d in alone) DrawMesh(d);
+        foreach (MeshDraw d in opaqueAlone) DrawMesh(d);
         DrawOutlines(list);
         Raylib_cs.Rlgl.DisableBackfaceCulling();
         DrawLines(list);
@@ -89,9 +120,8 @@ internal sealed unsafe class WorldPainter : IDisposable
         Raylib_cs.Rlgl.DisableDepthMask();
         // The settled see-through draws were merged in their back-to-front order; the moving ones
         // (few, and nearest the eye while dragged) come after them.
-        batcher.Split(list.SeeThrough, alone, seeThrough: true);
         DrawBatches(seeThrough: true);
-        foreach (MeshDraw d in alone)
+        foreach (MeshDraw d in seeThroughAlone)
         {
             if (d.DoubleSided) Raylib_cs.Rlgl.DisableBackfaceCulling();
             DrawMesh(d);
@@ -118,6 +148,10 @@ internal sealed unsafe class WorldPainter : IDisposable
         lit.Set("lightDirection", Vector3.Normalize(l.Direction));
         lit.Set("lightColor", l.Color);
         lit.Set("ambient", l.Ambient);
+        lit.Set("viewPosition", list.CameraPosition);
+        lit.Set("shadows", shadowed ? 1 : 0);
+        Raylib_cs.Raylib.SetShaderValueMatrix(lit.Shader, lit.Location("lightMatrix"), Matrix4x4.Transpose(shadowMap.LightMatrix));
+        litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Metalness].Texture = shadowed ? shadowMap.Depth : default;
         int n = Math.Min(list.PointLights.Count, DrawList.MaxPointLights);
         for (int i = 0; i < n; i++)
         {
@@ -258,6 +292,7 @@ internal sealed unsafe class WorldPainter : IDisposable
     public void Dispose()
     {
         batcher.Dispose();
+        shadowMap.Dispose();
         lit.Dispose();
         outline.Dispose();
         // Only the materials' map tables are theirs: the shaders went above, the textures are the GPU copies'.
