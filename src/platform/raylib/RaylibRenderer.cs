@@ -23,6 +23,7 @@ public sealed class RaylibRenderer : IDisposable
     private bool drewFirst;
     private string? capturePath;
     private bool captured;
+    private bool shadows = true;
 
     /// <param name="fontPath">The interface font (TTF); none uses the shipped one beside the program.</param>
     public RaylibRenderer(string? fontPath = null) =>
@@ -70,6 +71,17 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>Whether the sun casts shadows; can change between frames.</summary>
+    public bool Shadows
+    {
+        get => shadows;
+        set
+        {
+            shadows = value;
+            if (world is not null) world.Shadows = value;
+        }
+    }
+
     /// <summary>Mesh draw calls of the world in the last frame (merged batches count once each).</summary>
     public int WorldDrawCalls => world?.MeshDrawCalls ?? 0;
 
@@ -112,7 +124,7 @@ public sealed class RaylibRenderer : IDisposable
         if (gpu is not null) return;
         gpu = new GpuResources();
         fonts = new FontAtlas(fontPath);
-        world = new WorldPainter(gpu);
+        world = new WorldPainter(gpu) { Shadows = shadows };
         ui = new InterfacePainter(gpu, fonts);
         post = new PostPass();
     }

@@ -8,7 +8,11 @@ public sealed partial class RenderSystem : IWarmUp
     private readonly List<Component> sceneScratch = [];
     private readonly List<MeshRenderer> meshScratch = [];
 
-    private void OnSceneLoaded(int buildIndex) => ReserveForScene();
+    private void OnSceneLoaded(int buildIndex)
+    {
+        ReserveForScene();
+        Fade.Restart();
+    }
 
     /// <summary>The first frame's start handlers build more of the scene (a trunk's cells and their markers): room for those too.</summary>
     void IWarmUp.WarmUp(WarmUp pass) => ReserveForScene();
@@ -90,7 +94,8 @@ public sealed partial class RenderSystem : IWarmUp
         list.Lines.EnsureCapacity(lines);
         list.LinePoints.EnsureCapacity(linePoints);
         list.Outlines.EnsureCapacity(outlined);
-        list.Interface.EnsureCapacity(interfaceDraws + Overlay.Count);
+        // And the scene fade's quad.
+        list.Interface.EnsureCapacity(interfaceDraws + Overlay.Count + 1);
         // The interface's layout lists its images and texts each frame, one element per object at most.
         engine.Ui.Reserve(interfaceDraws, canvasCount);
     }

@@ -27,6 +27,9 @@ public sealed partial class RenderSystem
         engine.Scenes.Loaded += OnSceneLoaded;
     }
 
+    /// <summary>The fade into each scene that loads.</summary>
+    public SceneFade Fade { get; } = new();
+
     /// <summary>What the last frame drew.</summary>
     public DrawList DrawList { get; } = new();
 
@@ -93,6 +96,7 @@ public sealed partial class RenderSystem
         if (cam is not null) BuildWorld(list, cam);
         engine.Ui.BuildDrawCommands(list);
         AddOverlay(list);
+        Fade.AddDraw(list, engine.Time.UnscaledDeltaTime);
     }
 
     private void AddOverlay(DrawList list)
