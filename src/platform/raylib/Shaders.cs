@@ -53,20 +53,19 @@ internal static class Shaders
         out vec4 finalColor;
 
         // The share of the sun that reaches this point: 1 lit, 0 fully in shadow, soft at the edges
-        // (a 3 × 3 spread of depth comparisons two texels apart).
-        float sunlight(vec3 n)
+        // (four depth comparisons on a turned square about a texel and a half out).
+        float sunlight(vec3 n, float diffuse)
         {
-            if (shadows == 0) return 1.0;
+            if (shadows == 0 || diffuse <= 0.0) return 1.0;
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float slope = 1.0 - max(dot(n, -lightDirection), 0.0);
-            float bias = 0.0015 + 0.004 * slope;
-            vec2 texel = 2.0 / vec2(textureSize(shadowMap, 0));
+            float bias = 0.0015 + 0.004 * (1.0 - diffuse);
+            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+            const vec2 taps[4] = vec2[](vec2(-1.5, 0.5), vec2(0.5, 1.5), vec2(1.5, -0.5), vec2(-0.5, -1.5));
             float reached = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    reached += p.z - bias <= texture(shadowMap, p.xy + vec2(x, y) * texel).r ? 1.0 : 0.0;
-            return reached / 9.0;
+            for (int i = 0; i < 4; i++)
+                reached += p.z - bias <= texture(shadowMap, p.xy + taps[i] * texel).r ? 1.0 : 0.0;
+            return reached * 0.25;
         }
 
         void main()
@@ -78,7 +77,7 @@ internal static class Shaders
             if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
             // A shadow keeps some of the sun, so that what lies in it (the trunk's floor) stays easy to read.
-            float sun = mix(0.45, 1.0, sunlight(n));
+            float sun = mix(0.45, 1.0, sunlight(n, diffuse));
             vec3 toEye = normalize(viewPosition - fragPosition);
             // A soft sheen where the sun glances off towards the eye, and a light rim at the silhouettes: toy-like plastic.
             float sheen = pow(max(dot(n, normalize(toEye - lightDirection)), 0.0), 24.0) * 0.22 * sun;
