@@ -136,10 +136,14 @@ internal static class Shaders
         void main() { finalColor = colDiffuse; }
         """;
 
+    // The grade, and before it an edge filter in place of multisampling (which costs most of a
+    // frame under a software rasteriser): where the light changes sharply between neighbours, the
+    // pixel is blended along the edge's direction, and kept as it is if that would overshoot.
     public const string PostFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform int edgeFilter;
         uniform float weight;
         uniform float vignette;
         uniform vec3 vignetteColor;
@@ -147,12 +151,36 @@ internal static class Shaders
         uniform float contrast;
         uniform vec3 tint;
         out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        vec3 at(vec2 uv) { return texture(texture0, uv).rgb; }
+
+        vec3 smoothed(vec2 uv)
+        {
+            vec2 px = 1.0 / vec2(textureSize(texture0, 0));
+            vec3 m = at(uv);
+            float lm = luma(m);
+            float nw = luma(at(uv + vec2(-1.0, -1.0) * px)), ne = luma(at(uv + vec2(1.0, -1.0) * px));
+            float sw = luma(at(uv + vec2(-1.0, 1.0) * px)), se = luma(at(uv + vec2(1.0, 1.0) * px));
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.05, hi * 0.125)) return m;
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -8.0, 8.0) * px;
+            vec3 near = 0.5 * (at(uv - dir / 6.0) + at(uv + dir / 6.0));
+            vec3 far = 0.5 * near + 0.25 * (at(uv - dir * 0.5) + at(uv + dir * 0.5));
+            float lf = luma(far);
+            return lf < lo || lf > hi ? near : far;
+        }
+
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec3 c = edgeFilter == 1 ? smoothed(fragTexCoord) : at(fragTexCoord);
+            if (weight <= 0.0) { finalColor = vec4(c, 1.0); return; }
             vec3 g = c * tint;
-            float luma = dot(g, vec3(0.299, 0.587, 0.114));
-            g = mix(vec3(luma), g, saturation);
+            float l = luma(g);
+            g = mix(vec3(l), g, saturation);
             g = (g - 0.5) * contrast + 0.5;
             float edge = smoothstep(0.35, 0.95, length(fragTexCoord - 0.5) * 1.41421);
             g = mix(g, vignetteColor, edge * vignette);
