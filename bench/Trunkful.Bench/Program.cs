@@ -18,7 +18,7 @@ public static class Program
         switch (args.FirstOrDefault())
         {
             case "frames": Game.FrameTimes.Run(Count(20_000)); return;
-            case "draw": Window.DrawTimes.Run(Count(20), multisampled: !args.Contains("no-msaa"), shadows: !args.Contains("no-shadows")); return;
+            case "draw": Window.DrawTimes.Run(Count(20), Window.DrawOptions.Parse(args)); return;
             case "startup": Window.StartupTimes.Run(Count(10)); return;
             case "bare-window": Window.StartupTimes.BareWindow(); return;
         }

@@ -28,16 +28,16 @@ internal static class DrawTimes
         0, 0, 2, 0,
         0, 0, -1, 1);
 
-    public static void Run(int rounds, bool multisampled, bool shadows)
+    public static void Run(int rounds, DrawOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(540, 960, "Trunkful");
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (options.Multisampled ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(options.Width, options.Height, "Trunkful");
         Raylib.SetTargetFPS(0);
-        var session = new LevelSession(width: 540, height: 960);
+        var session = new LevelSession(width: options.Width, height: options.Height, level: options.Level);
         session.Frames(240);
         DrawList list = session.Engine.Rendering.DrawList;
-        var renderer = new RaylibRenderer { Shadows = shadows };
+        var renderer = new RaylibRenderer { Shadows = options.Shadows, AntiAliasing = options.EdgeFilter };
         var bare = new BareDrawer();
         var baseline = new List<double>();
         var drawn = new List<double>();
@@ -64,8 +64,8 @@ internal static class DrawTimes
         bare.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
-        Console.WriteLine($"{(multisampled ? "MSAA 4x" : "no MSAA")}, shadows {(shadows ? "on" : "off")}");
-        Console.WriteLine($"level 2, 540 x 960 window, {rounds} rounds of {Block} frames a case; {frozen.Count} meshes a frame, {worldCalls} world draw calls");
+        Console.WriteLine(options);
+        Console.WriteLine($"{options.Width} x {options.Height} window, {rounds} rounds of {Block} frames a case; {frozen.Count} meshes a frame, {worldCalls} world draw calls");
         Console.WriteLine("case                      median ms   p99 ms   ratio (median)");
         double b = Median(baseline);
         Print("bare raylib meshes", baseline, b);

@@ -139,6 +139,9 @@ internal sealed class StaticBatcher : IDisposable
             signature = 17;
         }
 
+        /// <summary>Changes whenever what the batch draws changes (equal for equal content, in one run).</summary>
+        public int Signature => signature;
+
         public void Add(in MeshDraw d)
         {
             members.Add(d);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Trunkful.Platform.Rendering;
 
 namespace Trunkful.Platform.Raylib;
@@ -27,6 +28,8 @@ internal sealed unsafe class WorldPainter : IDisposable
     private readonly List<MeshDraw> seeThroughAlone = [];
     private readonly ShadowMap shadowMap = new();
     private bool shadowed;
+    // What the shadow map was last drawn from; an unchanged frame keeps the map as it is.
+    private int shadowSignature;
 
     public WorldPainter(GpuResources gpu)
     {
@@ -83,6 +86,10 @@ internal sealed unsafe class WorldPainter : IDisposable
         if (!Shadows || !shadowMap.Ready || list.Camera is null) return;
         shadowMap.Fit(list);
         if (!shadowMap.HasCasters) return;
+        shadowed = true;
+        int signature = CasterSignature();
+        if (signature == shadowSignature) return;
+        shadowSignature = signature;
         shadowMap.Begin();
         foreach (StaticBatcher.Batch b in batcher.Batches)
         {
@@ -91,7 +98,15 @@ internal sealed unsafe class WorldPainter : IDisposable
         }
         foreach (MeshDraw d in opaqueAlone) shadowMap.Cast(gpu.MeshFor(d.Mesh), d.World);
         shadowMap.End();
-        shadowed = true;
+    }
+
+    private int CasterSignature()
+    {
+        int h = shadowMap.LightMatrix.GetHashCode();
+        foreach (StaticBatcher.Batch b in batcher.Batches)
+            if (!b.SeeThrough) h = HashCode.Combine(h, b.Signature, b.Pieces.Count);
+        foreach (MeshDraw d in opaqueAlone) h = HashCode.Combine(h, RuntimeHelpers.GetHashCode(d.Mesh), d.World);
+        return h;
     }
 
     /// <summary>Mesh draw calls the last painting made (batches, single meshes and outline shells).</summary>
