@@ -124,10 +124,11 @@ public sealed partial class RenderSystem
         list.CameraRight = cam.Transform.Right;
         list.CameraUp = cam.Transform.Up;
 
+        var frustum = new ViewFrustum(list.View * list.Projection);
         for (int i = 0; i < renderers.Count; i++)
         {
             Renderer r = renderers[i];
-            if (r.IsActiveAndEnabled) r.AddDraws(list, new DrawContext(eye, forward, i));
+            if (r.IsActiveAndEnabled) r.AddDraws(list, new DrawContext(eye, forward, i, frustum));
         }
         seeThroughSorter.SortBackToFront(list.SeeThrough);
         foreach (Outline o in outlines)
