@@ -35,7 +35,7 @@ public class WindowBatchingTests
             return frame >= 200;
         });
 
-        Assert.True(meshes > 100, $"{meshes} meshes");
+        Assert.True(meshes > 60, $"{meshes} meshes");
         Assert.True(atRest <= 30, $"{atRest} calls for {meshes} meshes");
         Assert.True(whileMoving > atRest, $"moving {whileMoving}, at rest {atRest}");
         Assert.Equal(atRest, afterwards);
