@@ -42,6 +42,8 @@ internal static class Shaders
         uniform vec4 colDiffuse;
         uniform int lit;
         uniform int shadows;
+        uniform float shadowDepthRange;
+        uniform float shadowTexelSize;
         uniform vec3 viewPosition;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -68,6 +70,32 @@ internal static class Shaders
             return reached * 0.25;
         }
 
+        // Contact darkening: how much the light's depth map holds something just above this point's
+        // surface (within a few centimetres, a little way round it), where things stand on the
+        // floor or against each other; 0 open, up to 1 closed in. The surface's own depth at each
+        // tap is carried along its slope in the map, so that a tilted face does not shade itself.
+        float contact()
+        {
+            if (shadows == 0) return 0.0;
+            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
+            vec3 dx = dFdx(p), dy = dFdy(p);
+            float det = dx.x * dy.y - dx.y * dy.x;
+            if (abs(det) < 1e-12) return 0.0;
+            vec2 slope = vec2(dy.y * dx.z - dx.y * dy.z, dx.x * dy.z - dy.x * dx.z) / det;
+            const float reach = 0.12;
+            vec2 ring = vec2(reach / shadowTexelSize) / vec2(textureSize(shadowMap, 0));
+            const vec2 taps[4] = vec2[](vec2(0.7, 0.7), vec2(-0.7, 0.7), vec2(-0.7, -0.7), vec2(0.7, -0.7));
+            float closed = 0.0;
+            for (int i = 0; i < 4; i++)
+            {
+                vec2 o = taps[i] * ring;
+                float above = (p.z + dot(slope, o) - texture(shadowMap, p.xy + o).r) * shadowDepthRange;
+                closed += above > 0.02 && above < reach * 2.0 ? 1.0 - above / (reach * 2.0) : 0.0;
+            }
+            return closed * 0.25;
+        }
+
         void main()
         {
             // Merged batches carry their colours per vertex; single meshes have white there.
@@ -77,12 +105,13 @@ internal static class Shaders
             if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
             // A shadow keeps some of the sun, so that what lies in it (the trunk's floor) stays easy to read.
-            float sun = mix(0.45, 1.0, sunlight(n, diffuse));
+            float closed = contact();
+            float sun = mix(0.45, 1.0, sunlight(n, diffuse)) * (1.0 - 0.25 * closed);
             vec3 toEye = normalize(viewPosition - fragPosition);
             // A soft sheen where the sun glances off towards the eye, and a light rim at the silhouettes: toy-like plastic.
             float sheen = pow(max(dot(n, normalize(toEye - lightDirection)), 0.0), 24.0) * 0.22 * sun;
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.16;
-            vec3 light = ambient * (1.0 + rim) + lightColor * diffuse * sun;
+            vec3 light = ambient * (1.0 + rim) * (1.0 - 0.45 * closed) + lightColor * diffuse * sun;
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPosition[i] - fragPosition;

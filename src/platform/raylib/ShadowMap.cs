@@ -49,6 +49,12 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>World space to the light's clip space (x, y, z in −1..1), to be transposed for the shader.</summary>
     public Matrix4x4 LightMatrix { get; private set; } = Matrix4x4.Identity;
 
+    /// <summary>World units from the light's near side to its far side: the map's depth 0..1 scaled.</summary>
+    public float DepthRange { get; private set; } = 1f;
+
+    /// <summary>World units across one texel of the map, along its wider side.</summary>
+    public float TexelSize { get; private set; } = 1f;
+
     /// <summary>False when no draw casts this frame (the map is then left as it was and not used).</summary>
     public bool HasCasters { get; private set; }
 
@@ -79,6 +85,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         // One texel of margin round the casters, so that their edges' taps stay on the map.
         half.X *= 1f + 2f / Size;
         half.Y *= 1f + 2f / Size;
+        DepthRange = half.Z * 2f;
+        TexelSize = MathF.Max(half.X, half.Y) * 2f / Size;
         LightMatrix = new Matrix4x4(
             r.X / half.X, u.X / half.Y, f.X / half.Z, 0f,
             r.Y / half.X, u.Y / half.Y, f.Y / half.Z, 0f,

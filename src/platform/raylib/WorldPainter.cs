@@ -14,7 +14,7 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     private readonly GpuResources gpu;
     private readonly ShaderProgram lit = new(Shaders.LitVertex, Shaders.LitFragment,
-        "texScale", "lit", "shadows", "lightMatrix", "viewPosition", "lightDirection", "lightColor", "ambient", "pointCount", "pointPosition", "pointColor", "pointRange");
+        "texScale", "lit", "shadows", "shadowDepthRange", "shadowTexelSize", "lightMatrix", "viewPosition", "lightDirection", "lightColor", "ambient", "pointCount", "pointPosition", "pointColor", "pointRange");
     private readonly ShaderProgram outline = new(Shaders.OutlineVertex, Shaders.OutlineFragment, "centre", "viewport", "width");
     private Raylib_cs.Material litMaterial;
     private Raylib_cs.Material outlineMaterial;
@@ -165,6 +165,8 @@ internal sealed unsafe class WorldPainter : IDisposable
         lit.Set("ambient", l.Ambient);
         lit.Set("viewPosition", list.CameraPosition);
         lit.Set("shadows", shadowed ? 1 : 0);
+        lit.Set("shadowDepthRange", shadowMap.DepthRange);
+        lit.Set("shadowTexelSize", shadowMap.TexelSize);
         Raylib_cs.Raylib.SetShaderValueMatrix(lit.Shader, lit.Location("lightMatrix"), Matrix4x4.Transpose(shadowMap.LightMatrix));
         litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Metalness].Texture = shadowed ? shadowMap.Depth : default;
         int n = Math.Min(list.PointLights.Count, DrawList.MaxPointLights);
