@@ -65,7 +65,7 @@ public sealed class WindowHost
         Raylib_cs.Raylib.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(TargetFps());
         engine.InputSource ??= WindowInput;
-        var renderer = this.renderer = new RaylibRenderer();
+        var renderer = this.renderer = new RaylibRenderer { Shadows = options.Shadows };
         RaylibAudioOutput? sound = options.Mute ? null : RaylibAudioOutput.TryOpen(engine.Log);
         if (sound is not null) engine.Audio.SetOutput(sound);
         bool focused = true;
@@ -126,6 +126,8 @@ public sealed class WindowHostOptions
     public LogLevel LogLevel { get; set; } = LogLevel.Warning;
     /// <summary>Plays silently without opening the sound device.</summary>
     public bool Mute { get; set; }
+    /// <summary>Whether the sun casts shadows (and the contact darkening that comes from them).</summary>
+    public bool Shadows { get; set; } = true;
     /// <summary>Work on another thread that makes the game ready (the scene load); the first frame waits for it.</summary>
     public Task? Loading { get; set; }
 }
