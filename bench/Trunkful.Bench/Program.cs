@@ -18,7 +18,7 @@ public static class Program
         switch (args.FirstOrDefault())
         {
             case "frames": Game.FrameTimes.Run(Count(20_000)); return;
-            case "draw": Window.DrawTimes.Run(Count(20)); return;
+            case "draw": Window.DrawTimes.Run(Count(20), Window.DrawOptions.Parse(args)); return;
             case "startup": Window.StartupTimes.Run(Count(40), args.Length > 2 ? args[2] : null); return;
             case "bare-window": Window.StartupTimes.BareWindow(Count(1)); return;
         }

@@ -24,6 +24,8 @@ internal static class FrameTimes
         Measure("level 2 idle", idle.Frame, frames);
         var drag = new LevelSession(LevelSession.DragScript(50_000));
         Measure("level 2 drag", drag.Frame, frames);
+        var big = new LevelSession(level: LevelSession.BigLevel);
+        Measure("big level idle", big.Frame, frames);
     }
 
     private static void Measure(string name, Action frame, int frames)

@@ -1,5 +1,6 @@
 using System.Text;
 using Trunkful.Content;
+using Trunkful.Content.Levels;
 using Trunkful.Platform;
 using Trunkful.Platform.Logging;
 using Trunkful.Platform.Replays;
@@ -13,6 +14,25 @@ namespace Trunkful.Bench.Game;
 internal sealed class LevelSession
 {
     public const int LevelTwo = 1;
+
+    /// <summary>Where the big level is registered: a build index no shipped scene uses.</summary>
+    public const int BigLevel = 20;
+
+    /// <summary>
+    /// A level scaled up for the renderer's benchmarks: a 20 × 5 × 20 trunk (2,000 cells) and 250
+    /// things of every look, one to two cells along each side, in level 2's colours.
+    /// </summary>
+    public static LevelPlan BigPlan()
+    {
+        IReadOnlyList<ThingPlan> shipped = Level2.Plan.Things;
+        var things = new List<ThingPlan>(250);
+        for (int i = 0; i < 250; i++)
+        {
+            ThingPlan like = shipped[i % shipped.Count];
+            things.Add(like with { Name = like.Name + i.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        }
+        return Level2.Plan with { CellsX = 20, CellsY = 5, CellsZ = 20, Things = things };
+    }
 
     /// <summary>
     /// The big crate goes to the back right and the flat box is lifted on top of it (the solution's
@@ -52,7 +72,7 @@ internal sealed class LevelSession
         }
     }
 
-    public LevelSession(string? replay = null, int width = 1080, int height = 1920)
+    public LevelSession(string? replay = null, int width = 1080, int height = 1920, int level = LevelTwo)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -65,12 +85,13 @@ internal sealed class LevelSession
         // As the game's own sessions do: the log has room for all it keeps.
         engine.Log.ReserveAll();
         GameContent.Register(engine);
+        if (level == BigLevel) LevelOptimum.Register(engine, BigLevel, "BigLevel", BigPlan());
         if (replay is not null)
         {
             Player = new ReplayPlayer(ReplayScript.Parse(replay, "bench"));
             engine.InputSource = Player;
         }
-        engine.Scenes.LoadNow(LevelTwo);
+        engine.Scenes.LoadNow(level);
         Engine = engine;
     }
 

@@ -28,21 +28,22 @@ internal static class DrawTimes
         0, 0, 2, 0,
         0, 0, -1, 1);
 
-    public static void Run(int rounds)
+    public static void Run(int rounds, DrawOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(540, 960, "Trunkful");
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (options.Multisampled ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(options.Width, options.Height, "Trunkful");
         Raylib.SetTargetFPS(0);
-        var session = new LevelSession(width: 540, height: 960);
+        var session = new LevelSession(width: options.Width, height: options.Height, level: options.Level);
         session.Frames(240);
         DrawList list = session.Engine.Rendering.DrawList;
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer { Shadows = options.Shadows, AntiAliasing = options.EdgeFilter };
         var bare = new BareDrawer();
         var baseline = new List<double>();
         var drawn = new List<double>();
         var whole = new List<double>();
         var frozen = Snapshot(list);
+        int worldCalls = 0;
         for (int r = 0; r < rounds + 1; r++)
         {
             // The first round warms everything up and is not counted.
@@ -55,6 +56,7 @@ internal static class DrawTimes
                     session.Frame();
                     renderer.Draw(session.Engine.Rendering.DrawList);
                 });
+            worldCalls = renderer.WorldDrawCalls;
             // The game frames moved the scene on: the next round draws that frame again, all three.
             frozen = Snapshot(list);
         }
@@ -62,7 +64,8 @@ internal static class DrawTimes
         bare.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
-        Console.WriteLine($"level 2, 540 x 960 window, {rounds} rounds of {Block} frames a case; {frozen.Count} meshes a frame");
+        Console.WriteLine(options);
+        Console.WriteLine($"{options.Width} x {options.Height} window, {rounds} rounds of {Block} frames a case; {frozen.Count} meshes a frame, {worldCalls} world draw calls");
         Console.WriteLine("case                      median ms   p99 ms   ratio (median)");
         double b = Median(baseline);
         Print("bare raylib meshes", baseline, b);

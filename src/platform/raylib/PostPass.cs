@@ -3,13 +3,13 @@ using Trunkful.Platform.Rendering;
 namespace Trunkful.Platform.Raylib;
 
 /// <summary>
-/// The full-screen grade: the world is drawn into a texture of the window's size (made again when
-/// the window changes size), which is then drawn to the screen through the grading shader.
+/// The full-screen pass: the world is drawn into a texture of the window's size (made again when
+/// the window changes size), which is then drawn to the screen through the edge filter and the grade.
 /// </summary>
 internal sealed class PostPass : IDisposable
 {
     private readonly ShaderProgram grade =
-        new(null, Shaders.PostFragment, "weight", "vignette", "vignetteColor", "saturation", "contrast", "tint");
+        new(null, Shaders.PostFragment, "edgeFilter", "weight", "vignette", "vignetteColor", "saturation", "contrast", "tint");
     private Raylib_cs.RenderTexture2D target;
 
     public void Begin(int width, int height)
@@ -22,9 +22,11 @@ internal sealed class PostPass : IDisposable
         Raylib_cs.Raylib.BeginTextureMode(target);
     }
 
-    public void End(in PostEffectDraw effect)
+    /// <param name="smoothEdges">Whether the edge filter runs (the anti-aliasing of the world).</param>
+    public void End(in PostEffectDraw effect, bool smoothEdges)
     {
         Raylib_cs.Raylib.EndTextureMode();
+        grade.Set("edgeFilter", smoothEdges ? 1 : 0);
         grade.Set("weight", effect.Weight);
         grade.Set("vignette", effect.Vignette);
         grade.Set("vignetteColor", effect.VignetteColor);

@@ -3,8 +3,8 @@ using Trunkful.Platform.Rendering;
 namespace Trunkful.Platform.Raylib;
 
 /// <summary>
-/// Draws a frame's draw list in the window: the world through the engine's own camera matrices
-/// (into a texture first when a post-processing effect weighs in), then the interface on top.
+/// Draws a frame's draw list in the window: the sun's shadow map, the world through the engine's
+/// own camera matrices (into a texture first for the edge filter and the grade), then the interface on top.
 /// Needs an open window; GPU resources are made on first use, those only a scene that is gone
 /// used are released in the next scene's first frame, and the rest on dispose.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class RaylibRenderer : IDisposable
     private bool drewFirst;
     private string? capturePath;
     private bool captured;
+    private bool shadows = true;
 
     /// <param name="fontPath">The interface font (TTF); none uses the shipped one beside the program.</param>
     public RaylibRenderer(string? fontPath = null) =>
@@ -50,11 +51,13 @@ public sealed class RaylibRenderer : IDisposable
             ui!.WarmUp();
             warmedUp = true;
         }
-        bool graded = list.PostEffect.Weight > 0f && list.Camera is not null;
+        // Into its own target, so before the grade's texture takes the drawing.
+        if (list.Camera is not null) world!.PaintShadows(list);
+        bool graded = (list.PostEffect.Weight > 0f || AntiAliasing) && list.Camera is not null;
         if (graded) post!.Begin(list.ScreenWidth, list.ScreenHeight);
         Raylib_cs.Raylib.ClearBackground(list.Background.WithAlpha(1f).ToRaylib());
         if (list.Camera is not null) world!.Paint(list);
-        if (graded) post!.End(list.PostEffect);
+        if (graded) post!.End(list.PostEffect, AntiAliasing);
         ui!.Paint(list);
         drewFirst = true;
         if (capturePath is not null) captured = Capture(capturePath);
@@ -67,6 +70,26 @@ public sealed class RaylibRenderer : IDisposable
             contentChanged = true;
         }
     }
+
+    /// <summary>Whether the sun casts shadows; can change between frames.</summary>
+    public bool Shadows
+    {
+        get => shadows;
+        set
+        {
+            shadows = value;
+            if (world is not null) world.Shadows = value;
+        }
+    }
+
+    /// <summary>
+    /// Whether the world's edges are smoothed by the full-screen edge filter (the window does not
+    /// multisample: under a software rasteriser that costs most of a frame).
+    /// </summary>
+    public bool AntiAliasing { get; set; } = true;
+
+    /// <summary>Mesh draw calls of the world in the last frame (merged batches count once each).</summary>
+    public int WorldDrawCalls => world?.MeshDrawCalls ?? 0;
 
     /// <summary>Mesh and texture copies the GPU holds for the scenes now.</summary>
     public int GpuCopies => gpu?.Count ?? 0;
@@ -107,7 +130,7 @@ public sealed class RaylibRenderer : IDisposable
         if (gpu is not null) return;
         gpu = new GpuResources();
         fonts = new FontAtlas(fontPath);
-        world = new WorldPainter(gpu);
+        world = new WorldPainter(gpu) { Shadows = shadows };
         ui = new InterfacePainter(gpu, fonts);
         post = new PostPass();
     }

@@ -40,6 +40,9 @@ public sealed class WindowHost
     /// <summary>Mesh and texture copies the GPU holds now; they follow the scenes loaded, not the scenes seen.</summary>
     public int GpuCopies => renderer?.GpuCopies ?? 0;
 
+    /// <summary>The world's mesh draw calls in the last frame drawn.</summary>
+    public int WorldDrawCalls => renderer?.WorldDrawCalls ?? 0;
+
     /// <summary>Whether the screenshot asked for was written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
@@ -58,7 +61,7 @@ public sealed class WindowHost
     public void Run(Func<Engine, bool> shouldStop, Action<Engine>? afterFrame = null)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
         WindowPreferences? preferences = engine.Services.Get<WindowPreferences>();
         (int width, int height) = preferences is { Width: > 0, Height: > 0 } ? (preferences.Width, preferences.Height) : (options.Width, options.Height);
         Raylib_cs.Raylib.InitWindow(width, height, "Trunkful");
@@ -66,7 +69,7 @@ public sealed class WindowHost
         Raylib_cs.Raylib.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(TargetFps());
         engine.InputSource ??= WindowInput;
-        var renderer = this.renderer = new RaylibRenderer();
+        var renderer = this.renderer = new RaylibRenderer { Shadows = options.Shadows };
         RaylibAudioOutput? sound = options.Mute ? null : RaylibAudioOutput.TryOpen(engine.Log);
         if (sound is not null) engine.Audio.SetOutput(sound);
         bool focused = true;
@@ -138,6 +141,8 @@ public sealed class WindowHostOptions
     public LogLevel LogLevel { get; set; } = LogLevel.Warning;
     /// <summary>Plays silently without opening the sound device.</summary>
     public bool Mute { get; set; }
+    /// <summary>Whether the sun casts shadows (and the contact darkening that comes from them).</summary>
+    public bool Shadows { get; set; } = true;
     /// <summary>Work on another thread that makes the game ready (the scene load); the first frame waits for it.</summary>
     public Task? Loading { get; set; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Trunkful.Platform.Rendering;
 
 namespace Trunkful.Platform.Raylib;
@@ -13,7 +14,7 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     private readonly GpuResources gpu;
     private readonly ShaderProgram lit = new(Shaders.LitVertex, Shaders.LitFragment,
-        "texScale", "lit", "lightDirection", "lightColor", "ambient", "pointCount", "pointPosition", "pointColor", "pointRange");
+        "texScale", "lit", "shadows", "shadowDepthRange", "shadowTexelSize", "lightMatrix", "viewPosition", "lightDirection", "lightColor", "ambient", "pointCount", "pointPosition", "pointColor", "pointRange");
     private readonly ShaderProgram outline = new(Shaders.OutlineVertex, Shaders.OutlineFragment, "centre", "viewport", "width");
     private Raylib_cs.Material litMaterial;
     private Raylib_cs.Material outlineMaterial;
@@ -22,6 +23,13 @@ internal sealed unsafe class WorldPainter : IDisposable
     private readonly Vector3[] pointColors = new Vector3[DrawList.MaxPointLights];
     private readonly float[] pointRanges = new float[DrawList.MaxPointLights];
     private static readonly Texture WarmUpTexture = new("WarmUp", 1, 1);
+    private readonly StaticBatcher batcher = new();
+    private readonly List<MeshDraw> opaqueAlone = [];
+    private readonly List<MeshDraw> seeThroughAlone = [];
+    private readonly ShadowMap shadowMap = new();
+    private bool shadowed;
+    // What the shadow map was last drawn from; an unchanged frame keeps the map as it is.
+    private int shadowSignature;
 
     public WorldPainter(GpuResources gpu)
     {
@@ -35,7 +43,12 @@ internal sealed unsafe class WorldPainter : IDisposable
         litMaterial.Shader = lit.Shader;
         outlineMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
         outlineMaterial.Shader = outline.Shader;
+        // The shadow map rides in a material slot of its own, which raylib binds to its own texture unit at each draw.
+        lit.Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapMetalness] = Raylib_cs.Raylib.GetShaderLocation(lit.Shader, "shadowMap");
     }
+
+    /// <summary>Whether the sun casts shadows (on unless turned off, and only where the device can make the map).</summary>
+    public bool Shadows { get; set; } = true;
 
     /// <summary>
     /// Paints one frame of every kind of draw, all of no size and clear, inside the first drawing
@@ -57,11 +70,51 @@ internal sealed unsafe class WorldPainter : IDisposable
         list.Particles.Add(new ParticleDraw { Texture = null, Color = Maths.Color.Clear });
         list.Particles.Add(new ParticleDraw { Texture = WarmUpTexture, Color = Maths.Color.Clear });
         list.Particles.Add(new ParticleDraw { Texture = null, Color = Maths.Color.Clear });
+        PaintShadows(list);
         Paint(list);
     }
 
+    /// <summary>
+    /// The frame's first part, before anything is drawn to the screen (or the grade's texture):
+    /// sorts the draws into merged batches and single ones, and draws the shadow map from them.
+    /// </summary>
+    public void PaintShadows(DrawList list)
+    {
+        batcher.Split(list.Opaque, opaqueAlone, seeThrough: false);
+        batcher.Split(list.SeeThrough, seeThroughAlone, seeThrough: true);
+        shadowed = false;
+        if (!Shadows || !shadowMap.Ready || list.Camera is null) return;
+        shadowMap.Fit(list);
+        if (!shadowMap.HasCasters) return;
+        shadowed = true;
+        int signature = CasterSignature();
+        if (signature == shadowSignature) return;
+        shadowSignature = signature;
+        shadowMap.Begin();
+        foreach (StaticBatcher.Batch b in batcher.Batches)
+        {
+            if (b.SeeThrough) continue;
+            foreach (Raylib_cs.Mesh piece in b.Pieces) shadowMap.Cast(piece, Matrix4x4.Identity);
+        }
+        foreach (MeshDraw d in opaqueAlone) shadowMap.Cast(gpu.MeshFor(d.Mesh), d.World);
+        shadowMap.End();
+    }
+
+    private int CasterSignature()
+    {
+        int h = shadowMap.LightMatrix.GetHashCode();
+        foreach (StaticBatcher.Batch b in batcher.Batches)
+            if (!b.SeeThrough) h = HashCode.Combine(h, b.Signature, b.Pieces.Count);
+        foreach (MeshDraw d in opaqueAlone) h = HashCode.Combine(h, RuntimeHelpers.GetHashCode(d.Mesh), d.World);
+        return h;
+    }
+
+    /// <summary>Mesh draw calls the last painting made (batches, single meshes and outline shells).</summary>
+    public int MeshDrawCalls { get; private set; }
+
     public void Paint(DrawList list)
     {
+        MeshDrawCalls = 0;
         // A camera only to enter raylib's 3D mode; the engine's matrices replace its own at once.
         Raylib_cs.Raylib.BeginMode3D(new Raylib_cs.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, Raylib_cs.CameraProjection.Perspective));
         Raylib_cs.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(list.Projection * DepthToOpenGl));
@@ -70,7 +123,8 @@ internal sealed unsafe class WorldPainter : IDisposable
         Raylib_cs.Rlgl.SetCullFace(1);
         SetLights(list);
 
-        foreach (MeshDraw d in list.Opaque) DrawMesh(d);
+        DrawBatches(seeThrough: false);
+        foreach (MeshDraw d in opaqueAlone) DrawMesh(d);
         DrawOutlines(list);
         Raylib_cs.Rlgl.DisableBackfaceCulling();
         DrawLines(list);
@@ -79,7 +133,10 @@ internal sealed unsafe class WorldPainter : IDisposable
 
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.DisableDepthMask();
-        foreach (MeshDraw d in list.SeeThrough)
+        // The settled see-through draws were merged in their back-to-front order; the moving ones
+        // (few, and nearest the eye while dragged) come after them.
+        DrawBatches(seeThrough: true);
+        foreach (MeshDraw d in seeThroughAlone)
         {
             if (d.DoubleSided) Raylib_cs.Rlgl.DisableBackfaceCulling();
             DrawMesh(d);
@@ -106,6 +163,12 @@ internal sealed unsafe class WorldPainter : IDisposable
         lit.Set("lightDirection", Vector3.Normalize(l.Direction));
         lit.Set("lightColor", l.Color);
         lit.Set("ambient", l.Ambient);
+        lit.Set("viewPosition", list.CameraPosition);
+        lit.Set("shadows", shadowed ? 1 : 0);
+        lit.Set("shadowDepthRange", shadowMap.DepthRange);
+        lit.Set("shadowTexelSize", shadowMap.TexelSize);
+        Raylib_cs.Raylib.SetShaderValueMatrix(lit.Shader, lit.Location("lightMatrix"), Matrix4x4.Transpose(shadowMap.LightMatrix));
+        litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Metalness].Texture = shadowed ? shadowMap.Depth : default;
         int n = Math.Min(list.PointLights.Count, DrawList.MaxPointLights);
         for (int i = 0; i < n; i++)
         {
@@ -122,11 +185,34 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     private void DrawMesh(in MeshDraw d)
     {
-        lit.Set(texScaleLoc, d.TextureScale);
-        lit.Set(litLoc, d.Lit ? 1 : 0);
-        litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = gpu.TextureFor(d.Texture, repeat: d.TextureScale != Vector2.One);
-        litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = d.Color.ToRaylib();
+        SetLook(d.Texture, d.TextureScale, d.Lit, d.Color);
         Raylib_cs.Raylib.DrawMesh(gpu.MeshFor(d.Mesh), litMaterial, Matrix4x4.Transpose(d.World));
+        MeshDrawCalls++;
+    }
+
+    private void DrawBatches(bool seeThrough)
+    {
+        foreach (StaticBatcher.Batch b in batcher.Batches)
+        {
+            if (b.SeeThrough != seeThrough || b.Pieces.Count == 0) continue;
+            // The colours are in the vertices; the pieces are already in world space.
+            SetLook(b.Texture, b.TextureScale, b.Lit, Maths.Color.White);
+            if (b.DoubleSided) Raylib_cs.Rlgl.DisableBackfaceCulling();
+            foreach (Raylib_cs.Mesh piece in b.Pieces)
+            {
+                Raylib_cs.Raylib.DrawMesh(piece, litMaterial, Matrix4x4.Identity);
+                MeshDrawCalls++;
+            }
+            if (b.DoubleSided) Raylib_cs.Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void SetLook(Texture? texture, Vector2 textureScale, bool isLit, Maths.Color color)
+    {
+        lit.Set(texScaleLoc, textureScale);
+        lit.Set(litLoc, isLit ? 1 : 0);
+        litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = gpu.TextureFor(texture, repeat: textureScale != Vector2.One);
+        litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = color.ToRaylib();
     }
 
     private void DrawOutlines(DrawList list)
@@ -143,6 +229,7 @@ internal sealed unsafe class WorldPainter : IDisposable
             outline.Set(widthLoc, o.Width);
             outlineMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = o.Color.ToRaylib();
             Raylib_cs.Raylib.DrawMesh(gpu.MeshFor(o.Mesh), outlineMaterial, Matrix4x4.Transpose(o.World));
+            MeshDrawCalls++;
         }
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.SetCullFace(1);
@@ -221,6 +308,8 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     public void Dispose()
     {
+        batcher.Dispose();
+        shadowMap.Dispose();
         lit.Dispose();
         outline.Dispose();
         // Only the materials' map tables are theirs: the shaders went above, the textures are the GPU copies'.

@@ -283,3 +283,36 @@ public class DrawListTests
         Assert.Null(scene.Drawn.Camera);
     }
 }
+
+public class CullingTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 5f, true)]
+    [InlineData(0f, 0f, -5f, false)]
+    [InlineData(40f, 0f, 5f, false)]
+    [InlineData(0f, -40f, 5f, false)]
+    // Its centre is behind the eye, but the box reaches past it into the view.
+    [InlineData(0f, 0f, -0.3f, true)]
+    public void A_mesh_the_camera_cannot_see_is_left_out_of_the_frame(float x, float y, float z, bool seen)
+    {
+        var scene = new RenderScene(cameraPosition: Vector3.Zero);
+        MeshRenderer box = scene.Box("Box", new Vector3(x, y, z));
+        scene.Frame();
+
+        Assert.Equal(seen, scene.Drawn.TryFindMesh(box, out _));
+    }
+
+    [Fact]
+    public void Turning_the_camera_towards_a_left_out_mesh_draws_it_again()
+    {
+        var scene = new RenderScene(cameraPosition: Vector3.Zero);
+        MeshRenderer behind = scene.Box("Behind", new Vector3(0f, 0f, -6f));
+        scene.Frame();
+        Assert.False(scene.Drawn.TryFindMesh(behind, out _));
+
+        scene.Camera.Transform.EulerAngles = new Vector3(0, 180f, 0);
+        scene.Frame();
+
+        Assert.True(scene.Drawn.TryFindMesh(behind, out _));
+    }
+}

@@ -21,6 +21,8 @@ internal sealed class LevelOnScreen
         Engine = new Engine(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
         Host = new HeadlessHost(Engine);
         GameContent.Register(Engine);
+        // The fade into the scene covers all of it on purpose; what is measured here is the layout under it.
+        Engine.Rendering.Fade.Duration = 0f;
         Engine.Scenes.LoadNow(buildIndex);
         Host.Step(1);
     }

@@ -147,11 +147,23 @@ public struct PostEffectDraw
 }
 
 /// <summary>What a renderer needs to know about the camera while it adds its draws.</summary>
-internal readonly struct DrawContext(Vector3 position, Vector3 forward, int order)
+internal readonly struct DrawContext(Vector3 position, Vector3 forward, int order, in ViewFrustum frustum)
 {
+    private readonly ViewFrustum frustum = frustum;
+
     public Vector3 CameraPosition { get; } = position;
     public Vector3 CameraForward { get; } = forward;
     public int Order { get; } = order;
+
+    /// <summary>Whether the mesh's bounds, placed by <paramref name="world"/>, can show on the screen.</summary>
+    public bool Sees(Mesh mesh, in Matrix4x4 world)
+    {
+        Bounds local = mesh.Bounds;
+        // The largest stretch of the matrix along any axis bounds how far the box's corners reach.
+        float scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        return frustum.Sees(Vector3.Transform(local.Center, world), local.Extents.Length() * scale);
+    }
 
     public float DepthOf(Vector3 world) => Vector3.Dot(world - CameraPosition, CameraForward);
 }

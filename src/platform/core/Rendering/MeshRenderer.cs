@@ -16,6 +16,8 @@ public sealed class MeshRenderer : Renderer
         if (mesh is null) return;
         Material? m = sharedMaterial;
         Matrix4x4 world = Transform.LocalToWorldMatrix;
+        // What the camera cannot see is left out of the frame (its shadow with it).
+        if (!context.Sees(mesh, world)) return;
         var draw = new MeshDraw
         {
             Mesh = mesh,

@@ -8,7 +8,11 @@ public sealed partial class RenderSystem : IWarmUp
     private readonly List<Component> sceneScratch = [];
     private readonly List<MeshRenderer> meshScratch = [];
 
-    private void OnSceneLoaded(int buildIndex) => ReserveForScene();
+    private void OnSceneLoaded(int buildIndex)
+    {
+        ReserveForScene();
+        Fade.Restart();
+    }
 
     /// <summary>The first frame's start handlers build more of the scene (a trunk's cells and their markers): room for those too.</summary>
     void IWarmUp.WarmUp(WarmUp pass) => ReserveForScene();
@@ -85,11 +89,13 @@ public sealed partial class RenderSystem : IWarmUp
         DrawList list = DrawList;
         list.Opaque.EnsureCapacity(meshes);
         list.SeeThrough.EnsureCapacity(meshes);
+        seeThroughSorter.Reserve(list.SeeThrough.Capacity);
         list.Particles.EnsureCapacity(particles);
         list.Lines.EnsureCapacity(lines);
         list.LinePoints.EnsureCapacity(linePoints);
         list.Outlines.EnsureCapacity(outlined);
-        list.Interface.EnsureCapacity(interfaceDraws + Overlay.Count);
+        // And the scene fade's quad.
+        list.Interface.EnsureCapacity(interfaceDraws + Overlay.Count + 1);
         // The interface's layout lists its images and texts each frame, one element per object at most.
         engine.Ui.Reserve(interfaceDraws, canvasCount);
     }
@@ -100,6 +106,7 @@ public sealed partial class RenderSystem : IWarmUp
         DrawList list = DrawList;
         list.Opaque.EnsureCapacity(renderers.Count);
         list.SeeThrough.EnsureCapacity(renderers.Count);
+        seeThroughSorter.Reserve(list.SeeThrough.Capacity);
         if (r is not ParticleSystem) return;
         int particles = 0;
         foreach (Renderer each in renderers)

@@ -19,14 +19,16 @@ public sealed partial class RenderSystem
     private readonly List<Light> lights = [];
     private readonly List<PostProcessVolume> volumes = [];
     private readonly List<MeshRenderer> outlineScratch = [];
-    // A cached delegate: sorting through an IComparer would make a new delegate every frame.
-    private static readonly Comparison<MeshDraw> backToFront = BackToFront;
+    private readonly DepthSorter seeThroughSorter = new();
 
     internal RenderSystem(Engine engine)
     {
         this.engine = engine;
         engine.Scenes.Loaded += OnSceneLoaded;
     }
+
+    /// <summary>The fade into each scene that loads.</summary>
+    public SceneFade Fade { get; } = new();
 
     /// <summary>What the last frame drew.</summary>
     public DrawList DrawList { get; } = new();
@@ -94,6 +96,7 @@ public sealed partial class RenderSystem
         if (cam is not null) BuildWorld(list, cam);
         engine.Ui.BuildDrawCommands(list);
         AddOverlay(list);
+        Fade.AddDraw(list, engine.Time.UnscaledDeltaTime);
     }
 
     private void AddOverlay(DrawList list)
@@ -121,12 +124,13 @@ public sealed partial class RenderSystem
         list.CameraRight = cam.Transform.Right;
         list.CameraUp = cam.Transform.Up;
 
+        var frustum = new ViewFrustum(list.View * list.Projection);
         for (int i = 0; i < renderers.Count; i++)
         {
             Renderer r = renderers[i];
-            if (r.IsActiveAndEnabled) r.AddDraws(list, new DrawContext(eye, forward, i));
+            if (r.IsActiveAndEnabled) r.AddDraws(list, new DrawContext(eye, forward, i, frustum));
         }
-        list.SeeThrough.Sort(backToFront);
+        seeThroughSorter.SortBackToFront(list.SeeThrough);
         foreach (Outline o in outlines)
             if (o.IsActiveAndEnabled) o.AddDraws(list, outlineScratch);
         outlineScratch.Clear();
@@ -161,12 +165,5 @@ public sealed partial class RenderSystem
         foreach (PostProcessVolume v in volumes)
             if (v.IsActiveAndEnabled && (heaviest is null || v.weight > heaviest.weight)) heaviest = v;
         if (heaviest is not null) list.PostEffect = heaviest.ToDraw();
-    }
-
-    /// <summary>Farthest first; equal depths keep the renderers' order.</summary>
-    private static int BackToFront(MeshDraw a, MeshDraw b)
-    {
-        int c = b.Depth.CompareTo(a.Depth);
-        return c != 0 ? c : a.Order.CompareTo(b.Order);
     }
 }
