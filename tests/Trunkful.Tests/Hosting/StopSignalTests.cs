@@ -22,13 +22,17 @@ public sealed class StopSignalTests : IDisposable
     /// <summary>Starts a run of level 1 that records, and waits until its recording holds <paramref name="enough"/>.</summary>
     private static Process StartRecording(string recording, string report, string[] run, Func<string, bool> enough)
     {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Trunkful"))
+        // Through env, which puts the signals back to their defaults: a test run started in the
+        // background (or under nohup) passes them on ignored, and an ignored signal never arrives.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             // A killed runtime cannot remove its diagnostic pipes from the temporary folder; it makes none.
             Environment = { ["DOTNET_EnableDiagnostics"] = "0" },
         };
+        start.ArgumentList.Add("--default-signal=INT,TERM,HUP");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Trunkful"));
         foreach (string a in (string[])[.. run, "--scene", "0", "--record", recording, "--report", report, "--log-level", "none"])
             start.ArgumentList.Add(a);
         Process game = Process.Start(start)!;
