@@ -34,6 +34,7 @@ public static class CampaignMenus
         ProgressStore progress = Profile.Of(engine).Progress;
         int next = CampaignProgress.NextToPlay(campaign, progress);
         PauseMenu menu = PausePages.Build(engine, canvas, canvas);
+        menu.withoutPausePage = true;
         // The options are reached from the title, not by a pause button.
         engine.FindIncludingInactive("PauseButton")?.SetActive(false);
         var size = new Vector2(620f, 140f);

@@ -62,7 +62,7 @@ public class CampaignMenuKeysTests
     }
 
     [Fact]
-    public void Controls_on_the_title_opens_the_controls_page_and_back_leaves_it()
+    public void Controls_on_the_title_opens_the_controls_page_and_back_returns_to_the_title()
     {
         PauseMenu menu = game.Engine.FindFirst<PauseMenu>()!;
         game.Key(Key.Down);
@@ -79,5 +79,12 @@ public class CampaignMenuKeysTests
         game.Key(Key.Enter);
         game.Wait(0.4f);
         Assert.False(controls.State);
+        // Straight back to the title, not to a pause page: the focus is on its buttons again.
+        Assert.False(menu.IsPaused);
+        Assert.False(menu.pagePause!.State);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.Equal("PlayButton", FocusedName);
+        game.Key(Key.Up);
+        Assert.Equal("QuitButton", FocusedName);
     }
 }
