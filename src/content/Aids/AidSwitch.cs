@@ -48,5 +48,6 @@ public sealed class AidSwitch : Component
             case Aid.StickingOut: settings.stickingOut = on; break;
             default: settings.tutorial = on; break;
         }
+        settings.Save(Engine);
     }
 }

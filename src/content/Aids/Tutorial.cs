@@ -54,7 +54,9 @@ public sealed class Tutorial : Component
     private void Finish()
     {
         Step = TutorialStep.Done;
-        AidSettings.Of(Engine).tutorialDone = true;
+        AidSettings settings = AidSettings.Of(Engine);
+        settings.tutorialDone = true;
+        settings.Save(Engine);
         line?.SceneObject.SetActive(false);
         skip?.SetActive(false);
         finger?.SceneObject.SetActive(false);

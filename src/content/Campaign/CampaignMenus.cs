@@ -3,6 +3,7 @@ using System.Numerics;
 using Trunkful.Content.Builders;
 using Trunkful.Content.Interface;
 using Trunkful.Content.Localisation;
+using Trunkful.Game;
 using Trunkful.Game.Profile;
 using Trunkful.Platform;
 using Trunkful.Platform.Maths;
@@ -14,8 +15,9 @@ using Trunkful.Util;
 namespace Trunkful.Content.Campaign;
 
 /// <summary>
-/// The campaign's pages: the title screen (play, continue, options, quit) and a location's level
-/// select, which shows each level's stars and which levels are open, over the location's scenery.
+/// The campaign's pages: the title screen (play, continue, options, controls, quit) and a
+/// location's level select, which shows each level's stars and which levels are open, over the
+/// location's scenery. Both answer to the keys and the pad as the pause pages do.
 /// </summary>
 public static class CampaignMenus
 {
@@ -32,22 +34,38 @@ public static class CampaignMenus
         ProgressStore progress = Profile.Of(engine).Progress;
         int next = CampaignProgress.NextToPlay(campaign, progress);
         PauseMenu menu = PausePages.Build(engine, canvas, canvas);
+        menu.withoutPausePage = true;
         // The options are reached from the title, not by a pause button.
         engine.FindIncludingInactive("PauseButton")?.SetActive(false);
-        var size = new Vector2(620f, 150f);
-        MenuButton(engine, card.Transform, "PlayButton", 140f, size, Terms.Play, new Color(0.2f, 0.65f, 0.3f),
+        var size = new Vector2(620f, 140f);
+        MenuButton(engine, card.Transform, "PlayButton", 190f, size, Terms.Play, new Color(0.2f, 0.65f, 0.3f),
             () => engine.Scenes.Load(campaign.Levels.Count > 0 ? CampaignScenes.MapIndexOf(campaign, next) : 0));
-        Button resume = MenuButton(engine, card.Transform, "ContinueButton", -40f, size, Terms.Continue, new Color(0.95f, 0.55f, 0.1f),
+        Button resume = MenuButton(engine, card.Transform, "ContinueButton", 30f, size, Terms.Continue, new Color(0.95f, 0.55f, 0.1f),
             () => engine.Scenes.Load(CampaignCatalog.BuildIndexOf(next)));
         // Nothing to go on with before the first level is won.
         resume.interactable = campaign.Levels.Count > 0 && progress.FurthestLevel is not null;
         if (!resume.interactable) resume.Get<Image>()!.color = new Color(0.7f, 0.68f, 0.64f);
-        MenuButton(engine, card.Transform, "OptionsButton", -220f, size, Terms.Options, new Color(0.25f, 0.45f, 0.8f), () =>
+        MenuButton(engine, card.Transform, "OptionsButton", -130f, size, Terms.Options, new Color(0.25f, 0.45f, 0.8f), () =>
         {
             menu.Pause();
             menu.OpenOptions();
         });
-        MenuButton(engine, card.Transform, "QuitButton", -400f, size, Terms.Quit, new Color(0.55f, 0.5f, 0.48f), engine.RequestQuit);
+        // The pause pages' own controls page, so the title and a level show the same.
+        MenuButton(engine, card.Transform, "TitleControlsButton", -290f, size, Terms.Controls, new Color(0.25f, 0.45f, 0.8f), () =>
+        {
+            menu.Pause();
+            menu.OpenControls();
+        });
+        MenuButton(engine, card.Transform, "QuitButton", -450f, size, Terms.Quit, new Color(0.55f, 0.5f, 0.48f), engine.RequestQuit);
+        Focus(engine, canvas, card);
+    }
+
+    /// <summary>Keys and the pad move a focus over the card's buttons, and over a page's while one is open.</summary>
+    private static void Focus(Engine engine, Transform canvas, SceneObject card)
+    {
+        PageFocus focus = canvas.SceneObject.Add<PageFocus>();
+        focus.bindings = InputBindings.Of(engine);
+        focus.menu = card.Transform;
     }
 
     /// <summary>The level select of the <paramref name="location"/>-th location: a button per level with its stars, locked until the level before it is won.</summary>
@@ -72,6 +90,7 @@ public static class CampaignMenus
             Arrow(engine, card.Transform, "PreviousMap", -340f, "<", CampaignScenes.FIRST_MAP_INDEX + location - 1);
         if (location + 1 < locations.Count)
             Arrow(engine, card.Transform, "NextMap", 340f, ">", CampaignScenes.FIRST_MAP_INDEX + location + 1);
+        Focus(engine, canvas, card);
     }
 
     private static void LevelButton(Engine engine, Transform card, CampaignCatalog campaign, ProgressStore progress, int position, int slot)

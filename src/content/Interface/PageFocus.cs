@@ -9,9 +9,11 @@ namespace Trunkful.Content.Interface;
 
 /// <summary>
 /// Keys and the pad on the open page: up and down (or the stick) move the focus over its buttons
-/// and sliders from top to bottom, left and right move a focused slider, confirm presses the
-/// focused button as a click would. The focused element stands a little larger while keys are in
-/// use; a pointer press hides the focus again.
+/// and sliders from top to bottom (a row left to right), left and right move a focused slider or
+/// else the focus, confirm presses the focused button as a click would. While no page is open the
+/// keys go over the <see cref="menu"/>'s buttons, if there is one. Buttons that cannot be pressed
+/// are passed over. The focused element stands a little larger while keys are in use; a pointer
+/// press hides the focus again.
 /// </summary>
 public sealed class PageFocus : Component
 {
@@ -19,13 +21,17 @@ public sealed class PageFocus : Component
     private const float STICK_PUSH = 0.5f;
 
     public InputBindings bindings = new();
+    /// <summary>A card of buttons outside the pages (a title screen), focused while no page is open.</summary>
+    public Transform? menu;
 
     private readonly List<UIPage> pages = [];
     // Each page's buttons and sliders, top to bottom, gathered once: opening a page allocates nothing.
     private Component[][] pageItems = [];
+    private Component[] menuItems = [];
     private Component[] items = [];
     private readonly HoldRepeat up = new(), down = new(), left = new(), right = new();
-    private static readonly Comparison<Component> topFirst = static (a, b) => Top(b).CompareTo(Top(a));
+    private static readonly Comparison<Component> topFirst = static (a, b) =>
+        Top(a) != Top(b) ? Top(b).CompareTo(Top(a)) : Left(a).CompareTo(Left(b));
     private UIPage? page;
     private int index;
     private Transform? focused;
@@ -41,7 +47,7 @@ public sealed class PageFocus : Component
     public void ResumeNextFrame() => resumeAtFrame = Engine.Time.FrameCount + 1;
 
     /// <summary>The element that has the focus, or none (no page open, or keys not in use).</summary>
-    public Component? Focused => keysInUse && page is not null && index < items.Length ? items[index] : null;
+    public Component? Focused => keysInUse && index < items.Length ? items[index] : null;
 
     protected override void OnStart()
     {
@@ -50,16 +56,21 @@ public sealed class PageFocus : Component
         pageItems = new Component[pages.Count][];
         var buttons = new List<UIButton>();
         var sliders = new List<Slider>();
-        for (int i = 0; i < pages.Count; i++)
-        {
-            buttons.Clear();
-            sliders.Clear();
-            pages[i].SceneObject.GetAllInChildren(buttons, includeInactive: true);
-            pages[i].SceneObject.GetAllInChildren(sliders, includeInactive: true);
-            Component[] found = [.. buttons, .. sliders];
-            Array.Sort(found, topFirst);
-            pageItems[i] = found;
-        }
+        for (int i = 0; i < pages.Count; i++) pageItems[i] = ItemsOf(pages[i].SceneObject, buttons, sliders);
+        menuItems = menu is null ? [] : ItemsOf(menu.SceneObject, buttons, sliders);
+        Open(null);
+    }
+
+    /// <summary>The buttons and sliders under <paramref name="root"/>, top to bottom.</summary>
+    private static Component[] ItemsOf(SceneObject root, List<UIButton> buttons, List<Slider> sliders)
+    {
+        buttons.Clear();
+        sliders.Clear();
+        root.GetAllInChildren(buttons, includeInactive: true);
+        root.GetAllInChildren(sliders, includeInactive: true);
+        Component[] found = [.. buttons, .. sliders];
+        Array.Sort(found, topFirst);
+        return found;
     }
 
     protected override void OnFrame()
@@ -67,7 +78,7 @@ public sealed class PageFocus : Component
         InputState input = Engine.Input;
         UIPage? open = TopOpenPage();
         if (open != page) Open(open);
-        if (page is null || items.Length == 0) return;
+        if (items.Length == 0) return;
         if (input.PrimaryDown) keysInUse = false;
         if (resumeAtFrame >= 0 && Engine.Time.FrameCount >= resumeAtFrame)
         {
@@ -92,7 +103,8 @@ public sealed class PageFocus : Component
             Show(items[index]);
             return;
         }
-        if (step != 0) Show(items[index = (index + step + items.Length) % items.Length]);
+        if (items[index] is not Slider && (less || more)) step += more ? 1 : -1;
+        if (step != 0) Show(items[index = NextFocusable(index, step)]);
         Component item = items[index];
         if (item is Slider slider && (less || more)) slider.Value = Math.Clamp(slider.Value + (more ? Slider.KeyStep : -Slider.KeyStep), 0f, 1f);
         if (confirm && item is UIButton button) Press(button);
@@ -103,7 +115,24 @@ public sealed class PageFocus : Component
         button.OnPointerDown(null);
         button.OnPointerUp(null);
         button.OnPointerClick(null);
+        // A plain button on the same element answers the click as well, as it does the pointer's.
+        button.Get<Button>()?.Press();
     }
+
+    /// <summary>The item <paramref name="step"/> places on from <paramref name="from"/> (going round), passing over buttons that cannot be pressed.</summary>
+    private int NextFocusable(int from, int step)
+    {
+        int direction = Math.Sign(step);
+        int at = from;
+        for (int moved = 0; moved < items.Length; moved++)
+        {
+            at = (at + direction + items.Length) % items.Length;
+            if (CanFocus(items[at]) && (step -= direction) == 0) return at;
+        }
+        return from;
+    }
+
+    private static bool CanFocus(Component item) => item.Get<Button>() is not { interactable: false };
 
     /// <summary>The page drawn on top of those that are in, or none.</summary>
     private UIPage? TopOpenPage()
@@ -113,19 +142,21 @@ public sealed class PageFocus : Component
         return null;
     }
 
-    /// <summary>A new page is on top: its buttons and sliders, top to bottom, the first focused.</summary>
+    /// <summary>A new page is on top (or none, and the menu's turn): its buttons and sliders, top to bottom, the first focused.</summary>
     private void Open(UIPage? open)
     {
         Show(null);
         page = open;
-        index = 0;
         int at = open is null ? -1 : pages.IndexOf(open);
-        items = at >= 0 ? pageItems[at] : [];
+        items = at >= 0 ? pageItems[at] : open is null ? menuItems : [];
+        index = items.Length > 0 && !CanFocus(items[0]) ? NextFocusable(0, 1) : 0;
         if (keysInUse && items.Length > 0) Show(items[0]);
     }
 
     /// <summary>How high the element stands on its card (y up): the pages' elements are placed from the card's middle.</summary>
     private static float Top(Component c) => c.Get<UiRect>()?.anchoredPosition.Y ?? 0f;
+
+    private static float Left(Component c) => c.Get<UiRect>()?.anchoredPosition.X ?? 0f;
 
     /// <summary>Gives the focus's look to <paramref name="item"/> and takes it from the one before.</summary>
     private void Show(Component? item)

@@ -13,6 +13,8 @@ public sealed class PauseMenu : Component
     public UIPage? pageOptions;
     public UIPage? pageControls;
     public UIPage? pageKeys;
+    /// <summary>The pages are opened from a menu of their own (the title screen): back from one closes it instead of showing the pause page.</summary>
+    public bool withoutPausePage;
 
     private bool paused;
     // The options or the controls, opened from the pause page in its place.
@@ -82,10 +84,15 @@ public sealed class PauseMenu : Component
         page.In();
     }
 
-    /// <summary>Back from the options or the controls to the pause page.</summary>
+    /// <summary>Back from the options or the controls to the pause page (or, without one, out of the pages).</summary>
     public void BackToPause()
     {
         if (innerPage is null) return;
+        if (withoutPausePage)
+        {
+            Resume();
+            return;
+        }
         innerPage.Out();
         innerPage = null;
         pagePause?.In();

@@ -80,6 +80,8 @@ public sealed class Profile
         s.MusicVolume = float.IsFinite(s.MusicVolume) ? Math.Clamp(s.MusicVolume, 0f, 1f) : 1f;
         s.SoundVolume = float.IsFinite(s.SoundVolume) ? Math.Clamp(s.SoundVolume, 0f, 1f) : 1f;
         s.Language = Localisation.LanguageOf(s.Language);
+        // "aids": null in a hand-edited file.
+        s.Aids ??= new AidsDocument();
         if (s.WindowWidth is <= 0 or > 16384 || s.WindowHeight is <= 0 or > 16384) (s.WindowWidth, s.WindowHeight) = (0, 0);
     }
 }

@@ -47,6 +47,25 @@ public sealed class SettingsDocument : IVersionedDocument
 
     /// <summary>The keys and pad buttons of the actions in <see cref="InputBindings.ToText"/>'s form; none for the defaults.</summary>
     public string? KeyBindings { get; set; }
+
+    /// <summary>Which player aids are on; a file from before the aids were saved has them all on.</summary>
+    public AidsDocument Aids { get; set; } = new();
+}
+
+/// <summary>The aids' switches as settings.json keeps them.</summary>
+public sealed class AidsDocument
+{
+    public bool Undo { get; set; } = true;
+
+    public bool Hint { get; set; } = true;
+
+    public bool Depth { get; set; } = true;
+
+    public bool StickingOut { get; set; } = true;
+
+    public bool Tutorial { get; set; } = true;
+
+    public bool TutorialDone { get; set; }
 }
 
 /// <summary>The serializer's code for the saved files, made at build time: no reflection at run time.</summary>

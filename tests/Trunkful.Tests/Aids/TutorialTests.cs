@@ -71,6 +71,8 @@ public class TutorialTests
         Assert.False(Lesson(p).line!.SceneObject.ActiveSelf);
         Assert.True(p.Engine.Find("ShelfHint")!.ActiveSelf);
         Assert.True(AidSettings.Of(p.Engine).tutorialDone);
+        // Kept with the settings, so the next game does not show it either.
+        Assert.True(Trunkful.Game.Profile.Profile.Of(p.Engine).Settings.Aids.TutorialDone);
 
         p.Game.RetryScene();
         p.Host.Step(2);

@@ -8,7 +8,10 @@ public sealed class Button : Component, IPointerClickHandler
     public PersistentEvent onClick = new();
     public bool interactable = true;
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <summary>A click by other means than the pointer (a key on the focused button).</summary>
+    public void Press()
     {
         if (interactable) onClick.Invoke();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Trunkful.Audio;
+using Trunkful.Game.Aids;
 using Trunkful.Game.Profile;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
@@ -89,6 +90,53 @@ public sealed class SettingsTests : IDisposable
         Click(next, "MuteSwitch");
         Assert.Equal(0.25f, AudioManager.Instance.MusicVolume, 2);
         Assert.False(Saved().Settings.Muted);
+    }
+
+    [Fact]
+    public void The_aid_switches_are_saved_and_the_next_game_starts_with_them()
+    {
+        var level = Puzzle.Shipped(0, e => WithProfile(e));
+        OpenOptions(level);
+        Click(level, "AidsButton");
+        level.Wait(0.4f);
+        Click(level, "UndoAidSwitch");
+        Click(level, "StickingOutAidSwitch");
+        AidSettings.Of(level.Engine).tutorialDone = true;
+        Click(level, "TutorialAidSwitch");
+
+        AidsDocument saved = Saved().Settings.Aids;
+        Assert.Equal((false, true, true, false, false, true),
+            (saved.Undo, saved.Hint, saved.Depth, saved.StickingOut, saved.Tutorial, saved.TutorialDone));
+
+        var next = Puzzle.Shipped(1, e => WithProfile(e));
+        AidSettings aids = AidSettings.Of(next.Engine);
+        Assert.Equal((false, true, true, false, false, true),
+            (aids.undo, aids.hint, aids.depth, aids.stickingOut, aids.tutorial, aids.tutorialDone));
+        // The level was built without the undo button, and the page shows the switch off.
+        Assert.Null(next.Engine.FindIncludingInactive("UndoButton"));
+        OpenOptions(next);
+        Click(next, "AidsButton");
+        next.Wait(0.4f);
+        Assert.False(SwitchOn(next, "UndoAidSwitch"));
+        Assert.True(SwitchOn(next, "HintAidSwitch"));
+    }
+
+    [Theory]
+    [InlineData("""{ "version": 1, "musicVolume": 0.5 }""")]
+    [InlineData("""{ "version": 1, "musicVolume": 0.5, "aids": null }""")]
+    [InlineData("""{ "version": 1, "musicVolume": 0.5, "aids": { "hint": true } }""")]
+    public void A_settings_file_from_before_the_aids_were_saved_loads_with_every_aid_on(string json)
+    {
+        string path = Path.Combine(ProfileFolders.In(temp.Path).Config, PlayerProfile.SETTINGS_FILE_NAME);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, json);
+
+        var engine = new Engine();
+        WithProfile(engine);
+        Assert.Equal(0.5f, PlayerProfile.Of(engine).Settings.MusicVolume);
+        AidSettings aids = AidSettings.Of(engine);
+        Assert.Equal((true, true, true, true, true, false),
+            (aids.undo, aids.hint, aids.depth, aids.stickingOut, aids.tutorial, aids.tutorialDone));
     }
 
     [Fact]

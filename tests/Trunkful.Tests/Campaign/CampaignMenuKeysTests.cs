@@ -1,0 +1,90 @@
+using Trunkful.Content.Campaign;
+using Trunkful.Content.Interface;
+using Trunkful.Platform.Input;
+using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Game;
+using Trunkful.Ui;
+
+namespace Trunkful.Tests.Campaign;
+
+/// <summary>The title screen and the level select played without a pointer: a visible focus that keys and the pad move and press.</summary>
+public class CampaignMenuKeysTests
+{
+    private readonly Puzzle game = Puzzle.Shipped(CampaignScenes.TITLE_INDEX);
+
+    private PageFocus Focus => game.Engine.FindFirst<PageFocus>()!;
+
+    private string? FocusedName => Focus.Focused?.Name;
+
+    [Fact]
+    public void Arrows_move_a_visible_focus_over_the_title_passing_continue_and_enter_plays()
+    {
+        Assert.Null(Focus.Focused);
+        game.Key(Key.Down);
+        Assert.Equal("PlayButton", FocusedName);
+        Transform play = game.Engine.Find("PlayButton")!.Transform;
+        Assert.True(play.LocalScale.X > game.Engine.Find("QuitButton")!.Transform.LocalScale.X);
+        // Nothing is won yet: Continue cannot be pressed and the focus passes over it.
+        game.Key(Key.Down);
+        Assert.Equal("OptionsButton", FocusedName);
+        Assert.Equal(1f, play.LocalScale.X);
+        game.Key(Key.Up);
+        game.Key(Key.Up);
+        Assert.Equal("QuitButton", FocusedName);
+        game.Key(Key.Down);
+        Assert.Equal("PlayButton", FocusedName);
+
+        game.Key(Key.Enter);
+        game.Wait(0.3f);
+        CampaignCatalog campaign = CampaignCatalog.Shipped;
+        Assert.Equal(CampaignScenes.MapIndexOf(campaign, 0), game.Engine.Scenes.ActiveIndex);
+    }
+
+    [Fact]
+    public void The_pad_moves_over_the_level_select_and_A_on_an_open_level_opens_it()
+    {
+        CampaignCatalog campaign = CampaignCatalog.Shipped;
+        game.Engine.Scenes.Load(CampaignScenes.MapIndexOf(campaign, 0));
+        game.Wait(0.3f);
+        game.Pad(PadButton.Down);
+        string first = "Level " + campaign.Levels[0].Id;
+        Assert.Equal(first, FocusedName);
+        // Only the first level is open: right goes on past the locked ones to the row of buttons below.
+        game.Pad(PadButton.Right);
+        Assert.NotEqual(first, FocusedName);
+        Assert.DoesNotContain("Level ", FocusedName);
+        game.Pad(PadButton.Left);
+        Assert.Equal(first, FocusedName);
+
+        game.Pad(PadButton.A);
+        game.Wait(0.3f);
+        Assert.Equal(campaign.Levels[0].Id, game.Engine.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void Controls_on_the_title_opens_the_controls_page_and_back_returns_to_the_title()
+    {
+        PauseMenu menu = game.Engine.FindFirst<PauseMenu>()!;
+        game.Key(Key.Down);
+        game.Key(Key.Up);
+        game.Key(Key.Up);
+        Assert.Equal("TitleControlsButton", FocusedName);
+        game.Key(Key.Enter);
+        game.Wait(0.4f);
+        UIPage controls = menu.pageControls!;
+        Assert.True(controls.State && controls.SceneObject.ActiveSelf);
+        Assert.True(game.Engine.Find("ControlsLine2")!.ActiveInHierarchy);
+        // The focus is on the page now: its one button, Back.
+        Assert.Equal("ControlsBackButton", FocusedName);
+        game.Key(Key.Enter);
+        game.Wait(0.4f);
+        Assert.False(controls.State);
+        // Straight back to the title, not to a pause page: the focus is on its buttons again.
+        Assert.False(menu.IsPaused);
+        Assert.False(menu.pagePause!.State);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.Equal("PlayButton", FocusedName);
+        game.Key(Key.Up);
+        Assert.Equal("QuitButton", FocusedName);
+    }
+}
