@@ -83,6 +83,8 @@ public static class Launcher
         // The harness first: the report keeps its order (level, pages, then the game's analytics).
         HarnessTools.Register(engine);
         if (ProfileOption.Attach(engine, parsed, settings) is { } badProfile) throw new RunRefusedException(badProfile);
+        // The command line's quality is this run's; the saved one stays unless the options page changes it.
+        if (settings.Quality is { } quality && engine.Services.Get<WindowPreferences>() is { } window) window.Quality = quality;
         GameContent.Register(engine);
         if (!engine.Scenes.Exists(settings.Scene)) throw new RunRefusedException($"there is no scene {settings.Scene}.");
         if (settings.Language is { } language && !Localisation.Of(engine).HasLanguage(language))
@@ -132,6 +134,7 @@ public static class Launcher
             Height = settings.Height,
             ScreenshotPath = settings.ScreenshotPath,
             Mute = settings.Mute,
+            TargetFps = settings.Fps switch { null => 0, 0 => -1, int fps => fps },
             // A replay plays back at the frame time it was made for, whatever the display does.
             FixedFrameTime = settings.ReplayPath is not null ? settings.FrameTime : 0f,
             Loading = loading,

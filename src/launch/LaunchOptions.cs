@@ -29,6 +29,10 @@ internal static class LaunchOptions
         "At exit, write the JSON report to a file, or - for standard output.");
     public static readonly Option<string?> Screenshot = Text("--screenshot",
         "Window only: save a PNG of the last frame before exit.");
+    public static readonly Option<string?> Quality = Text("--quality",
+        "Window only: graphics quality for this run, low (no shadows, no anti-aliasing) or high; default the saved one.");
+    public static readonly Option<int?> Fps = WholeNumber("--fps",
+        "Window only: frames a second to pace at; 0 unpaced (default the display's rate).");
     public static readonly Option<bool> CheckInvariants = Flag("--check-invariants",
         "Check the puzzle's invariants after every frame, as --monkey does; a broken one exits with 1.");
     public static readonly Option<bool> Mute = Flag("--mute",
@@ -60,7 +64,7 @@ internal static class LaunchOptions
 
     public static RootCommand Command() => new("Trunkful: pack the van, cell by cell.")
     {
-        Scene, Headless, Size, FrameTime, Frames, Seconds, Replay, Record, Monkey, Report, Screenshot, CheckInvariants, Mute, Lang, Seed,
+        Scene, Headless, Size, FrameTime, Frames, Seconds, Replay, Record, Monkey, Report, Screenshot, Quality, Fps, CheckInvariants, Mute, Lang, Seed,
         LogLevel, Solve, Solution, Generate, Level, VerifyCampaign, MakeCampaign,
     };
 

@@ -11,6 +11,9 @@ internal sealed record RunSettings
     /// <summary>The shortest frame time, 0.1 ms: a tenth of the shortest the monkey is tried at; below it a run hardly moves on.</summary>
     private const float MinFrameTime = 1e-4f;
 
+    /// <summary>The fastest pace asked of the window; beyond it, ask for 0 (unpaced).</summary>
+    private const int MaxFps = 1000;
+
     public int Scene { get; init; }
     public bool Headless { get; init; }
     public int Width { get; init; }
@@ -23,6 +26,10 @@ internal sealed record RunSettings
     public int? Monkey { get; init; }
     public string? ReportPath { get; init; }
     public string? ScreenshotPath { get; init; }
+    /// <summary>The graphics quality the command line asked for; none keeps the saved one.</summary>
+    public GraphicsQuality? Quality { get; init; }
+    /// <summary>Frames a second the window paces at; 0 unpaced, none the display's rate.</summary>
+    public int? Fps { get; init; }
     public bool CheckInvariants { get; init; }
     public bool Mute { get; init; }
     public string? Language { get; init; }
@@ -52,6 +59,12 @@ internal sealed record RunSettings
         int? monkeySeed = p.GetValue(LaunchOptions.Monkey);
         if (replayPath is not null && monkeySeed is not null)
             throw new RunRefusedException("--replay and --monkey both drive the input; give one of them.");
+        string? qualityText = p.GetValue(LaunchOptions.Quality);
+        GraphicsQuality? quality = qualityText is null ? null
+            : GraphicsQualities.TryParse(qualityText, out GraphicsQuality q) ? q
+            : throw new RunRefusedException($"--quality '{qualityText}' is not one of low, high.");
+        int? fps = p.GetValue(LaunchOptions.Fps);
+        if (fps is < 0 or > MaxFps) throw new RunRefusedException($"--fps must be 0 (unpaced) to {MaxFps}, not {fps}.");
         var settings = new RunSettings
         {
             Scene = p.GetValue(LaunchOptions.Scene),
@@ -66,6 +79,8 @@ internal sealed record RunSettings
             Monkey = monkeySeed,
             ReportPath = p.GetValue(LaunchOptions.Report),
             ScreenshotPath = shot,
+            Quality = quality,
+            Fps = fps,
             CheckInvariants = p.GetValue(LaunchOptions.CheckInvariants),
             Mute = p.GetValue(LaunchOptions.Mute),
             Language = p.GetValue(LaunchOptions.Lang),

@@ -68,36 +68,39 @@ public static class PausePages
 
     private static UIPage OptionsPage(Engine engine, Transform canvas, PauseMenu menu)
     {
-        UIPage page = InterfaceParts.Page("PageOptions", canvas, new Vector2(820f, 1360f), out Transform card);
+        UIPage page = InterfaceParts.Page("PageOptions", canvas, new Vector2(820f, 1480f), out Transform card);
         InterfaceParts.Title("OptionsTitle", card, -110f, TextUtils.LocUpper(Terms.Options));
         SoundOptions sound = canvas.SceneObject.Add<SoundOptions>();
         page.onOut.Bind(sound, nameof(SoundOptions.SaveSliders));
 
-        sound.musicSlider = VolumeRow(card, "Music", TextUtils.Loc(Terms.Music), 350f);
+        sound.musicSlider = VolumeRow(card, "Music", TextUtils.Loc(Terms.Music), 410f);
         sound.musicSlider.onValueChanged.Bind(sound, nameof(SoundOptions.OnMusicChanged));
-        sound.sfxSlider = VolumeRow(card, "Sound", TextUtils.Loc(Terms.Sound), 180f);
+        sound.sfxSlider = VolumeRow(card, "Sound", TextUtils.Loc(Terms.Sound), 240f);
         sound.sfxSlider.onValueChanged.Bind(sound, nameof(SoundOptions.OnSfxChanged));
 
-        sound.muteSwitch = SwitchRow(engine, card, "Mute", TextUtils.Loc(Terms.Mute), 10f);
+        sound.muteSwitch = SwitchRow(engine, card, "Mute", TextUtils.Loc(Terms.Mute), 70f);
         sound.muteSwitch.On.Bind(sound, nameof(SoundOptions.Mute));
         sound.muteSwitch.Off.Bind(sound, nameof(SoundOptions.Unmute));
         DisplayOptions display = canvas.SceneObject.Add<DisplayOptions>();
-        display.fullscreenSwitch = SwitchRow(engine, card, "Fullscreen", TextUtils.Loc(Terms.Fullscreen), -130f);
+        display.fullscreenSwitch = SwitchRow(engine, card, "Fullscreen", TextUtils.Loc(Terms.Fullscreen), -70f);
         display.fullscreenSwitch.On.Bind(display, nameof(DisplayOptions.Fullscreen));
         display.fullscreenSwitch.Off.Bind(display, nameof(DisplayOptions.Windowed));
+        display.qualitySwitch = SwitchRow(engine, card, "Quality", TextUtils.Loc(Terms.HighQuality), -210f);
+        display.qualitySwitch.On.Bind(display, nameof(DisplayOptions.HighQuality));
+        display.qualitySwitch.Off.Bind(display, nameof(DisplayOptions.LowQuality));
 
         Vector2 middle = new(0.5f, 0.5f);
-        UiBuilder.Label("LanguageLabel", card, middle, new Vector2(-170f, -270f), new Vector2(300f, 90f), TextUtils.Loc(Terms.Language), 56f, InterfaceParts.Ink)
+        UiBuilder.Label("LanguageLabel", card, middle, new Vector2(-170f, -340f), new Vector2(300f, 90f), TextUtils.Loc(Terms.Language), 56f, InterfaceParts.Ink)
             .alignment = TextAlignment.MiddleLeft;
         var languageSize = new Vector2(300f, 100f);
-        InterfaceParts.TextButton(engine, "LanguageButton", card, new Vector2(170f, -270f), languageSize, "", InterfaceParts.Accent)
+        InterfaceParts.TextButton(engine, "LanguageButton", card, new Vector2(170f, -340f), languageSize, "", InterfaceParts.Accent)
             .PointerClick.Bind(display, nameof(DisplayOptions.NextLanguage));
         display.languageCaption = card.Find("LanguageButton/LanguageButtonCaption")?.SceneObject.Get<Text>();
 
-        InterfaceParts.TextButton(engine, "ChangeKeysButton", card, new Vector2(0f, -395f), buttonSize, TextUtils.LocUpper(Terms.ChangeKeys), InterfaceParts.Quiet)
+        InterfaceParts.TextButton(engine, "ChangeKeysButton", card, new Vector2(0f, -455f), buttonSize, TextUtils.LocUpper(Terms.ChangeKeys), InterfaceParts.Quiet)
             .PointerClick.Bind(menu, nameof(PauseMenu.OpenKeys));
-        AidsBuilder.AddOptions(engine, canvas, card, new Vector2(0f, -495f));
-        BackButton(engine, "BackButton", card, -600f, menu);
+        AidsBuilder.AddOptions(engine, canvas, card, new Vector2(0f, -555f));
+        BackButton(engine, "BackButton", card, -660f, menu);
         return page;
     }
 

@@ -16,6 +16,7 @@ public static class Terms
     public const string Mute = "Mute";
     public const string Back = "Back";
     public const string Fullscreen = "Fullscreen";
+    public const string HighQuality = "HighQuality";
     public const string Language = "Language";
     /// <summary>A language's name in itself, shown on the language button.</summary>
     public const string LanguageName = "Language name";

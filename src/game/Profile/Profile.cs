@@ -61,7 +61,8 @@ public sealed class Profile
     public void Attach(Engine engine, bool keepWindowSize)
     {
         engine.Services.Set(this);
-        var window = new WindowPreferences { Fullscreen = Settings.Fullscreen };
+        GraphicsQualities.TryParse(Settings.Quality, out GraphicsQuality quality);
+        var window = new WindowPreferences { Fullscreen = Settings.Fullscreen, Quality = quality };
         if (!keepWindowSize) (window.Width, window.Height) = (Settings.WindowWidth, Settings.WindowHeight);
         window.Closed += closed =>
         {
@@ -82,6 +83,7 @@ public sealed class Profile
         s.Language = Localisation.LanguageOf(s.Language);
         // "aids": null in a hand-edited file.
         s.Aids ??= new AidsDocument();
+        if (!GraphicsQualities.TryParse(s.Quality, out _)) s.Quality = null;
         if (s.WindowWidth is <= 0 or > 16384 || s.WindowHeight is <= 0 or > 16384) (s.WindowWidth, s.WindowHeight) = (0, 0);
     }
 }

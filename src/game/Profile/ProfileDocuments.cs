@@ -40,6 +40,9 @@ public sealed class SettingsDocument : IVersionedDocument
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>The graphics quality, "low" or "high"; files from before it was saved have none and get high.</summary>
+    public string? Quality { get; set; }
+
     /// <summary>The window's size in pixels when it was closed; 0 when no window was ever closed.</summary>
     public int WindowWidth { get; set; }
 

@@ -10,7 +10,7 @@ namespace Trunkful.Platform.Raylib;
 /// display rate. The window's size and focus reach the engine each frame (the focus only while
 /// the window's own input drives it); F11 toggles a borderless fullscreen window. The engine's
 /// <see cref="WindowPreferences"/>, when it has them, give the window's size and fullscreen at the
-/// start, take a fullscreen change at any frame and hear the windowed size at the close. Escape is the
+/// start, take a fullscreen or graphics quality change at any frame and hear the windowed size at the close. Escape is the
 /// game's key, not the window's: only closing the window, or the caller's stop rule, ends the run.
 /// </summary>
 public sealed class WindowHost
@@ -75,6 +75,7 @@ public sealed class WindowHost
         bool focused = true;
         bool everFocused = false;
         bool fullscreen = false;
+        GraphicsQuality quality = GraphicsQuality.High;
         try
         {
             options.Loading?.GetAwaiter().GetResult();
@@ -100,6 +101,12 @@ public sealed class WindowHost
                 {
                     Raylib_cs.Raylib.ToggleBorderlessWindowed();
                     fullscreen = wanted;
+                }
+                if ((preferences?.Quality ?? options.Quality) is var wantedQuality && wantedQuality != quality)
+                {
+                    quality = wantedQuality;
+                    renderer.Shadows = options.Shadows && quality == GraphicsQuality.High;
+                    renderer.AntiAliasing = quality == GraphicsQuality.High;
                 }
                 // The size to open at next time is the windowed one.
                 if (!fullscreen) (width, height) = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
@@ -141,8 +148,10 @@ public sealed class WindowHostOptions
     public LogLevel LogLevel { get; set; } = LogLevel.Warning;
     /// <summary>Plays silently without opening the sound device.</summary>
     public bool Mute { get; set; }
-    /// <summary>Whether the sun casts shadows (and the contact darkening that comes from them).</summary>
+    /// <summary>Whether the sun casts shadows (and the contact darkening that comes from them) at high quality.</summary>
     public bool Shadows { get; set; } = true;
+    /// <summary>The graphics quality when the engine has no <see cref="WindowPreferences"/>, whose quality wins.</summary>
+    public GraphicsQuality Quality { get; set; }
     /// <summary>Work on another thread that makes the game ready (the scene load); the first frame waits for it.</summary>
     public Task? Loading { get; set; }
 }

@@ -38,6 +38,22 @@ public class CommandLineTests
         Assert.True(engine.GetProperty("perf").TryGetProperty("allocatedBytesPerFrame", out _));
     }
 
+    [Fact]
+    public void The_report_times_the_whole_frame_by_the_wall_clock_and_never_below_its_cpu_time()
+    {
+        using var temp = new TempFolder();
+        string report = temp.File("report.json");
+        // Past the 120 frames of warm-up, so that the figures are measured.
+        Assert.Equal(0, Launcher.Run(["--headless", "--frames", "300", "--quality", "low", "--fps", "0", "--report", report]));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var perf = doc.RootElement.GetProperty("engine").GetProperty("perf");
+        double cpuMedian = perf.GetProperty("frameCpuMsMedian").GetDouble(), cpuP99 = perf.GetProperty("frameCpuMsP99").GetDouble();
+        double median = perf.GetProperty("frameMsMedian").GetDouble(), p99 = perf.GetProperty("frameMsP99").GetDouble();
+        Assert.True(median > 0 && p99 >= median, $"whole frame {median} ms median, {p99} ms p99");
+        // The whole frame holds the CPU part; a bin is 2 µs wide.
+        Assert.True(median >= cpuMedian - 0.002 && p99 >= cpuP99 - 0.002, $"whole {median}/{p99}, cpu {cpuMedian}/{cpuP99}");
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -1,5 +1,6 @@
 using Trunkful.Content;
 using Trunkful.Platform;
+using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Raylib;
 using Trunkful.Platform.Rendering;
@@ -11,14 +12,14 @@ namespace Trunkful.Tests.Rendering;
 [Collection(ProcessWide.Name)]
 public class WindowShadowTests
 {
-    private static Texture Shot(int level, bool shadows)
+    private static Texture Shot(int level, bool shadows, GraphicsQuality quality = GraphicsQuality.High)
     {
         using var temp = new TempFolder();
         string path = temp.File("shadows.png");
         var engine = new Engine(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, Mute = true });
         GameContent.Register(engine);
         engine.Scenes.LoadNow(level);
-        var host = new WindowHost(engine, new WindowHostOptions { FixedFrameTime = 1f / 60f, TargetFps = -1, Mute = true, ScreenshotPath = path, Shadows = shadows });
+        var host = new WindowHost(engine, new WindowHostOptions { FixedFrameTime = 1f / 60f, TargetFps = -1, Mute = true, ScreenshotPath = path, Shadows = shadows, Quality = quality });
         int frame = 0;
         host.Run(_ => ++frame >= 150);
         return Texture.Load(path);
@@ -46,5 +47,22 @@ public class WindowShadowTests
 
         Assert.True(darker > all / 50, $"{darker} of {all} pixels darker with shadows");
         Assert.True(lost < all / 200, $"{lost} of {all} pixels nearly lost in shadow");
+    }
+
+    [WindowFact]
+    public void Low_quality_draws_no_shadows()
+    {
+        Texture low = Shot(1, shadows: true, GraphicsQuality.Low), flat = Shot(1, shadows: false);
+
+        int darker = 0, all = 0;
+        for (int y = 0; y < low.Height; y += 3)
+            for (int x = 0; x < low.Width; x += 3)
+            {
+                all++;
+                // Without the edge filter only the outlines may differ from the unshadowed picture.
+                if (Light(low.GetPixel(x, y)) < Light(flat.GetPixel(x, y)) * 0.85f) darker++;
+            }
+
+        Assert.True(darker < all / 200, $"{darker} of {all} pixels darker at low quality than without shadows");
     }
 }

@@ -4,23 +4,17 @@ using System.Diagnostics;
 namespace Trunkful.Platform.Hosting;
 
 /// <summary>
-/// Measures each frame's CPU time and managed allocation, skipping the first frames while the
-/// game warms up. Frame times are counted in bins (2 µs wide up to 20 ms, 0.1 ms wide up to 1 s,
-/// longer frames in the last bin), so the meter's memory stays the same however long a session
-/// runs and a frame never allocates; percentiles are the middle of their bin.
+/// Measures each frame's CPU time (from <see cref="Begin"/> to <see cref="End"/>), its whole
+/// length by the wall clock (from one <see cref="Begin"/> to the next: the host's pacing, the
+/// buffer swap and the loop's own work too) and its managed allocation, skipping the first frames
+/// while the game warms up. The memory stays the same however long a session runs and a frame
+/// never allocates (see <see cref="FrameTimes"/>).
 /// </summary>
 public sealed class FrameMeter
 {
-    private const double FineWidthMs = 0.002;
-    private const double FineEndMs = 20.0;
-    private const double CoarseWidthMs = 0.1;
-    private const double CoarseEndMs = 1000.0;
-    private const int FineBins = (int)(FineEndMs / FineWidthMs);
-    private const int Bins = FineBins + (int)((CoarseEndMs - FineEndMs) / CoarseWidthMs);
-
     private readonly int warmUpFrames;
-    private int[]? bins;
-    private int count;
+    private readonly FrameTimes cpu = new();
+    private readonly FrameTimes whole = new();
     private int seen;
     private long allocated;
     private long startTicks;
@@ -28,10 +22,13 @@ public sealed class FrameMeter
 
     public FrameMeter(int warmUpFrames = 120) => this.warmUpFrames = warmUpFrames;
 
-    public int MeasuredFrames => count;
+    public int MeasuredFrames => cpu.Count;
 
     public void Begin()
     {
+        long now = Stopwatch.GetTimestamp();
+        // The span since the last Begin is the last frame's whole length; counted when that frame was.
+        if (seen > warmUpFrames) whole.Add((now - startTicks) * 1000.0 / Stopwatch.Frequency);
         startBytes = GC.GetAllocatedBytesForCurrentThread();
         startTicks = Stopwatch.GetTimestamp();
     }
@@ -44,39 +41,25 @@ public sealed class FrameMeter
         Add(ticks * 1000.0 / Stopwatch.Frequency, bytes);
     }
 
-    /// <summary>Counts one measured frame of <paramref name="ms"/> milliseconds.</summary>
+    /// <summary>Counts one measured frame of <paramref name="ms"/> milliseconds of CPU time.</summary>
     internal void Add(double ms, long bytes = 0)
     {
-        // Made at the first measured frame, after that frame's figures are taken.
-        bins ??= new int[Bins];
-        bins[BinOf(ms)]++;
-        count++;
+        // Both sets of bins are made at the first measured frame, after that frame's figures are taken.
+        cpu.Add(ms);
+        whole.Reserve();
         allocated += bytes;
     }
 
-    public double MedianMs => Percentile(0.5);
+    /// <summary>The frames' CPU time, median.</summary>
+    public double MedianMs => cpu.Percentile(0.5);
 
-    public double P99Ms => Percentile(0.99);
+    public double P99Ms => cpu.Percentile(0.99);
+
+    /// <summary>The whole frame by the wall clock, median; 0 until two measured frames have begun.</summary>
+    public double FrameMedianMs => whole.Percentile(0.5);
+
+    public double FrameP99Ms => whole.Percentile(0.99);
 
     /// <summary>Managed bytes allocated per measured frame, on average.</summary>
-    public double AllocatedBytesPerFrame => count == 0 ? 0 : (double)allocated / count;
-
-    private static int BinOf(double ms) =>
-        ms < FineEndMs ? (int)(ms / FineWidthMs) : Math.Min(Bins - 1, FineBins + (int)((ms - FineEndMs) / CoarseWidthMs));
-
-    private static double MiddleOf(int bin) =>
-        bin < FineBins ? (bin + 0.5) * FineWidthMs : FineEndMs + (bin - FineBins + 0.5) * CoarseWidthMs;
-
-    private double Percentile(double p)
-    {
-        if (count == 0 || bins is null) return 0;
-        int rank = Math.Clamp((int)Math.Ceiling(p * count), 1, count);
-        int seenSoFar = 0;
-        for (int i = 0; i < bins.Length; i++)
-        {
-            seenSoFar += bins[i];
-            if (seenSoFar >= rank) return MiddleOf(i);
-        }
-        return MiddleOf(bins.Length - 1);
-    }
+    public double AllocatedBytesPerFrame => cpu.Count == 0 ? 0 : (double)allocated / cpu.Count;
 }

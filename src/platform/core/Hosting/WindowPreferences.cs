@@ -2,8 +2,8 @@ namespace Trunkful.Platform.Hosting;
 
 /// <summary>
 /// The window as the player wants it, kept in the engine's services by the game: the window host
-/// opens at this size (when set), follows <see cref="Fullscreen"/> every frame (and sets it on F11),
-/// and notes the windowed size when it closes.
+/// opens at this size (when set), follows <see cref="Fullscreen"/> and <see cref="Quality"/> every
+/// frame (and sets the fullscreen on F11), and notes the windowed size when it closes.
 /// </summary>
 public sealed class WindowPreferences
 {
@@ -13,6 +13,8 @@ public sealed class WindowPreferences
     public int Height { get; set; }
 
     public bool Fullscreen { get; set; }
+
+    public GraphicsQuality Quality { get; set; }
 
     /// <summary>Raised by the host as the window closes, with the size it had when last windowed.</summary>
     public event Action<WindowPreferences>? Closed;

@@ -74,6 +74,8 @@ public static class RunReport
         w.WriteStartObject("perf");
         w.WriteNumber("frameCpuMsMedian", Math.Round(meter?.MedianMs ?? 0, 4));
         w.WriteNumber("frameCpuMsP99", Math.Round(meter?.P99Ms ?? 0, 4));
+        w.WriteNumber("frameMsMedian", Math.Round(meter?.FrameMedianMs ?? 0, 4));
+        w.WriteNumber("frameMsP99", Math.Round(meter?.FrameP99Ms ?? 0, 4));
         w.WriteNumber("allocatedBytesPerFrame", Math.Round(meter?.AllocatedBytesPerFrame ?? 0, 1));
         w.WriteEndObject();
         w.WriteStartObject("audio");

@@ -1,4 +1,6 @@
 using Trunkful.Game.Profile;
+using Trunkful.Platform;
+using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Logging;
 using Trunkful.Tests.Support;
 using PlayerProfile = Trunkful.Game.Profile.Profile;
@@ -173,6 +175,28 @@ public sealed class BadSaveTests : IDisposable
         Assert.Equal(0f, profile.Settings.SoundVolume);
         Assert.Null(profile.Settings.Language);
         Assert.Equal((0, 0), (profile.Settings.WindowWidth, profile.Settings.WindowHeight));
+        Assert.Empty(Warnings());
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData(", \"quality\": \"ultra\"", null)]
+    [InlineData(", \"quality\": \"low\"", "low")]
+    public void A_settings_file_without_a_known_quality_keeps_its_values_and_draws_at_high(string quality, string? kept)
+    {
+        // The first files saved had no quality.
+        File.WriteAllText(temp.File(PlayerProfile.SETTINGS_FILE_NAME),
+            "{\"version\": 1, \"musicVolume\": 0.5, \"fullscreen\": true" + quality + "}");
+
+        PlayerProfile profile = PlayerProfile.Open(ProfileFolders.In(temp.Path), log);
+        var engine = new Engine();
+        profile.Attach(engine, keepWindowSize: false);
+
+        Assert.Equal(kept, profile.Settings.Quality);
+        Assert.Equal(0.5f, profile.Settings.MusicVolume);
+        Assert.True(profile.Settings.Fullscreen);
+        GraphicsQuality expected = kept == "low" ? GraphicsQuality.Low : GraphicsQuality.High;
+        Assert.Equal(expected, engine.Services.Get<WindowPreferences>()!.Quality);
         Assert.Empty(Warnings());
     }
 

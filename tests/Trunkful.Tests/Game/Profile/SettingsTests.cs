@@ -140,6 +140,28 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_quality_switch_sets_the_window_at_once_and_the_next_game_starts_at_it()
+    {
+        var level = Puzzle.Shipped(0, e => WithProfile(e));
+        OpenOptions(level);
+        WindowPreferences window = level.Engine.Services.Get<WindowPreferences>()!;
+        Assert.True(SwitchOn(level, "QualitySwitch"));
+        Assert.Equal(GraphicsQuality.High, window.Quality);
+
+        Click(level, "QualitySwitch");
+        Assert.Equal(GraphicsQuality.Low, window.Quality);
+        Assert.Equal("low", Saved().Settings.Quality);
+
+        var next = Puzzle.Shipped(1, e => WithProfile(e));
+        Assert.Equal(GraphicsQuality.Low, next.Engine.Services.Get<WindowPreferences>()!.Quality);
+        OpenOptions(next);
+        Assert.False(SwitchOn(next, "QualitySwitch"));
+        Click(next, "QualitySwitch");
+        Assert.Equal(GraphicsQuality.High, next.Engine.Services.Get<WindowPreferences>()!.Quality);
+        Assert.Equal("high", Saved().Settings.Quality);
+    }
+
+    [Fact]
     public void Lang_and_mute_on_the_command_line_win_for_the_run_and_leave_the_saved_settings_alone()
     {
         PlayerProfile before = Saved();
