@@ -68,7 +68,7 @@ public static class PausePages
 
     private static UIPage OptionsPage(Engine engine, Transform canvas, PauseMenu menu)
     {
-        UIPage page = InterfaceParts.Page("PageOptions", canvas, new Vector2(820f, 1480f), out Transform card);
+        UIPage page = InterfaceParts.Page("PageOptions", canvas, new Vector2(820f, 1600f), out Transform card);
         InterfaceParts.Title("OptionsTitle", card, -110f, TextUtils.LocUpper(Terms.Options));
         SoundOptions sound = canvas.SceneObject.Add<SoundOptions>();
         page.onOut.Bind(sound, nameof(SoundOptions.SaveSliders));
@@ -97,10 +97,10 @@ public static class PausePages
             .PointerClick.Bind(display, nameof(DisplayOptions.NextLanguage));
         display.languageCaption = card.Find("LanguageButton/LanguageButtonCaption")?.SceneObject.Get<Text>();
 
-        InterfaceParts.TextButton(engine, "ChangeKeysButton", card, new Vector2(0f, -455f), buttonSize, TextUtils.LocUpper(Terms.ChangeKeys), InterfaceParts.Quiet)
+        InterfaceParts.TextButton(engine, "ChangeKeysButton", card, new Vector2(0f, -485f), buttonSize, TextUtils.LocUpper(Terms.ChangeKeys), InterfaceParts.Quiet)
             .PointerClick.Bind(menu, nameof(PauseMenu.OpenKeys));
-        AidsBuilder.AddOptions(engine, canvas, card, new Vector2(0f, -555f));
-        BackButton(engine, "BackButton", card, -660f, menu);
+        AidsBuilder.AddOptions(engine, canvas, card, new Vector2(0f, -600f));
+        BackButton(engine, "BackButton", card, -720f, menu);
         return page;
     }
 
