@@ -12,6 +12,20 @@ public static class TextUtils
 
     public static string LocUpper(string s) => Loc(s).ToUpperInvariant();
 
+    /// <summary>An object's name as a player reads it: "BigCrate" is "big crate", "Crate2" "crate 2".</summary>
+    public static string Spoken(string name)
+    {
+        var words = new System.Text.StringBuilder(name.Length + 4);
+        for (int i = 0; i < name.Length; i++)
+        {
+            char c = name[i];
+            bool startsWord = i > 0 && (char.IsUpper(c) || (char.IsDigit(c) && !char.IsDigit(name[i - 1])));
+            if (startsWord) words.Append(' ');
+            words.Append(char.ToLowerInvariant(c));
+        }
+        return words.ToString();
+    }
+
     /// <summary>A count in at most four digits and one decimal with K, M, B or T; small counts as they are.</summary>
     public static string Parse(long num)
     {

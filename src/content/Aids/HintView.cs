@@ -76,7 +76,7 @@ public sealed class HintView : Component
 
     private static string Words(Hint h) => h.Kind switch
     {
-        HintKind.Move => string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(h.TurnFirst ? Terms.HintTurnFirst : Terms.HintMove), h.Name),
+        HintKind.Move => string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(h.TurnFirst ? Terms.HintTurnFirst : Terms.HintMove), TextUtils.Spoken(h.Name)),
         HintKind.AtBest => TextUtils.Loc(Terms.HintAtBest),
         HintKind.NoBetter => TextUtils.Loc(Terms.HintNoBetter),
         HintKind.Stuck => TextUtils.Loc(Terms.HintStuck),

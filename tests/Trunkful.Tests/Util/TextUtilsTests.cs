@@ -9,6 +9,17 @@ namespace Trunkful.Tests.Util;
 public class TextUtilsTests
 {
     [Theory]
+    [InlineData("BigCrate", "big crate")]
+    [InlineData("Suitcase", "suitcase")]
+    [InlineData("Crate2", "crate 2")]
+    [InlineData("Box12", "box 12")]
+    [InlineData("", "")]
+    public void A_name_reads_as_lower_case_words(string name, string spoken)
+    {
+        Assert.Equal(spoken, TextUtils.Spoken(name));
+    }
+
+    [Theory]
     [InlineData(0L, "0")]
     [InlineData(999L, "999")]
     [InlineData(-5_000L, "-5000")]
