@@ -86,8 +86,11 @@ public static class UiBuilder
         s.fillRect = fillRect;
         if (draggable)
         {
+            // A white knob in a dark ring, so that it shows on snow as on grass.
             SceneObject h = Element(name + "Handle", o.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(size.Y * 1.8f, size.Y * 1.8f));
-            Panel(h, Color.White, size.Y * 0.9f, takesPointer: false);
+            Panel(h, new Color(0f, 0f, 0f, 0.45f), size.Y * 0.9f, takesPointer: false);
+            SceneObject knob = Element(name + "Knob", h.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size.Y * 1.5f, size.Y * 1.5f));
+            Panel(knob, Color.White, size.Y * 0.75f, takesPointer: false);
             s.handleRect = h.Get<UiRect>();
         }
         s.SetValueWithoutNotify(0f);

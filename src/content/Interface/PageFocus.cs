@@ -8,9 +8,9 @@ using Trunkful.Ui;
 namespace Trunkful.Content.Interface;
 
 /// <summary>
-/// Keys and the pad on the open page: up and down (or the stick) move the focus over its buttons
-/// and sliders from top to bottom (a row left to right), left and right move a focused slider or
-/// else the focus, confirm presses the focused button as a click would. While no page is open the
+/// Keys and the pad on the open page: up and down (or the stick) move the focus to the row of
+/// buttons and sliders above or below, left and right move a focused slider or else the focus
+/// along the page (a row left to right, then the next row), confirm presses the focused button as a click would. While no page is open the
 /// keys go over the <see cref="menu"/>'s buttons, if there is one. Buttons that cannot be pressed
 /// are passed over. The focused element stands a little larger while keys are in use; a pointer
 /// press hides the focus again.
@@ -19,6 +19,10 @@ public sealed class PageFocus : Component
 {
     private const float FOCUS_SCALE = 1.12f;
     private const float STICK_PUSH = 0.5f;
+    // Items whose tops differ by less than this (interface units) stand in one row.
+    private const float SAME_ROW = 1f;
+    // Further than any two rows of a page stand apart.
+    private const float ROUND_TRIP = 1e6f;
 
     public InputBindings bindings = new();
     /// <summary>A card of buttons outside the pages (a title screen), focused while no page is open.</summary>
@@ -103,8 +107,8 @@ public sealed class PageFocus : Component
             Show(items[index]);
             return;
         }
-        if (items[index] is not Slider && (less || more)) step += more ? 1 : -1;
-        if (step != 0) Show(items[index = NextFocusable(index, step)]);
+        if (step != 0) Show(items[index = NextRow(index, Math.Sign(step))]);
+        else if (items[index] is not Slider && (less || more)) Show(items[index = NextFocusable(index, more ? 1 : -1)]);
         Component item = items[index];
         if (item is Slider slider && (less || more)) slider.Value = Math.Clamp(slider.Value + (more ? Slider.KeyStep : -Slider.KeyStep), 0f, 1f);
         if (confirm && item is UIButton button) Press(button);
@@ -130,6 +134,30 @@ public sealed class PageFocus : Component
             if (CanFocus(items[at]) && (step -= direction) == 0) return at;
         }
         return from;
+    }
+
+    /// <summary>
+    /// The focusable item in the nearest row below (<paramref name="direction"/> 1) or above (-1) the
+    /// one at <paramref name="from"/>, the one nearest across in that row: a grid is walked by its
+    /// columns. Past the last row it goes round to the first; a page of one row steps along it.
+    /// </summary>
+    private int NextRow(int from, int direction)
+    {
+        float top = Top(items[from]), left = Left(items[from]);
+        int best = -1;
+        float bestRow = 0f, bestAcross = 0f;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (!CanFocus(items[i])) continue;
+            // How far down (or up) the item's row is; rows behind the focus come after every row ahead of it.
+            float rowAway = (top - Top(items[i])) * direction;
+            if (MathF.Abs(rowAway) <= SAME_ROW) continue;
+            if (rowAway < 0f) rowAway += ROUND_TRIP;
+            float across = MathF.Abs(Left(items[i]) - left);
+            if (best < 0 || rowAway < bestRow - SAME_ROW || (MathF.Abs(rowAway - bestRow) <= SAME_ROW && across < bestAcross))
+                (best, bestRow, bestAcross) = (i, rowAway, across);
+        }
+        return best >= 0 ? best : NextFocusable(from, direction);
     }
 
     private static bool CanFocus(Component item) => item.Get<Button>() is not { interactable: false };

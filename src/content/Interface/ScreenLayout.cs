@@ -23,6 +23,7 @@ public sealed class ScreenLayout : Component
     private const float BOTTOM_GROUP = 380f;
     private const float SIDE_PANEL = 720f;
     private const float SLIDER_ROOM = 110f;
+    private const float MIN_READABLE = 0.75f;
 
     public Canvas? canvas;
     /// <summary>The camera of play, whose field of view narrows on a landscape screen.</summary>
@@ -89,7 +90,9 @@ public sealed class ScreenLayout : Component
     private void Portrait(Vector2 size, float k)
     {
         Vector2 top = new(0.5f, 1f), bottom = new(0.5f, 0f);
-        float t = Fit(size.Y - trunk.Max.Y / k - MARGIN, TOP_GROUP);
+        // Below this scale the title and the bar are too small to read; over a tall trunk they may
+        // then reach a little over its far top edge, which a player sees past.
+        float t = MathF.Max(Fit(size.Y - trunk.Max.Y / k - MARGIN, TOP_GROUP), MIN_READABLE);
         Place(title, top, Vector2.Zero, new Vector2(0f, -90f), t, new Vector2(760f, 100f));
         Place(fillLabel, top, Vector2.Zero, new Vector2(-400f, -190f), t);
         Place(score, top, Vector2.Zero, new Vector2(60f, -190f), t, new Vector2(700f, 44f));

@@ -1,5 +1,6 @@
 using Trunkful.Content.Campaign;
 using Trunkful.Content.Interface;
+using Trunkful.Game.Profile;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Scenes;
 using Trunkful.Tests.Game;
@@ -86,5 +87,34 @@ public class CampaignMenuKeysTests
         Assert.Equal("PlayButton", FocusedName);
         game.Key(Key.Up);
         Assert.Equal("QuitButton", FocusedName);
+    }
+
+    [Fact]
+    public void Up_and_down_walk_the_level_select_by_its_columns()
+    {
+        CampaignCatalog campaign = CampaignCatalog.Shipped;
+        ProgressStore progress = Profile.Of(game.Engine).Progress;
+        // Six levels won: the first seven are open, two rows of three and one more.
+        for (int i = 0; i < 6; i++) progress.RecordStars(campaign.Levels[i].Id, 3);
+        game.Engine.Scenes.Load(CampaignScenes.MapIndexOf(campaign, 0));
+        game.Wait(0.3f);
+        string Level(int i) => "Level " + campaign.Levels[i].Id;
+
+        game.Key(Key.Down);
+        Assert.Equal(Level(0), FocusedName);
+        game.Key(Key.Right);
+        Assert.Equal(Level(1), FocusedName);
+        game.Key(Key.Down);
+        Assert.Equal(Level(4), FocusedName);
+        // Below the middle of the second row only the row's first level is open: the nearest across.
+        game.Key(Key.Down);
+        Assert.Equal(Level(6), FocusedName);
+        game.Key(Key.Up);
+        Assert.Equal(Level(3), FocusedName);
+        game.Key(Key.Up);
+        Assert.Equal(Level(0), FocusedName);
+        // Past the top row it goes round to the buttons under the grid.
+        game.Key(Key.Up);
+        Assert.DoesNotContain("Level ", FocusedName);
     }
 }

@@ -1,3 +1,4 @@
+using Trunkful.Content.Campaign;
 using Trunkful.Platform.Ui;
 
 namespace Trunkful.Tests.Ui;
@@ -79,5 +80,24 @@ public class ScreenLayoutTests
         ExpectClear(level, "after the resize");
         Rect2 title = level.Engine.Find("LevelTitle")!.Get<UiRect>()!.ScreenRect;
         Assert.True(title.Max.X < level.Trunk().Min.X, "the title stayed above the trunk");
+    }
+
+    [Fact]
+    public void The_title_stays_readable_over_the_tallest_trunks_of_the_campaign()
+    {
+        static float TitleHeight(int buildIndex)
+        {
+            var level = new LevelOnScreen(buildIndex, 540, 960);
+            level.Host.Step(2);
+            return level.Engine.Find("LevelTitle")!.Get<UiRect>()!.ScreenRect.Size.Y;
+        }
+
+        float full = TitleHeight(1);
+        CampaignCatalog shipped = CampaignCatalog.Shipped;
+        foreach (string id in new[] { "lodge-06", "lodge-12", "harbour-12", "camp-05" })
+        {
+            float height = TitleHeight(CampaignCatalog.BuildIndexOf(shipped.IndexOf(id)));
+            Assert.True(height >= 0.74f * full, $"{id}: the title is {height:0} px high against {full:0} on level 1");
+        }
     }
 }
