@@ -66,6 +66,14 @@ public sealed class InputBindings
         first[(int)action] = key;
     }
 
+    /// <summary>Rebinds the action's pad button; an action that had the button loses it, so no button does two things.</summary>
+    public void Rebind(PlayAction action, PadButton button)
+    {
+        for (int i = 0; i < actionCount; i++)
+            if (pad[i] == button) pad[i] = null;
+        pad[(int)action] = button;
+    }
+
     public void Set(PlayAction action, Key key, Key alternative, PadButton? button)
     {
         first[(int)action] = key;

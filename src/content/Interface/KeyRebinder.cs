@@ -9,12 +9,14 @@ using Trunkful.Util;
 namespace Trunkful.Content.Interface;
 
 /// <summary>
-/// The keys page's rows: each shows an action and its first key; pressed, it waits for the next
-/// key, which becomes the action's first key and is saved with the settings (Escape cancels the wait). The page's focus rests meanwhile.
+/// The keys page's rows: each shows an action, its first key and its pad button; pressed, it waits
+/// for the next key or button, which becomes the action's first key or its button and is saved
+/// with the settings (Escape or Start cancels the wait). The page's focus rests meanwhile.
 /// </summary>
 public sealed class KeyRebinder : Component
 {
     private static readonly Key[] keys = Enum.GetValues<Key>();
+    private static readonly PadButton[] buttons = Enum.GetValues<PadButton>();
 
     public InputBindings bindings = new();
     private PageFocus? focus;
@@ -47,25 +49,46 @@ public sealed class KeyRebinder : Component
         foreach (Key k in keys)
         {
             if (k == Key.None || !input.KeyDown(k)) continue;
-            if (k != Key.Escape)
-            {
-                bindings.Rebind((PlayAction)listening, k);
-                bindings.Save(Engine);
-            }
-            listening = -1;
-            ShowCaptions();
-            // The focus takes keys again from the next frame, so this key does not act on the page too.
-            if (focus is not null) focus.ResumeNextFrame();
+            if (k != Key.Escape) bindings.Rebind((PlayAction)listening, k);
+            StopListening(k != Key.Escape);
             return;
         }
+        foreach (PadButton b in buttons)
+        {
+            if (!input.PadDown(b)) continue;
+            if (b != PadButton.Start) bindings.Rebind((PlayAction)listening, b);
+            StopListening(b != PadButton.Start);
+            return;
+        }
+    }
+
+    private void StopListening(bool rebound)
+    {
+        if (rebound) bindings.Save(Engine);
+        listening = -1;
+        ShowCaptions();
+        // The focus takes keys again from the next frame, so this key does not act on the page too.
+        if (focus is not null) focus.ResumeNextFrame();
     }
 
     private void ShowCaptions()
     {
         for (int i = 0; i < captions.Length && i < actionTerms.Length; i++)
         {
-            string key = i == listening ? TextUtils.Loc(Terms.PressAKey) : bindings.FirstKey((PlayAction)i).ToString();
+            var action = (PlayAction)i;
+            string key = i == listening ? TextUtils.Loc(Terms.PressAKey)
+                : bindings.Button(action) is { } button ? $"{bindings.FirstKey(action)} / {PadName(button)}"
+                : bindings.FirstKey(action).ToString();
             captions[i].text = string.Format(CultureInfo.InvariantCulture, "{0}: {1}", TextUtils.Loc(actionTerms[i]), key);
         }
     }
+
+    /// <summary>The button as the pad's face shows it.</summary>
+    private static string PadName(PadButton button) => button switch
+    {
+        PadButton.LeftBumper => "LB",
+        PadButton.RightBumper => "RB",
+        PadButton.Up or PadButton.Down or PadButton.Left or PadButton.Right => "pad " + button,
+        _ => button.ToString(),
+    };
 }

@@ -223,7 +223,7 @@ public class KeyPlayTests
         Click(p, "ChangeKeysButton");
         Click(p, "KeyTurnButton");
         p.Key(Key.T);
-        Assert.Equal("Turn: T", p.Engine.Find("KeyTurnButtonCaption")!.Get<Text>()!.text);
+        Assert.Equal("Turn: T / X", p.Engine.Find("KeyTurnButtonCaption")!.Get<Text>()!.text);
         Assert.Equal(Key.T, InputBindings.Of(p.Engine).FirstKey(PlayAction.Turn));
         Assert.Contains("Turn=T,Space,X", Trunkful.Game.Profile.Profile.Of(p.Engine).Settings.KeyBindings);
         p.Key(Key.Escape);
@@ -237,6 +237,42 @@ public class KeyPlayTests
         Assert.Equal(new Vector3(1, 1, 2), p.Thing("Box").thingCover * 0 + p.Thing("Crate").thingCover + new Vector3(0, 0, 1));
         p.Key(Key.Right);
         p.Key(Key.T);
+        p.Wait(0.2f);
+        Assert.Equal(new Vector3(1, 1, 2), p.Thing("Box").thingCover);
+    }
+
+    [Fact]
+    public void A_pad_button_rebound_on_the_keys_page_turns_and_the_action_that_had_it_loses_it()
+    {
+        Puzzle p = Level(-1, 0);
+        p.Key(Key.Escape);
+        p.Wait(0.4f);
+        Click(p, "OptionsButton");
+        Click(p, "ChangeKeysButton");
+        Click(p, "KeyTurnButton");
+        Assert.Equal("Turn: press a key or button", p.Engine.Find("KeyTurnButtonCaption")!.Get<Text>()!.text);
+        // Y was the hint's: the turn takes it, and the hint has no button until one is given.
+        p.Pad(PadButton.Y);
+        Assert.Equal("Turn: R / Y", p.Engine.Find("KeyTurnButtonCaption")!.Get<Text>()!.text);
+        InputBindings bindings = InputBindings.Of(p.Engine);
+        Assert.Equal(PadButton.Y, bindings.Button(PlayAction.Turn));
+        Assert.Null(bindings.Button(PlayAction.Hint));
+        Assert.Contains("Turn=R,Space,Y", Trunkful.Game.Profile.Profile.Of(p.Engine).Settings.KeyBindings);
+        // Start cancels a wait as Escape does, changing nothing, and goes back to the pause page.
+        Click(p, "KeyTurnButton");
+        p.Pad(PadButton.Start);
+        p.Wait(0.4f);
+        Assert.Equal(PadButton.Y, bindings.Button(PlayAction.Turn));
+        p.Key(Key.Escape);
+        p.Wait(0.4f);
+        Assert.Equal(1f, p.Engine.Time.TimeScale);
+
+        p.Pad(PadButton.Right);
+        p.Pad(PadButton.Y);
+        p.Wait(0.2f);
+        Assert.Equal(new Vector3(1, 1, 2), p.Thing("Box").thingCover);
+        // X turned before: now it turns nothing back.
+        p.Pad(PadButton.X);
         p.Wait(0.2f);
         Assert.Equal(new Vector3(1, 1, 2), p.Thing("Box").thingCover);
     }
