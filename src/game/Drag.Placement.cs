@@ -83,52 +83,38 @@ public sealed partial class Drag
     }
 
     /// <summary>
-    /// Makes the thing's placement copy once, when the thing is set up: a copy of its hierarchy with
-    /// the drag disabled, a <see cref="DragInstate"/> on its first child and every renderer off,
-    /// kept inactive until a move needs it.
+    /// What each placement copy has beyond a copy of the thing, given once when the pool makes it:
+    /// the drag disabled, a <see cref="DragInstate"/> on its first child and every renderer off.
     /// </summary>
-    private void BuildPlacementCopy()
+    internal static void PreparePlacementCopy(SceneObject copy)
     {
-        SceneObject copy = SceneObject.Instantiate(thisTra.SceneObject, car);
-        SceneObject body = copy.Transform.GetChild(0).SceneObject;
-        copyDrag = body.Get<Drag>();
-        if (copyDrag is not null) copyDrag.Enabled = false;
-        copyInstate = body.Add<DragInstate>();
-        copyRenderers.Clear();
-        copy.GetAllInChildren(copyRenderers, includeInactive: true);
-        foreach (Renderer r in copyRenderers) r.Enabled = false;
-        copy.SetActive(false);
-        placementCopy = copy;
+        SceneObject body = CopyBody(copy);
+        if (body.Get<Drag>() is { } copyDrag) copyDrag.Enabled = false;
+        body.Add<DragInstate>();
+        foreach (Renderer r in copy.GetAllInChildren<Renderer>(includeInactive: true)) r.Enabled = false;
     }
 
+    /// <summary>The copy of the thing's own object, under the copy's root.</summary>
+    private static SceneObject CopyBody(SceneObject copy) => copy.Transform.GetChild(0).SceneObject;
+
     /// <summary>
-    /// Makes a placement copy: the thing's kept copy, set where the thing stands as the last child
-    /// of its parent, with a fresh <see cref="DragInstate"/>. A cell tells a copy once until it
-    /// leaves; the copy left every cell when it was last put away, so the cells take it for new.
+    /// Makes a placement copy where the thing stands, as the last child of its parent. A cell
+    /// tells a copy once until it leaves; a rented copy left every cell when it was returned, so
+    /// the cells take it for new.
     /// </summary>
     private SceneObject MakePlacementCopy()
     {
-        if (placementCopy is null || !placementCopy.IsAlive) BuildPlacementCopy();
-        SceneObject copy = placementCopy!;
-        Transform t = copy.Transform;
-        t.SetParent(thisTra.Parent, false);
-        t.SetAsLastSibling();
-        t.SetLocalPositionAndRotation(thisTra.LocalPosition, thisTra.LocalRotation);
-        t.LocalScale = thisTra.LocalScale;
-        if (copyDrag is not null)
+        SceneObject copy = copies!.Rent(thisTra.Parent);
+        SceneObject body = CopyBody(copy);
+        if (body.Get<Drag>() is { } copyDrag)
         {
             // What a copy made now would carry over from the thing.
             copyDrag.state = state;
             copyDrag.thingCover = thingCover;
         }
-        foreach (Renderer r in copyRenderers) r.Enabled = false;
-        copy.SetActive(true);
-        copyInstate!.SceneObject.Send("SetThingCover", thingCover);
+        body.Send("SetThingCover", thingCover);
         return copy;
     }
-
-    /// <summary>Ends a placement copy: it leaves the cells and the world and waits, inactive, for the next move.</summary>
-    private static void PutAway(SceneObject copy) => copy.SetActive(false);
 
     /// <summary>The commit: waits one climb per trunk row plus one, then <see cref="ReadBackCopy"/> takes over where the copy came to rest.</summary>
     private void MoveUp(SceneObject currentInstate)
@@ -145,7 +131,7 @@ public sealed partial class Drag
         thisTra.LocalPosition = currentInstate.LocalPosition;
         thisTra.LocalScale = currentInstate.LocalScale;
         thisTra.EulerAngles = currentInstate.EulerAngles;
-        PutAway(copy);
+        copies!.Return(copy);
         pendingCopy = null;
         isNotDes = false;
         RecordLandedMove();
@@ -198,7 +184,7 @@ public sealed partial class Drag
     {
         if (!isNotDes) return;
         CancelCall(nameof(ReadBackCopy));
-        if (pendingCopy is not null) PutAway(pendingCopy);
+        if (pendingCopy is not null) copies!.Return(pendingCopy);
         pendingCopy = null;
         isNotDes = false;
         poseBeforePending = null;

@@ -44,15 +44,12 @@ public sealed partial class Drag : Component, IWarmUp
     private Material? touMinMat;
 
     // Run-time helpers: the renderers in the engine's order, their see-through materials (made
-    // once each) and whether they are drawn see-through now; the thing's placement copy, kept for
-    // every move, its parts, and the copy of the pending move.
+    // once each) and whether they are drawn see-through now; the pool of the thing's placement
+    // copies, and the copy of the pending move.
     private readonly List<Renderer> renderers = [];
     private Material?[] seeThroughMat = [];
     private bool isSeeThrough;
-    private SceneObject? placementCopy;
-    private Drag? copyDrag;
-    private DragInstate? copyInstate;
-    private readonly List<Renderer> copyRenderers = [];
+    private SceneObjectPool? copies;
     private SceneObject? pendingCopy;
     // Released while its move was pending: the protrusion test waits for where the move lands.
     private bool protrusionTestPending;
@@ -107,7 +104,8 @@ public sealed partial class Drag : Component, IWarmUp
         // Each renderer's see-through copy is made here, once, and worn at every drag of another thing.
         for (int i = 0; i < renderers.Count; i++) seeThroughMat[i] = touMinMat?.Clone();
         starScale = thisTra.LocalScale;
-        BuildPlacementCopy();
+        copies = new SceneObjectPool(thisTra.SceneObject, car, PreparePlacementCopy);
+        copies.Fill(1);
     }
 
     /// <summary>
@@ -120,15 +118,13 @@ public sealed partial class Drag : Component, IWarmUp
         pass.Message(this, nameof(ReadBackCopy));
         pass.Message(SceneObject, nameof(InCarClicked));
         if (LayoutThing.instance is { } shelf) pass.Message<Transform>(shelf.SceneObject, "SetOutCar");
-        if (copyInstate is null) return;
-        pass.Message<Vector3>(copyInstate.SceneObject, "SetThingCover");
-        pass.Message<Vector3>(copyInstate.SceneObject, "GridIsCover");
+        if (copies is not { Idle: [SceneObject copy, ..] }) return;
+        SceneObject body = CopyBody(copy);
+        pass.Message<Vector3>(body, "SetThingCover");
+        pass.Message<Vector3>(body, "GridIsCover");
     }
 
-    protected override void OnDestroyed()
-    {
-        if (placementCopy is not null) SceneObject.Destroy(placementCopy);
-    }
+    protected override void OnDestroyed() => copies?.DestroyCopies();
 
     protected override void OnPress()
     {

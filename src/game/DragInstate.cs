@@ -8,10 +8,10 @@ namespace Trunkful.Game;
 /// <summary>
 /// The invisible placement copy's own part: told by the trunk cells that it stands where another
 /// thing is, it climbs so that its bottom rests on the highest taken row reported, at the end of
-/// the physics tick of the report, until no taken cell reports any more. A thing keeps one copy
-/// and uses it again for every move, so each use starts from a fresh state.
+/// the physics tick of the report, until no taken cell reports any more. A thing rents its copy
+/// from a pool for every move, so each use starts from a fresh state.
 /// </summary>
-public sealed class DragInstate : Component
+public sealed class DragInstate : Component, IReusable
 {
     /// <summary>The log's texts of the climb heights (row numbers, so few), made once each and shared by every engine of the process.</summary>
     private static readonly ConcurrentDictionary<float, string> heightTexts = new();
@@ -30,15 +30,13 @@ public sealed class DragInstate : Component
         climb = new WaitThen(Climb);
     }
 
-    // Each use of the copy begins as a copy made just now would.
-    protected override void OnEnabled()
+    public void ResetForReuse()
     {
         thingCover = default;
         n = 0f;
-        climb?.Cancel();
     }
 
-    // Climbs still waiting end with the copy.
+    // Climbs still waiting end with the copy's routines.
     protected override void OnDisabled() => climb?.Cancel();
 
     public void SetThingCover(Vector3 thingCovers) => thingCover = thingCovers;

@@ -10,7 +10,7 @@ namespace Trunkful.Tween;
 /// position when the object has a UI rectangle. Asking for the other state tweens from the last
 /// written value; completion fires the state's event and applies the flags.
 /// </summary>
-public sealed class TweenPosition : TweenComponent<Vector3>
+public sealed class TweenPosition : TweenComponent<Vector3>, IReusable
 {
     /// <summary>A duration in seconds, asked for once per state change.</summary>
     public delegate float ExternalTimeDelegate();
@@ -63,6 +63,9 @@ public sealed class TweenPosition : TweenComponent<Vector3>
             !y ? c.Y : relative ? v.Y + OriginPos().Y : v.Y,
             !z ? c.Z : relative ? v.Z + OriginPos().Z : v.Z);
     }
+
+    /// <summary>A re-used object takes its origin again at its next write, as a new copy would.</summary>
+    public void ResetForReuse() => originPosSetted = false;
 
     // Captured once, at the first write that needs it: normally the start step's own.
     private Vector3 OriginPos()

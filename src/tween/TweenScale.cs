@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Tweening;
 
 namespace Trunkful.Tween;
@@ -8,7 +9,7 @@ namespace Trunkful.Tween;
 /// created; completion fires the events and applies the flags but leaves
 /// <see cref="TweenComponent{T}.state"/> as it is.
 /// </summary>
-public sealed class TweenScale : TweenComponent<Vector3>
+public sealed class TweenScale : TweenComponent<Vector3>, IReusable
 {
     public bool x = true;
     public bool y = true;
@@ -31,6 +32,13 @@ public sealed class TweenScale : TweenComponent<Vector3>
     protected override bool CompletionSetsState => false;
 
     protected override void OnCreated() => TakeStartState(keepEarlierChange: false);
+
+    /// <summary>A re-used object takes its origin and its start state again, as a new copy's created step does.</summary>
+    public void ResetForReuse()
+    {
+        originScaleSetted = false;
+        TakeStartState(keepEarlierChange: false);
+    }
 
     protected override TweenHandle Animate(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
         Engine.Tweens.To(this, getter, setter, endValue, duration);

@@ -11,10 +11,10 @@ namespace Trunkful.Ui;
 
 /// <summary>
 /// A floating value shown with a plus sign: it plays its sound, animates through its step table in
-/// real time (so it floats on while the game is paused) and then goes: back to the pool of the
-/// <see cref="UIHudArea"/> that made it, inactive, or destroyed when it is an item of its own.
+/// real time (so it floats on while the game is paused) and then goes: back to the pool that made
+/// it (a <see cref="UIHudArea"/>'s), or destroyed when it is an item of its own.
 /// </summary>
-public sealed class UIHudItem : Component
+public sealed class UIHudItem : Component, IReusable
 {
     /// <summary>One key of the animation.</summary>
     [Serializable]
@@ -42,10 +42,6 @@ public sealed class UIHudItem : Component
     public List<StepInfo> stepInfos = [];
 
     private int point;
-    private UIHudArea? home;
-    private UiRect? rect;
-    private Vector2 origin;
-    private bool hasOrigin;
 
     // The animation's progress, kept by the item itself: a showing starts no routine and so
     // allocates nothing. Each wait ends as a routine's real-time wait would, in the first later
@@ -53,7 +49,6 @@ public sealed class UIHudItem : Component
     private int segment = -1;
     private int segmentFrame;
     private double segmentEnd;
-    private Vector2 place;
     private TweenAlpha? alpha;
     private TweenScale? scale;
     private TweenPosition? position;
@@ -83,19 +78,14 @@ public sealed class UIHudItem : Component
         alpha = Get<TweenAlpha>();
         scale = Get<TweenScale>();
         position = Get<TweenPosition>();
-        place = Place();
         segment = -1;
         NextSegment();
     }
 
-    /// <summary>The template of the pool the item goes back to; none for an item of its own.</summary>
-    internal SceneObject? Template { get; private set; }
-
-    /// <summary>Makes the item go back to <paramref name="area"/>'s pool of <paramref name="template"/> at the end of each animation instead of being destroyed.</summary>
-    internal void BelongTo(UIHudArea area, SceneObject template)
+    public void ResetForReuse()
     {
-        home = area;
-        Template = template;
+        point = 0;
+        EndAnimation();
     }
 
     protected override void OnFrame()
@@ -124,12 +114,17 @@ public sealed class UIHudItem : Component
             segmentEnd = Engine.Time.UnscaledTimeExact + from.time;
             return;
         }
+        EndAnimation();
+        if (SceneObject.Pool is { } pool) pool.Return(SceneObject);
+        else SceneObject.Destroy(SceneObject);
+    }
+
+    private void EndAnimation()
+    {
         segment = -1;
         alpha = null;
         scale = null;
         position = null;
-        if (EngineObject.Alive(home)) home.Return(this);
-        else SceneObject.Destroy(SceneObject);
     }
 
     private void Play(StepInfo from, StepInfo to)
@@ -141,9 +136,8 @@ public sealed class UIHudItem : Component
         alpha.ForceSetState(false);
         alpha.In();
 
-        Vector2 shift = ShiftOfPlace(position!);
-        position!.valueOut = new Vector3(from.offset + shift, 0f);
-        position.valueIn = new Vector3(to.offset + shift, 0f);
+        position!.valueOut = new Vector3(from.offset, 0f);
+        position.valueIn = new Vector3(to.offset, 0f);
         position.timeIn = from.time;
         position.easeIn = from.ease;
         position.ForceSetState(false);
@@ -155,28 +149,6 @@ public sealed class UIHudItem : Component
         scale.easeIn = from.ease;
         scale.ForceSetState(false);
         scale.In();
-    }
-
-    /// <summary>
-    /// How far this showing's offsets move. The position tween takes its origin once, at its first
-    /// write, which is the place of the item's first animated showing; a re-used item placed
-    /// elsewhere has its offsets moved by the difference, so that it floats from its new place as
-    /// a fresh copy would. Only a placed item (one with a UI rectangle) and relative offsets move.
-    /// </summary>
-    private Vector2 ShiftOfPlace(TweenPosition tween)
-    {
-        if (!hasOrigin)
-        {
-            hasOrigin = true;
-            origin = place;
-        }
-        return tween.relative && rect is not null ? place - origin : Vector2.Zero;
-    }
-
-    private Vector2 Place()
-    {
-        if (!EngineObject.Alive(rect)) rect = Get<UiRect>();
-        return rect?.anchoredPosition ?? Vector2.Zero;
     }
 
     private static string PlusText(int value) =>

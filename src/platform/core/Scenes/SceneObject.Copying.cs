@@ -16,19 +16,11 @@ public sealed partial class SceneObject
         original.Engine.Lifecycle.Suspend();
         SceneObject copy = CopyTree(original, map);
         copy.Name = original.Name + "(Clone)";
-        if (parent is not null)
+        Place(original, copy, parent);
+        if (parent is not null && worldPositionStays)
         {
-            copy.Transform.SetParent(parent, false);
-            if (worldPositionStays)
-            {
-                copy.Transform.Position = original.Transform.Position;
-                copy.Transform.Rotation = original.Transform.Rotation;
-            }
-        }
-        else
-        {
-            copy.Transform.SetLocalPositionAndRotation(original.Transform.Position, original.Transform.Rotation);
-            copy.Transform.LocalScale = original.Transform.LossyScale;
+            copy.Transform.Position = original.Transform.Position;
+            copy.Transform.Rotation = original.Transform.Rotation;
         }
         FinishCopy(original, copy, map);
         ReturnMap(map);
@@ -51,19 +43,29 @@ public sealed partial class SceneObject
         original.Engine.Lifecycle.Suspend();
         SceneObject copy = CopyTree(original, map);
         copy.Name = original.Name + "(Clone)";
-        if (parent is not null) copy.Transform.SetParent(parent, false);
-        else
-        {
-            copy.Transform.SetLocalPositionAndRotation(original.Transform.Position, original.Transform.Rotation);
-            copy.Transform.LocalScale = original.Transform.LossyScale;
-        }
+        Place(original, copy, parent);
         FinishCopy(original, copy, map);
         T result = map.Map(component);
         ReturnMap(map);
         return result;
     }
 
-    // Copies are made in play (a placement copy at every move): their maps are reused. A copy made
+    /// <summary>The pool that made this object and takes it back after each use; none for other objects.</summary>
+    public SceneObjectPool? Pool { get; internal set; }
+
+    /// <summary>
+    /// Puts a copy whose local values are its original's under <paramref name="parent"/>, keeping
+    /// them; without a parent it takes the original's world pose at the root.
+    /// </summary>
+    internal static void Place(SceneObject original, SceneObject copy, Transform? parent)
+    {
+        copy.Transform.SetParent(parent, false);
+        if (parent is not null) return;
+        copy.Transform.SetLocalPositionAndRotation(original.Transform.Position, original.Transform.Rotation);
+        copy.Transform.LocalScale = original.Transform.LossyScale;
+    }
+
+    // Copies can be made in play (a pool run dry): their maps are reused. A copy made
     // by a handler while another is being made takes a map of its own.
     [ThreadStatic] private static Stack<CopyMap>? spareMaps;
 
