@@ -135,8 +135,10 @@ public sealed partial class RenderSystem
         for (int i = 0; i < renderers.Count; i++)
         {
             Renderer r = renderers[i];
-            bool active = r.WasDrawn = r.IsActiveAndEnabled;
-            if (active && !(keep && r.DrawsMeshes)) r.AddDraws(list, new DrawContext(eye, forward, i, frustum));
+            // Kept draws were checked against their renderers already.
+            if (keep && r.DrawsMeshes) continue;
+            r.WasDrawn = r.IsActiveAndEnabled;
+            if (r.WasDrawn) r.AddDraws(list, new DrawContext(eye, forward, i, frustum));
         }
         if (!keep)
         {
