@@ -89,17 +89,18 @@ internal static class Shaders
             if (facing <= 0.1) return 0.0;
             vec2 tilt = vec2(dot(n, shadowRight), dot(n, shadowUp)) / facing;
             const float reach = 0.12;
+            // Per pixel of the block: a turn of the four taps (in 22.5 degree steps) and how far they reach.
+            const vec2 turns[4] = vec2[](vec2(1.0, 0.0), vec2(0.92388, 0.38268), vec2(0.70711, 0.70711), vec2(0.38268, 0.92388));
+            const float reaches[4] = float[](0.4, 1.0, 0.8, 0.6);
             ivec2 cell = ivec2(gl_FragCoord.xy) & 1;
             int k = cell.x + 2 * cell.y;
-            float turn = float(k) * 0.3927;
-            float dist = reach * (0.4 + 0.2 * float((k * 3) & 3));
-            vec2 tap = vec2(cos(turn), sin(turn)) * dist;
+            float dist = reach * reaches[k];
+            vec2 tap = turns[k] * dist;
             float closed = 0.0;
             for (int i = 0; i < 4; i++)
             {
                 float above = (p.z - texture(shadowMap, p.xy + tap / shadowExtent).r) * shadowDepthRange + dot(tilt, tap);
-                closed += smoothstep(0.01, 0.03, above) * smoothstep(0.25 * dist, dist, above)
-                    * (1.0 - smoothstep(reach, reach * 2.0, above));
+                closed += clamp((above - 0.25 * dist) / (0.75 * dist), 0.0, 1.0) * clamp(2.0 - above / reach, 0.0, 1.0);
                 tap = vec2(-tap.y, tap.x);
             }
             return closed * 0.25 * smoothstep(0.1, 0.35, facing);
