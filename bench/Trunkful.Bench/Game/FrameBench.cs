@@ -18,6 +18,7 @@ public class FrameBench
 
     private Engine empty = null!;
     private LevelSession idle = null!;
+    private LevelSession big = null!;
     private LevelSession drag = null!;
     private LevelSession sounds = null!;
     private LevelSession popTips = null!;
@@ -40,6 +41,13 @@ public class FrameBench
     {
         idle = new LevelSession();
         idle.Frames(WarmFrames);
+    }
+
+    [GlobalSetup(Target = nameof(BigIdleFrame))]
+    public void SetupBig()
+    {
+        big = new LevelSession(level: LevelSession.BigLevel);
+        big.Frames(WarmFrames);
     }
 
     [GlobalSetup(Target = nameof(DragFrame))]
@@ -89,6 +97,10 @@ public class FrameBench
 
     [Benchmark]
     public void IdleFrame() => idle.Frame();
+
+    /// <summary>The big level (2,000 cells, 250 things) at rest.</summary>
+    [Benchmark]
+    public void BigIdleFrame() => big.Frame();
 
     /// <summary>The flat box swiped left and right on the crate, a copy climbing at each swipe.</summary>
     [Benchmark]

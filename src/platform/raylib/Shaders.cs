@@ -43,7 +43,9 @@ internal static class Shaders
         uniform int lit;
         uniform int shadows;
         uniform float shadowDepthRange;
-        uniform float shadowTexelSize;
+        uniform vec2 shadowExtent;
+        uniform vec3 shadowRight;
+        uniform vec3 shadowUp;
         uniform vec3 viewPosition;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -71,29 +73,37 @@ internal static class Shaders
         }
 
         // Contact darkening: how much the light's depth map holds something just above this point's
-        // surface (within a few centimetres, a little way round it), where things stand on the
-        // floor or against each other; 0 open, up to 1 closed in. The surface's own depth at each
-        // tap is carried along its slope in the map, so that a tilted face does not shade itself.
-        float contact()
+        // surface, a little way round it, where things stand on the floor or against each other; 0
+        // open, up to 1 closed in. The surface's own depth at each tap is carried along its plane
+        // (from the normal, not from screen derivatives, which break where two surfaces meet within
+        // a pixel block). A tap counts only where what it finds rises steeply for its distance and
+        // is not far overhead: a low ledge a hand away would otherwise print a detached copy of its
+        // outline. The four taps turn and reach out by a different amount in each pixel of a 2 x 2
+        // block, so that their copies blend into one soft gradient instead of four echoes.
+        float contact(vec3 n, float facing)
         {
             if (shadows == 0) return 0.0;
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
-            vec3 dx = dFdx(p), dy = dFdy(p);
-            float det = dx.x * dy.y - dx.y * dy.x;
-            if (abs(det) < 1e-12) return 0.0;
-            vec2 slope = vec2(dy.y * dx.z - dx.y * dy.z, dx.x * dy.z - dy.x * dx.z) / det;
+            // Only faces the light sees are in the map; on those it grazes, the plane's estimate is too steep to trust.
+            if (facing <= 0.1) return 0.0;
+            vec2 tilt = vec2(dot(n, shadowRight), dot(n, shadowUp)) / facing;
             const float reach = 0.12;
-            vec2 ring = vec2(reach / shadowTexelSize) / vec2(textureSize(shadowMap, 0));
-            const vec2 taps[4] = vec2[](vec2(0.7, 0.7), vec2(-0.7, 0.7), vec2(-0.7, -0.7), vec2(0.7, -0.7));
+            // Per pixel of the block: a turn of the four taps (in 22.5 degree steps) and how far they reach.
+            const vec2 turns[4] = vec2[](vec2(1.0, 0.0), vec2(0.92388, 0.38268), vec2(0.70711, 0.70711), vec2(0.38268, 0.92388));
+            const float reaches[4] = float[](0.4, 1.0, 0.8, 0.6);
+            ivec2 cell = ivec2(gl_FragCoord.xy) & 1;
+            int k = cell.x + 2 * cell.y;
+            float dist = reach * reaches[k];
+            vec2 tap = turns[k] * dist;
             float closed = 0.0;
             for (int i = 0; i < 4; i++)
             {
-                vec2 o = taps[i] * ring;
-                float above = (p.z + dot(slope, o) - texture(shadowMap, p.xy + o).r) * shadowDepthRange;
-                closed += above > 0.02 && above < reach * 2.0 ? 1.0 - above / (reach * 2.0) : 0.0;
+                float above = (p.z - texture(shadowMap, p.xy + tap / shadowExtent).r) * shadowDepthRange + dot(tilt, tap);
+                closed += clamp((above - 0.25 * dist) / (0.75 * dist), 0.0, 1.0) * clamp(2.0 - above / reach, 0.0, 1.0);
+                tap = vec2(-tap.y, tap.x);
             }
-            return closed * 0.25;
+            return closed * 0.25 * smoothstep(0.1, 0.35, facing);
         }
 
         void main()
@@ -105,7 +115,7 @@ internal static class Shaders
             if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
             // A shadow keeps some of the sun, so that what lies in it (the trunk's floor) stays easy to read.
-            float closed = contact();
+            float closed = contact(n, diffuse);
             float sun = mix(0.45, 1.0, sunlight(n, diffuse)) * (1.0 - 0.25 * closed);
             vec3 toEye = normalize(viewPosition - fragPosition);
             // A soft sheen where the sun glances off towards the eye, and a light rim at the silhouettes: toy-like plastic.

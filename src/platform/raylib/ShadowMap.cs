@@ -52,8 +52,14 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>World units from the light's near side to its far side: the map's depth 0..1 scaled.</summary>
     public float DepthRange { get; private set; } = 1f;
 
-    /// <summary>World units across one texel of the map, along its wider side.</summary>
-    public float TexelSize { get; private set; } = 1f;
+    /// <summary>World units across the whole map along its two sides (<see cref="Right"/>, <see cref="Up"/>).</summary>
+    public Vector2 Extent { get; private set; } = Vector2.One;
+
+    /// <summary>The world direction of the map's first texture coordinate, across the light.</summary>
+    public Vector3 Right { get; private set; } = Vector3.UnitX;
+
+    /// <summary>The world direction of the map's second texture coordinate, across the light.</summary>
+    public Vector3 Up { get; private set; } = Vector3.UnitY;
 
     /// <summary>False when no draw casts this frame (the map is then left as it was and not used).</summary>
     public bool HasCasters { get; private set; }
@@ -86,7 +92,9 @@ internal sealed unsafe class ShadowMap : IDisposable
         half.X *= 1f + 2f / Size;
         half.Y *= 1f + 2f / Size;
         DepthRange = half.Z * 2f;
-        TexelSize = MathF.Max(half.X, half.Y) * 2f / Size;
+        Extent = new Vector2(half.X, half.Y) * 2f;
+        Right = r;
+        Up = u;
         LightMatrix = new Matrix4x4(
             r.X / half.X, u.X / half.Y, f.X / half.Z, 0f,
             r.Y / half.X, u.Y / half.Y, f.Y / half.Z, 0f,

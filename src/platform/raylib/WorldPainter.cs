@@ -14,7 +14,7 @@ internal sealed unsafe class WorldPainter : IDisposable
 
     private readonly GpuResources gpu;
     private readonly ShaderProgram lit = new(Shaders.LitVertex, Shaders.LitFragment,
-        "texScale", "lit", "shadows", "shadowDepthRange", "shadowTexelSize", "lightMatrix", "viewPosition", "lightDirection", "lightColor", "ambient", "pointCount", "pointPosition", "pointColor", "pointRange");
+        "texScale", "lit", "shadows", "shadowDepthRange", "shadowExtent", "shadowRight", "shadowUp", "lightMatrix", "viewPosition", "lightDirection", "lightColor", "ambient", "pointCount", "pointPosition", "pointColor", "pointRange");
     private readonly ShaderProgram outline = new(Shaders.OutlineVertex, Shaders.OutlineFragment, "centre", "viewport", "width");
     private Raylib_cs.Material litMaterial;
     private Raylib_cs.Material outlineMaterial;
@@ -166,7 +166,9 @@ internal sealed unsafe class WorldPainter : IDisposable
         lit.Set("viewPosition", list.CameraPosition);
         lit.Set("shadows", shadowed ? 1 : 0);
         lit.Set("shadowDepthRange", shadowMap.DepthRange);
-        lit.Set("shadowTexelSize", shadowMap.TexelSize);
+        lit.Set("shadowExtent", shadowMap.Extent);
+        lit.Set("shadowRight", shadowMap.Right);
+        lit.Set("shadowUp", shadowMap.Up);
         Raylib_cs.Raylib.SetShaderValueMatrix(lit.Shader, lit.Location("lightMatrix"), Matrix4x4.Transpose(shadowMap.LightMatrix));
         litMaterial.Maps[(int)Raylib_cs.MaterialMapIndex.Metalness].Texture = shadowed ? shadowMap.Depth : default;
         int n = Math.Min(list.PointLights.Count, DrawList.MaxPointLights);

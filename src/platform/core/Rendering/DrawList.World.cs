@@ -44,10 +44,20 @@ public sealed partial class DrawList
     public Vector3 CameraUp { get; set; } = Vector3.UnitY;
     public Vector3 CameraForward { get; set; } = Vector3.UnitZ;
 
-    partial void ClearWorldPart()
+    /// <summary>
+    /// True when nothing that makes the mesh draws changed since the frame before (no pose,
+    /// mesh, material value, visibility, renderer or camera): <see cref="Opaque"/> and
+    /// <see cref="SeeThrough"/> are then last frame's lists, in the same order, not made anew.
+    /// </summary>
+    public bool MeshDrawsKept { get; private set; }
+
+    partial void ClearWorldPart(bool keepMeshDraws)
     {
-        Opaque.Clear();
-        SeeThrough.Clear();
+        if (!keepMeshDraws)
+        {
+            Opaque.Clear();
+            SeeThrough.Clear();
+        }
         Outlines.Clear();
         Lines.Clear();
         LinePoints.Clear();

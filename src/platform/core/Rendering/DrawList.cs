@@ -19,15 +19,17 @@ public sealed partial class DrawList
     /// <summary>Interface quads and texts in drawing order, in screen pixels (y up).</summary>
     public List<UiDrawCommand> Interface { get; } = [];
 
-    public void Clear()
+    public void Clear() => Clear(keepMeshDraws: false);
+
+    /// <param name="keepMeshDraws">Leaves the opaque and see-through draws, and their order, as they are.</param>
+    internal void Clear(bool keepMeshDraws)
     {
         Interface.Clear();
-        ClearWorld();
+        MeshDrawsKept = keepMeshDraws;
+        ClearWorldPart(keepMeshDraws);
     }
 
-    partial void ClearWorldPart();
-
-    private void ClearWorld() => ClearWorldPart();
+    partial void ClearWorldPart(bool keepMeshDraws);
 }
 
 public enum UiDrawKind

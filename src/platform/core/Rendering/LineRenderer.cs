@@ -56,6 +56,8 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    internal override bool DrawsMeshes => false;
+
     internal override void AddDraws(DrawList list, in DrawContext context)
     {
         if (positions.Count < 2) return;

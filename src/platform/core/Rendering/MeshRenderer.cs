@@ -8,13 +8,21 @@ public sealed class MeshRenderer : Renderer
 {
     public Mesh? mesh;
 
+    private Mesh? drawnMesh;
+    private int drawnPose = -1;
+    private MeshLook drawnLook;
+
     public override Bounds Bounds =>
         mesh is null ? new Bounds(Transform.Position, Vector3.Zero) : Bounds.Transform(mesh.Bounds, Transform.LocalToWorldMatrix);
 
+    internal override bool DrawsAsBefore() => drawnPose == Transform.Version && ReferenceEquals(drawnMesh, mesh) && drawnLook == Look();
+
     internal override void AddDraws(DrawList list, in DrawContext context)
     {
+        drawnMesh = mesh;
+        drawnPose = Transform.Version;
         if (mesh is null) return;
-        Material? m = sharedMaterial;
+        MeshLook look = drawnLook = Look();
         Matrix4x4 world = Transform.LocalToWorldMatrix;
         // What the camera cannot see is left out of the frame (its shadow with it).
         if (!context.Sees(mesh, world)) return;
@@ -22,15 +30,25 @@ public sealed class MeshRenderer : Renderer
         {
             Mesh = mesh,
             World = world,
-            Color = DrawColor(m?.color ?? Color.White),
-            Texture = m?.mainTexture,
-            TextureScale = m?.textureScale ?? Vector2.One,
-            Mode = m?.renderMode ?? RenderMode.Opaque,
-            Lit = m?.lit ?? true,
+            Color = look.Color,
+            Texture = look.Texture,
+            TextureScale = look.TextureScale,
+            Mode = look.Mode,
+            Lit = look.Lit,
             Depth = context.DepthOf(Vector3.Transform(mesh.Bounds.Center, world)),
             Order = context.Order,
             Source = this,
         };
         (draw.Mode == RenderMode.SeeThrough ? list.SeeThrough : list.Opaque).Add(draw);
     }
+
+    private MeshLook Look()
+    {
+        Material? m = sharedMaterial;
+        return new MeshLook(DrawColor(m?.color ?? Color.White), m?.mainTexture, m?.textureScale ?? Vector2.One,
+            m?.renderMode ?? RenderMode.Opaque, m?.lit ?? true);
+    }
+
+    /// <summary>The material's values as a draw takes them (after the property block).</summary>
+    private readonly record struct MeshLook(Color Color, Texture? Texture, Vector2 TextureScale, RenderMode Mode, bool Lit);
 }

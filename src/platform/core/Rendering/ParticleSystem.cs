@@ -178,6 +178,8 @@ public sealed class ParticleSystem : Renderer
         return (state >> 8) * (1f / 16777216f);
     }
 
+    internal override bool DrawsMeshes => false;
+
     internal override void AddDraws(DrawList list, in DrawContext context)
     {
         Texture? texture = sharedMaterial?.mainTexture;

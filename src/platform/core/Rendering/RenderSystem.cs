@@ -67,10 +67,15 @@ public sealed partial class RenderSystem
     internal void Add(Renderer r)
     {
         AddOnce(renderers, r);
+        renderersChanged = true;
         RoomForRegistered(r);
     }
 
-    internal void Remove(Renderer r) => renderers.Remove(r);
+    internal void Remove(Renderer r)
+    {
+        renderers.Remove(r);
+        renderersChanged = true;
+    }
     internal void Add(Outline o) => AddOnce(outlines, o);
     internal void Remove(Outline o) => outlines.Remove(o);
     internal void Add(Light l) => AddOnce(lights, l);
@@ -88,12 +93,14 @@ public sealed partial class RenderSystem
     internal void Draw()
     {
         DrawList list = DrawList;
-        list.Clear();
-        list.ScreenWidth = engine.Input.ScreenWidth;
-        list.ScreenHeight = engine.Input.ScreenHeight;
         Camera? cam = MainCamera;
         Rig.Update(cam, engine.Time.UnscaledDeltaTime);
-        if (cam is not null) BuildWorld(list, cam);
+        var view = new CameraView(cam);
+        bool keep = MeshDrawsStand(view);
+        list.Clear(keep);
+        list.ScreenWidth = engine.Input.ScreenWidth;
+        list.ScreenHeight = engine.Input.ScreenHeight;
+        if (cam is not null) BuildWorld(list, cam, view, keep);
         engine.Ui.BuildDrawCommands(list);
         AddOverlay(list);
         Fade.AddDraw(list, engine.Time.UnscaledDeltaTime);
@@ -112,11 +119,11 @@ public sealed partial class RenderSystem
         if (kept < Overlay.Count) Overlay.RemoveRange(kept, Overlay.Count - kept);
     }
 
-    private void BuildWorld(DrawList list, Camera cam)
+    private void BuildWorld(DrawList list, Camera cam, in CameraView view, bool keep)
     {
         list.Camera = cam;
-        list.View = cam.ViewMatrix;
-        list.Projection = cam.ProjectionMatrix;
+        list.View = view.View;
+        list.Projection = view.Projection;
         list.Background = cam.backgroundColor;
         Vector3 eye = cam.EyePosition, forward = cam.Transform.Forward;
         list.CameraPosition = eye;
@@ -128,9 +135,16 @@ public sealed partial class RenderSystem
         for (int i = 0; i < renderers.Count; i++)
         {
             Renderer r = renderers[i];
-            if (r.IsActiveAndEnabled) r.AddDraws(list, new DrawContext(eye, forward, i, frustum));
+            // Kept draws were checked against their renderers already.
+            if (keep && r.DrawsMeshes) continue;
+            r.WasDrawn = r.IsActiveAndEnabled;
+            if (r.WasDrawn) r.AddDraws(list, new DrawContext(eye, forward, i, frustum));
         }
-        seeThroughSorter.SortBackToFront(list.SeeThrough);
+        if (!keep)
+        {
+            seeThroughSorter.SortBackToFront(list.SeeThrough);
+            RememberMeshDraws(view);
+        }
         foreach (Outline o in outlines)
             if (o.IsActiveAndEnabled) o.AddDraws(list, outlineScratch);
         outlineScratch.Clear();

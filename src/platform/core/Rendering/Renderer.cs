@@ -90,4 +90,16 @@ public abstract class Renderer : Component, IScreenAnchor
 
     /// <summary>Adds this frame's draws; called only while the renderer is enabled and active.</summary>
     internal abstract void AddDraws(DrawList list, in DrawContext context);
+
+    /// <summary>False for renderers that add only particles or lines, which every frame makes anew.</summary>
+    internal virtual bool DrawsMeshes => true;
+
+    /// <summary>
+    /// Whether the mesh draws it added at its last <see cref="AddDraws"/> would come out the same
+    /// now, seen by the same camera; false when it cannot tell.
+    /// </summary>
+    internal virtual bool DrawsAsBefore() => false;
+
+    /// <summary>Whether the last frame's build found it enabled and active.</summary>
+    internal bool WasDrawn { get; set; }
 }

@@ -14,17 +14,29 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Width and height in the object's own units.</summary>
     public Vector2 size = Vector2.One;
 
+    private int drawnPose = -1;
+    private Texture? drawnSprite;
+    private Vector2 drawnSize;
+    private Color drawnColor;
+
     private Matrix4x4 World => Matrix4x4.CreateScale(size.X, size.Y, 1f) * Transform.LocalToWorldMatrix;
 
     public override Bounds Bounds => Bounds.Transform(Mesh.UnitQuad.Bounds, World);
 
+    internal override bool DrawsAsBefore() =>
+        drawnPose == Transform.Version && ReferenceEquals(drawnSprite, sprite) && drawnSize == size && drawnColor == DrawColor(color);
+
     internal override void AddDraws(DrawList list, in DrawContext context)
     {
+        drawnPose = Transform.Version;
+        drawnSprite = sprite;
+        drawnSize = size;
+        drawnColor = DrawColor(color);
         list.SeeThrough.Add(new MeshDraw
         {
             Mesh = Mesh.UnitQuad,
             World = World,
-            Color = DrawColor(color),
+            Color = drawnColor,
             Texture = sprite,
             TextureScale = Vector2.One,
             Mode = RenderMode.SeeThrough,
