@@ -41,10 +41,11 @@ public static class AidsBuilder
         SceneObject buttons = UiBuilder.Stretched("AidButtons", page);
         PlayerAids aids = buttons.Add<PlayerAids>();
         aids.buttons = buttons;
+        UIButton? undo = null;
         if (settings.undo)
         {
             aids.history = new SceneObject("MoveHistory").Add<MoveHistory>();
-            UIButton undo = AidButton(engine, "UndoButton", buttons.Transform, -300f, TextUtils.LocUpper(Terms.Undo), undoColor);
+            undo = AidButton(engine, "UndoButton", buttons.Transform, -300f, TextUtils.LocUpper(Terms.Undo), undoColor);
             undo.PointerClick.Bind(aids, nameof(PlayerAids.Undo));
             aids.undoFace = undo.Get<Image>();
             aids.undoColor = undoColor;
@@ -52,6 +53,7 @@ public static class AidsBuilder
         if (settings.hint)
         {
             aids.hints = Hints(engine, buttons.Transform, plan);
+            aids.hints.undoButton = undo?.Transform;
             AidButton(engine, "HintButton", buttons.Transform, settings.undo ? -430f : -300f, TextUtils.LocUpper(Terms.Hint), hintColor)
                 .PointerClick.Bind(aids, nameof(PlayerAids.ShowHint));
         }

@@ -65,6 +65,11 @@ public static class Terms
     public const string HintAtBest = "This is the best packing there is: press Next";
     public const string HintNoBetter = "Nothing more fits from here: undo to do better";
     public const string HintStuck = "From here the mark cannot be passed: undo or take a thing out";
+    /// <summary>A stuck state's way back; "{0}" is the number of undos, more than one.</summary>
+    public const string HintUndo = "The mark is out of reach: undo {0} moves";
+    public const string HintUndoOne = "The mark is out of reach: undo the last move";
+    /// <summary>A stuck state's way back; "{0}" is the thing to take out.</summary>
+    public const string HintTakeOut = "The mark is out of reach: swipe {0} down and out";
     public const string SticksOut = "Sticks out: move it";
     public const string Aids = "Aids";
     public const string UndoAid = "Undo button";
