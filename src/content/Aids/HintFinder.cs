@@ -18,9 +18,10 @@ public static class HintFinder
         if (GameManager.instance?.currentOverThing is { } over) return Hint.Word(HintKind.SticksOut, over.SceneObject.Name);
         Puzzle puzzle = LevelOptimum.InPlay(engine, plan);
         if (OutsideTheTrunk(puzzle) is { } name) return Hint.Word(HintKind.SticksOut, name);
+        // Whether the mark can still be passed is settled first: far cheaper than the optimum, which
+        // from a stuck state would have to rule out every fill down to its own.
+        if (PackingSolver.Reaching(puzzle, WayBack.Need(puzzle)) is null) return WayBack.Find(engine, plan, puzzle) ?? Hint.Word(HintKind.Stuck);
         Placement? next = NextMove(puzzle, out int cells);
-        int all = puzzle.Trunk.Cells;
-        if (cells <= CreatGrid.NEXT_FILL * all) return WayBack.Find(engine, plan, puzzle) ?? Hint.Word(HintKind.Stuck);
         if (next is not { } p) return Hint.Word(cells >= LevelOptimum.Cells(plan) ? HintKind.AtBest : HintKind.NoBetter);
         Thing t = puzzle.Things[p.Thing];
         (int w, int d) = t.Footprint(p.Turned);

@@ -19,10 +19,13 @@ public static class WayBack
     /// <summary>The solver's budget per state looked at: a few milliseconds on the biggest trunk.</summary>
     public const long NODE_LIMIT = 50_000;
 
+    /// <summary>The fewest taken cells that pass the next button's mark.</summary>
+    public static int Need(Puzzle puzzle) => (int)MathF.Floor(CreatGrid.NEXT_FILL * puzzle.Trunk.Cells) + 1;
+
     /// <summary>The way back from <paramref name="stuck"/> (the state in play), or null when none was found.</summary>
     public static Hint? Find(Engine engine, LevelPlan plan, Puzzle stuck)
     {
-        int need = (int)MathF.Floor(CreatGrid.NEXT_FILL * stuck.Trunk.Cells) + 1;
+        int need = Need(stuck);
         var undone = new UndoneStates(engine, plan, stuck);
         if (undone.Reopens(1, need)) return Hint.Word(HintKind.Undo, count: 1);
         if (TakeOut(plan, stuck, need) is { } hint) return hint;

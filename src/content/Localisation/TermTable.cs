@@ -36,6 +36,7 @@ public static class TermTable
         [Terms.LevelTitle] = "Level {0}",
         [Terms.Fill] = "Fill",
         [Terms.ShelfHint] = "Swipe a thing up into the van",
+        [Terms.ShelfHintTrunk] = "Swipe a thing up into the trunk",
         [Terms.TrunkPacked] = "Trunk packed!",
         [Terms.TitleComplete] = "{0} complete",
         [Terms.NextLevel] = "Next level",
@@ -87,6 +88,10 @@ public static class TermTable
         [Terms.TutorialTurn] = "Tap a thing on the shelf to turn it",
         [Terms.TutorialTakeOut] = "At the van's edge, swipe down to take it out",
         [Terms.TutorialFill] = "Fill the van past the white mark",
+        [Terms.TutorialLiftTrunk] = "Press a thing and swipe up into the trunk",
+        [Terms.TutorialShiftTrunk] = "In the trunk, swipe to move it: up is deeper",
+        [Terms.TutorialTakeOutTrunk] = "At the trunk's edge, swipe down to take it out",
+        [Terms.TutorialFillTrunk] = "Fill the trunk past the white mark",
         [Terms.TutorialNext] = "Press Next to close the doors",
     };
 
@@ -115,6 +120,7 @@ public static class TermTable
         [Terms.LevelTitle] = "Level {0}",
         [Terms.Fill] = "Füllung",
         [Terms.ShelfHint] = "Wische ein Teil nach oben in den Transporter",
+        [Terms.ShelfHintTrunk] = "Wische ein Teil nach oben in den Kofferraum",
         [Terms.TrunkPacked] = "Alles verstaut!",
         [Terms.TitleComplete] = "{0} geschafft",
         [Terms.NextLevel] = "Nächstes Level",
@@ -166,6 +172,10 @@ public static class TermTable
         [Terms.TutorialTurn] = "Teil im Regal antippen: es dreht sich",
         [Terms.TutorialTakeOut] = "Am Rand nach unten wischen: es kommt heraus",
         [Terms.TutorialFill] = "Fülle über die weiße Marke",
+        [Terms.TutorialLiftTrunk] = "Teil drücken, nach oben in den Kofferraum",
+        [Terms.TutorialShiftTrunk] = "Im Kofferraum wischen: nach oben ist tiefer",
+        [Terms.TutorialTakeOutTrunk] = "Am Rand nach unten wischen: es kommt heraus",
+        [Terms.TutorialFillTrunk] = "Fülle über die weiße Marke",
         [Terms.TutorialNext] = "Drücke Weiter: die Türen gehen zu",
     };
 

@@ -29,6 +29,8 @@ public static class Terms
     public const string LevelTitle = "Level {0}";
     public const string Fill = "Fill";
     public const string ShelfHint = "Swipe a thing up into the van";
+    /// <summary>The shelf's line in a car, whose trunk is no van.</summary>
+    public const string ShelfHintTrunk = "Swipe a thing up into the trunk";
     public const string TrunkPacked = "Trunk packed!";
     /// <summary>The success page's line; "{0}" is the level's title.</summary>
     public const string TitleComplete = "{0} complete";
@@ -89,6 +91,11 @@ public static class Terms
     public const string TutorialTakeOut = "At the van's edge, swipe down to take it out";
     public const string TutorialFill = "Fill the van past the white mark";
     public const string TutorialNext = "Press Next to close the doors";
+    /// <summary>The lesson's lines that name the van, as a car's say them.</summary>
+    public const string TutorialLiftTrunk = "Press a thing and swipe up into the trunk";
+    public const string TutorialShiftTrunk = "In the trunk, swipe to move it: up is deeper";
+    public const string TutorialTakeOutTrunk = "At the trunk's edge, swipe down to take it out";
+    public const string TutorialFillTrunk = "Fill the trunk past the white mark";
     /// <summary>The success page's badge for a level packed without a hint.</summary>
     public const string NoHints = "No hints";
 }
