@@ -42,6 +42,23 @@ public static class Terms
     /// <summary>The title screen's line under the game's name.</summary>
     public const string TitleTagline = "Pack the trunk, cell by cell";
     public const string Controls = "Controls";
+    /// <summary>The controls card's gestures, each a line and its keys.</summary>
+    public const string HelpLift = "Lift: press a thing on the shelf, swipe up";
+    public const string HelpLiftKeys = "Up or W · pad A";
+    public const string HelpShift = "Shift: swipe in the trunk, up is deeper";
+    public const string HelpShiftKeys = "Arrows or WASD · stick";
+    public const string HelpTurn = "Turn: a short tap on the shelf";
+    public const string HelpTurnKeys = "R or Space · pad X";
+    public const string HelpTakeOut = "Take out: swipe down at the front wall";
+    public const string HelpTakeOutKeys = "Down at the front · pad B";
+    public const string HelpScroll = "Slide the bar to see the whole shelf";
+    public const string HelpScrollKeys = "Tab next thing · pad RB";
+    public const string HelpNext = "Past the white mark, press Next";
+    public const string HelpNextKeys = "Enter · pad A";
+    public const string HelpUndo = "Undo: take the last move back";
+    public const string HelpUndoKeys = "Ctrl+Z · pad Back";
+    public const string HelpHint = "Hint: the next move of a best packing";
+    public const string HelpHintKeys = "H · pad Y";
     public const string ChangeKeys = "Change keys";
     public const string PressAKey = "press a key";
     public const string ActionLeft = "Left";
@@ -51,13 +68,6 @@ public static class Terms
     public const string ActionTurn = "Turn";
     public const string ActionNextThing = "Next thing";
     public const string ActionConfirm = "Confirm";
-    /// <summary>The controls page's lines after the shelf hint, one term each.</summary>
-    public const string ControlsSwipes = "One cell per swipe, tap to turn";
-    public const string ControlsKeys = "Arrows or WASD: choose, lift, move";
-    public const string ControlsTakeOut = "Down at the front wall takes out";
-    public const string ControlsKeysMore = "R or Space turn, Tab next in the van";
-    public const string ControlsPad = "Pad: stick, A lift or Next, B out";
-    public const string ControlsPadMore = "X turn, RB next, Y hint, Start pause";
     public const string Undo = "Undo";
     public const string Hint = "Hint";
     /// <summary>A hint; "{0}" is the thing to take.</summary>
