@@ -50,9 +50,9 @@ public static class Terms
     public const string HelpTurn = "Turn: a short tap on the shelf";
     public const string HelpTurnKeys = "R or Space · pad X";
     public const string HelpTakeOut = "Take out: swipe down at the front wall";
-    public const string HelpTakeOutKeys = "Down at the front · pad B";
+    public const string HelpTakeOutKeys = "Down or S at the front · pad B";
     public const string HelpScroll = "Slide the bar to see the whole shelf";
-    public const string HelpScrollKeys = "Tab next thing · pad RB";
+    public const string HelpScrollKeys = "Left / Right, A / D · stick";
     public const string HelpNext = "Past the white mark, press Next";
     public const string HelpNextKeys = "Enter · pad A";
     public const string HelpUndo = "Undo: take the last move back";
