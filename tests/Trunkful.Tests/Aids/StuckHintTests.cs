@@ -17,24 +17,26 @@ public class StuckHintTests
     /// <summary>
     /// Bad starts played as a player would: each move is "Thing right deeper", a "~" before the
     /// thing taps it to turn first. The level is a build index, or a campaign place counted from -1.
+    /// The last column says whether the level's optimum is still reachable once the way is reopened;
+    /// where it is not, the fill still passes the mark.
     /// </summary>
-    public static TheoryData<int, string, HintKind> BadStarts => new()
+    public static TheoryData<int, string, HintKind, bool> BadStarts => new()
     {
         // The gift and cooler stacked in the middle, the drum on the right and the tall box
-        // deeper on the left: 13 of 18 at best.
-        { 0, "Gift 1 0, Drum 2 1, Cooler 1 0, TallBox 0 1", HintKind.Undo },
+        // deeper on the left: 13 of 18 at best; one undo back, 17 can be reached.
+        { 0, "Gift 1 0, Drum 2 1, Cooler 1 0, TallBox 0 1", HintKind.Undo, false },
         // The gift under the holdall, the wardrobe across the back: 33 of 48 at best.
-        { 1, "Gift 2 1, Holdall 1 1, Wardrobe 1 3", HintKind.Undo },
+        { 1, "Gift 2 1, Holdall 1 1, Wardrobe 1 3", HintKind.Undo, true },
         // The bin across the front after the cool bag at the back: the last lift undone reopens.
-        { -1, "Coolbag 1 1, ~Bin 0 0", HintKind.Undo },
+        { -1, "Coolbag 1 1, ~Bin 0 0", HintKind.Undo, true },
         // The carton went in over the bin, so its undos stick out until it is back on the shelf:
         // taking the bin out is one move against three.
-        { -1, "~Bin 0 0, ~Carton 1 1", HintKind.TakeOut },
+        { -1, "~Bin 0 0, ~Carton 1 1", HintKind.TakeOut, true },
     };
 
     [Theory]
     [MemberData(nameof(BadStarts))]
-    public void The_stuck_hint_reopens_the_way_and_the_hints_then_pass_the_mark(int level, string moves, HintKind way)
+    public void The_stuck_hint_reopens_the_way_and_the_hints_then_pass_the_mark(int level, string moves, HintKind way, bool optimum)
     {
         var p = Puzzle.Shipped(level >= 0 ? level : CampaignCatalog.BuildIndexOf(-level - 1)).Opened();
         LevelPlan plan = LevelOptimum.PlanOf(p.Engine)!;
@@ -58,6 +60,7 @@ public class StuckHintTests
             HintTests.Follow(p, h);
         }
         Assert.Equal(best, p.OccupiedCells());
+        Assert.Equal(optimum, best == LevelOptimum.Cells(plan));
         Assert.True(p.Grid.next_button.SceneObject.ActiveSelf);
     }
 
