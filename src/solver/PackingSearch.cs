@@ -27,6 +27,8 @@ internal sealed class PackingSearch
     private int enumerateLimit;
     // While the optimum is sought: a fill the branches must beat, besides the best found.
     private int floor;
+    // While a fill is only to be reached: the search stops once the best found comes to it.
+    private int enough = int.MaxValue;
     /// <summary>The node budgets of the short runs before the last, unlimited one.</summary>
     private static readonly long[] RESTARTS = [.. Enumerable.Repeat(1_000L, 8), .. Enumerable.Repeat(10_000L, 8), .. Enumerable.Repeat(100_000L, 8)];
     // The first order is the kinds' own (biggest first); the others are made when a restart needs them.
@@ -79,25 +81,42 @@ internal sealed class PackingSearch
         target = -1;
         int filled = CellMasks.Count(Start);
         int ub = Math.Min(Math.Min(size.Cells - filled, volumeLeft), CoverBound(Start, 0));
-        for (int aim = filled + ub; aim > Best && Complete; aim--)
-        {
-            floor = aim - 1;
-            // Short runs first, each trying the kinds in another order: a packing that one order
-            // finds late another often finds at once. The bounds learnt carry over (they do not
-            // depend on the order); the last run has no round limit and settles the aim.
-            for (int round = 0; aim > Best && Complete; round++)
-            {
-                bool last = round >= RESTARTS.Length;
-                if (round > 0) orders ??= Orders(kinds);
-                branchOrder = orders is null ? ownOrder : orders[round % orders.Length];
-                roundEnd = last ? long.MaxValue : Nodes + RESTARTS[round];
-                Search(Start, 0, filled);
-                if (last || Nodes <= roundEnd) break;
-            }
-            roundEnd = long.MaxValue;
-            branchOrder = ownOrder;
-        }
+        for (int aim = filled + ub; aim > Best && Complete; aim--) Aim(aim, filled);
         floor = 0;
+    }
+
+    /// <summary>
+    /// Looks for a packing of at least <paramref name="cells"/> taken cells and stops at the first
+    /// one found: <see cref="Best"/> and <see cref="BestPlan"/> then hold it. Deciding that a fill
+    /// can be passed is far cheaper than proving the optimum, which must rule out every fill above.
+    /// </summary>
+    public void Reach(int cells)
+    {
+        target = -1;
+        enough = cells;
+        if (cells > Best) Aim(cells, CellMasks.Count(Start));
+        enough = int.MaxValue;
+        floor = 0;
+    }
+
+    /// <summary>Settles whether <paramref name="aim"/> taken cells can be reached, cutting every branch that cannot.</summary>
+    private void Aim(int aim, int filled)
+    {
+        floor = aim - 1;
+        // Short runs first, each trying the kinds in another order: a packing that one order
+        // finds late another often finds at once. The bounds learnt carry over (they do not
+        // depend on the order); the last run has no round limit and settles the aim.
+        for (int round = 0; aim > Best && Complete; round++)
+        {
+            bool last = round >= RESTARTS.Length;
+            if (round > 0) orders ??= Orders(kinds);
+            branchOrder = orders is null ? ownOrder : orders[round % orders.Length];
+            roundEnd = last ? long.MaxValue : Nodes + RESTARTS[round];
+            Search(Start, 0, filled);
+            if (last || Nodes <= roundEnd) break;
+        }
+        roundEnd = long.MaxValue;
+        branchOrder = ownOrder;
     }
 
     /// <summary>The kinds in the orders the restarts try them: biggest, tallest, widest, smallest first, and four shuffles of the same seeds every time.</summary>
@@ -143,7 +162,7 @@ internal sealed class PackingSearch
         Search(Start, 0, CellMasks.Count(Start));
     }
 
-    private bool Stopped => target >= 0 ? Found.Count >= enumerateLimit : !Complete || Nodes > roundEnd;
+    private bool Stopped => target >= 0 ? Found.Count >= enumerateLimit : !Complete || Nodes > roundEnd || Best >= enough;
 
     // Whether a branch whose fill can rise by at most ub more is still worth entering.
     private bool Worth(int filled, int ub) => target >= 0 ? filled + ub >= target : filled + ub > Math.Max(Best, floor);

@@ -15,6 +15,18 @@ public static class PackingSolver
         return (search.Best, search.BestPlan, search.Complete, search.Nodes);
     }
 
+    /// <summary>
+    /// A packing that takes at least <paramref name="cells"/> cells, or null when there is none or
+    /// <paramref name="nodeLimit"/> ran out before one was found; stops at the first one found.
+    /// </summary>
+    public static IReadOnlyList<Placement>? Reaching(Puzzle puzzle, int cells, long nodeLimit = long.MaxValue)
+    {
+        Check(puzzle);
+        var search = new PackingSearch(puzzle, nodeLimit);
+        search.Reach(cells);
+        return search.Best >= cells ? search.BestPlan : null;
+    }
+
     public static Solution Solve(Puzzle puzzle, long nodeLimit = long.MaxValue)
     {
         Check(puzzle);

@@ -8,19 +8,21 @@ namespace Trunkful.Content.Aids;
 /// <summary>
 /// Asks the solver for the best packing reachable from the state in play and turns its first move
 /// into a hint. The things in the trunk stay where they stand, so a hint never proposes a move that
-/// lowers the best reachable fill; from a state in play the search is small.
+/// lowers the best reachable fill; from a state in play the search is small. From a state that can
+/// no longer pass the next button's mark, the hint is the way back (<see cref="WayBack"/>).
 /// </summary>
 public static class HintFinder
 {
     public static Hint Find(Engine engine, LevelPlan plan)
     {
-        if (GameManager.instance?.currentOverThing is { } over) return Word(HintKind.SticksOut, over.SceneObject.Name);
+        if (GameManager.instance?.currentOverThing is { } over) return Hint.Word(HintKind.SticksOut, over.SceneObject.Name);
         Puzzle puzzle = LevelOptimum.InPlay(engine, plan);
-        if (OutsideTheTrunk(puzzle) is { } name) return Word(HintKind.SticksOut, name);
+        if (OutsideTheTrunk(puzzle) is { } name) return Hint.Word(HintKind.SticksOut, name);
+        // Whether the mark can still be passed is settled first: far cheaper than the optimum, which
+        // from a stuck state would have to rule out every fill down to its own.
+        if (PackingSolver.Reaching(puzzle, WayBack.Need(puzzle)) is null) return WayBack.Find(engine, plan, puzzle) ?? Hint.Word(HintKind.Stuck);
         Placement? next = NextMove(puzzle, out int cells);
-        int all = puzzle.Trunk.Cells;
-        if (cells <= CreatGrid.NEXT_FILL * all) return Word(HintKind.Stuck, "");
-        if (next is not { } p) return Word(cells >= LevelOptimum.Cells(plan) ? HintKind.AtBest : HintKind.NoBetter, "");
+        if (next is not { } p) return Hint.Word(cells >= LevelOptimum.Cells(plan) ? HintKind.AtBest : HintKind.NoBetter);
         Thing t = puzzle.Things[p.Thing];
         (int w, int d) = t.Footprint(p.Turned);
         return new Hint(HintKind.Move, t.Name, p.Turned, TurnFirst(engine, t, w, d), p.X, p.Y, p.Z, w, t.Y, d);
@@ -34,7 +36,7 @@ public static class HintFinder
     }
 
     /// <summary>The name of a thing in the trunk that does not stand inside it, or null when all do.</summary>
-    private static string? OutsideTheTrunk(Puzzle puzzle)
+    internal static string? OutsideTheTrunk(Puzzle puzzle)
     {
         TrunkSize s = puzzle.Trunk;
         foreach (Placement p in puzzle.InTrunk)
@@ -45,8 +47,6 @@ public static class HintFinder
         }
         return null;
     }
-
-    private static Hint Word(HintKind kind, string name) => new(kind, name, false, false, 0, 0, 0, 0, 0, 0);
 
     /// <summary>True when the thing stands on the shelf with the other footprint than the one it goes in with.</summary>
     private static bool TurnFirst(Engine engine, Thing thing, int width, int depth)

@@ -14,20 +14,27 @@ namespace Trunkful.Content.Aids;
 
 /// <summary>
 /// Shows a hint: the thing to take glows, its ghost stands at the target cells in the trunk and a
-/// line says what to do. A move's hint lasts until the thing has been taken and let go; a word
-/// without a move fades after a few seconds. Every hint asked for is counted.
+/// line says what to do. A stuck state's way back shows the same way: the thing to take out glows
+/// with its ghost just out of the front wall, or the undo button pulses while the line counts the
+/// undos still to make. A move's hint lasts until the thing has been taken and let go, an undo's
+/// until its undos are made; a word without a move fades after a few seconds. Every hint asked
+/// for is counted.
 /// </summary>
 public sealed class HintView : Component
 {
     private const float WORD_SECONDS = 4f;
     /// <summary>The glow stands a little off the thing all round, so it reads as a halo.</summary>
     private const float GLOW_MARGIN = 0.08f;
+    private const float PULSE_SPEED = 6f;
+    private const float PULSE_GROWTH = 0.12f;
 
     public LevelPlan? plan;
     public Text? message;
     public SceneObject? glow;
     /// <summary>A box of one unit, a child of the car, scaled to the target cells.</summary>
     public SceneObject? ghost;
+    /// <summary>The undo button, pulsed by an undo's hint; null when the undo aid is off.</summary>
+    public Transform? undoButton;
 
     private readonly List<Renderer> hintedRenderers = [];
     private LevelThings? things;
@@ -57,16 +64,28 @@ public sealed class HintView : Component
             message.text = Words(h);
             message.SceneObject.SetActive(true);
         }
-        hinted = h.Kind == HintKind.Move ? Engine.Find(h.Name)?.Get<Drag>() : null;
+        hinted = h.Kind is HintKind.Move or HintKind.TakeOut ? Engine.Find(h.Name)?.Get<Drag>() : null;
         hintedRenderers.Clear();
         hinted?.Transform.Parent?.SceneObject.GetAllInChildren(hintedRenderers);
         glow?.SetActive(hinted is not null);
-        if (hinted is not null) PlaceGhost(h);
+        if (hinted is not null) PlaceGhost(h.Kind == HintKind.TakeOut ? h with { Z = -h.Depth } : h);
         else ghost?.SetActive(false);
+    }
+
+    /// <summary>An undo was made: an undo's hint counts down to the last, any other hint goes.</summary>
+    public void Undone()
+    {
+        if (Current is { Kind: HintKind.Undo, Count: > 1 } h)
+        {
+            Current = h with { Count = h.Count - 1 };
+            if (message is not null) message.text = Words(Current.Value);
+        }
+        else Hide();
     }
 
     public void Hide()
     {
+        if (Current is { Kind: HintKind.Undo } && undoButton is not null) undoButton.LocalScale = Vector3.One;
         Current = null;
         hinted = null;
         message?.SceneObject.SetActive(false);
@@ -80,6 +99,9 @@ public sealed class HintView : Component
         HintKind.AtBest => TextUtils.Loc(Terms.HintAtBest),
         HintKind.NoBetter => TextUtils.Loc(Terms.HintNoBetter),
         HintKind.Stuck => TextUtils.Loc(Terms.HintStuck),
+        HintKind.Undo when h.Count == 1 => TextUtils.Loc(Terms.HintUndoOne),
+        HintKind.Undo => string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(Terms.HintUndo), h.Count),
+        HintKind.TakeOut => string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(Terms.HintTakeOut), TextUtils.Spoken(h.Name)),
         _ => TextUtils.Loc(Terms.SticksOut),
     };
 
@@ -97,11 +119,15 @@ public sealed class HintView : Component
     {
         if (Current is not { } h) return;
         GameManager gm = GameManager.instance!;
-        if (gm.isGameOver || (h.Kind != HintKind.Move && Engine.Time.Time - shownAt > WORD_SECONDS))
+        bool lasts = h.Kind is HintKind.Move or HintKind.TakeOut or HintKind.Undo;
+        // A thing taken while undos are hinted makes their count wrong: the hint goes.
+        if (gm.isGameOver || (!lasts && Engine.Time.Time - shownAt > WORD_SECONDS) || (h.Kind == HintKind.Undo && gm.isDrag))
         {
             Hide();
             return;
         }
+        if (h.Kind == HintKind.Undo && undoButton is not null)
+            undoButton.LocalScale = new Vector3(1f + PULSE_GROWTH * MathF.Abs(MathF.Sin(Engine.Time.Time * PULSE_SPEED)));
         if (hinted is null) return;
         // Done once the thing was taken and let go again: the next hint is one press away.
         if (gm.currenDragThing == hinted.Transform) taken = true;

@@ -39,10 +39,10 @@ public sealed class PlayerAids : Component, IPlayerAids
     /// <summary>True when the newest committed move can be undone now.</summary>
     public bool CanUndo => history is { CanUndo: true };
 
-    /// <summary>Steps back over the newest committed move, when it can; a hint on show goes with it.</summary>
+    /// <summary>Steps back over the newest committed move, when it can; a hint on show goes with it, or counts down when it asked for undos.</summary>
     public void Undo()
     {
-        if (history?.Undo() == true) hints?.Hide();
+        if (history?.Undo() == true) hints?.Undone();
     }
 
     /// <summary>Shows the next move of a best packing from the state in play.</summary>

@@ -41,10 +41,11 @@ public static class AidsBuilder
         SceneObject buttons = UiBuilder.Stretched("AidButtons", page);
         PlayerAids aids = buttons.Add<PlayerAids>();
         aids.buttons = buttons;
+        UIButton? undo = null;
         if (settings.undo)
         {
             aids.history = new SceneObject("MoveHistory").Add<MoveHistory>();
-            UIButton undo = AidButton(engine, "UndoButton", buttons.Transform, -300f, TextUtils.LocUpper(Terms.Undo), undoColor);
+            undo = AidButton(engine, "UndoButton", buttons.Transform, -300f, TextUtils.LocUpper(Terms.Undo), undoColor);
             undo.PointerClick.Bind(aids, nameof(PlayerAids.Undo));
             aids.undoFace = undo.Get<Image>();
             aids.undoColor = undoColor;
@@ -52,6 +53,7 @@ public static class AidsBuilder
         if (settings.hint)
         {
             aids.hints = Hints(engine, buttons.Transform, plan);
+            aids.hints.undoButton = undo?.Transform;
             AidButton(engine, "HintButton", buttons.Transform, settings.undo ? -430f : -300f, TextUtils.LocUpper(Terms.Hint), hintColor)
                 .PointerClick.Bind(aids, nameof(PlayerAids.ShowHint));
         }
@@ -59,11 +61,11 @@ public static class AidsBuilder
         if (settings.stickingOut) aids.sticksOut = SticksOut(buttons.Transform);
         // The first level teaches the gestures, once: the campaign's first, or the first shipped level.
         int index = engine.Scenes.ActiveIndex;
-        if (settings.tutorial && !settings.tutorialDone && (index == 0 || index == CampaignCatalog.BuildIndexOf(0))) aids.tutorial = Tutorial(engine, buttons.Transform);
+        if (settings.tutorial && !settings.tutorialDone && (index == 0 || index == CampaignCatalog.BuildIndexOf(0))) aids.tutorial = Tutorial(engine, buttons.Transform, plan.IsVan);
         return aids;
     }
 
-    private static Tutorial Tutorial(Engine engine, Transform parent)
+    private static Tutorial Tutorial(Engine engine, Transform parent, bool van)
     {
         Tutorial tutorial = new SceneObject("TutorialAid", parent) { Layer = Layers.Ui }.Add<Tutorial>();
         // The lesson speaks where the shelf's line does, in its place, so it never covers the play.
@@ -77,7 +79,7 @@ public static class AidsBuilder
         UiBuilder.Panel(finger, new Color(1f, 1f, 1f, 0.85f), 45f, takesPointer: false);
         UiBuilder.Panel(UiBuilder.Element("TutorialFingerTip", finger.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f)), InterfaceParts.Accent, 22f, takesPointer: false);
         tutorial.finger = finger.Get<UiRect>();
-        string[] terms = [Terms.TutorialLift, Terms.TutorialStack, Terms.TutorialShift, Terms.TutorialTurn, Terms.TutorialTakeOut, Terms.TutorialFill, Terms.TutorialNext];
+        string[] terms = VehicleTerms.Lesson(van);
         tutorial.lines = new string[terms.Length];
         for (int i = 0; i < terms.Length; i++) tutorial.lines[i] = TextUtils.Loc(terms[i]);
         return tutorial;

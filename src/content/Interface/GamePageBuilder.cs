@@ -22,7 +22,7 @@ public static class GamePageBuilder
 {
     private static readonly Vector2 middle = new(0.5f, 0.5f);
 
-    public static GamePage Build(Engine engine, Transform canvas, string levelTitle)
+    public static GamePage Build(Engine engine, Transform canvas, string levelTitle, string shelfHint)
     {
         SceneObject root = UiBuilder.Stretched("PageGame", canvas);
         UIPage page = root.Add<UIPage>();
@@ -50,7 +50,7 @@ public static class GamePageBuilder
         InterfaceParts.Feedback(engine, next.SceneObject, HapticType.Success);
         next.SceneObject.SetActive(false);
 
-        Text hint = UiBuilder.OverScene(UiBuilder.Label("ShelfHint", t, middle, Vector2.Zero, new Vector2(900f, 60f), TextUtils.Loc(Terms.ShelfHint), 40f, new Color(1f, 1f, 1f, 0.85f)));
+        Text hint = UiBuilder.OverScene(UiBuilder.Label("ShelfHint", t, middle, Vector2.Zero, new Vector2(900f, 60f), TextUtils.Loc(shelfHint), 40f, new Color(1f, 1f, 1f, 0.85f)));
         Slider scroll = UiBuilder.Slider("ShelfSlider", t, middle, Vector2.Zero, new Vector2(860f, 30f),
             new Color(0f, 0f, 0f, 0.3f), new Color(1f, 1f, 1f, 0.6f), draggable: true);
         LevelEndView end = root.Add<LevelEndView>();

@@ -22,8 +22,9 @@ namespace Trunkful.Content.Interface;
 /// </summary>
 public static class InterfaceBuilder
 {
-    public static GamePage AddGamePage(Engine engine, Transform canvas, string levelTitle) =>
-        GamePageBuilder.Build(engine, canvas, levelTitle);
+    /// <param name="shelfHint">The shelf's line, in the words of the vehicle in play.</param>
+    public static GamePage AddGamePage(Engine engine, Transform canvas, string levelTitle, string shelfHint) =>
+        GamePageBuilder.Build(engine, canvas, levelTitle, shelfHint);
 
     /// <summary>The HUD area, with "+ n" floating over each thing that goes into the trunk.</summary>
     public static UIHudArea AddHudArea(Engine engine, Transform canvas)

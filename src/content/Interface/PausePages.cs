@@ -136,15 +136,13 @@ public static class PausePages
         return page;
     }
 
-    /// <summary>The controls: the pointer's gestures, then the keys and the pad that make the same moves.</summary>
+    /// <summary>The controls: each gesture drawn, with the keys and the pad buttons that make the same move.</summary>
     private static UIPage ControlsPage(Engine engine, Transform canvas, PauseMenu menu)
     {
         UIPage page = InterfaceParts.Page("PageControls", canvas, new Vector2(980f, 1000f), out Transform card);
         InterfaceParts.Title("ControlsTitle", card, -110f, TextUtils.LocUpper(Terms.Controls));
-        string[] lines = [Terms.ShelfHint, Terms.ControlsSwipes, Terms.ControlsKeys, Terms.ControlsTakeOut, Terms.ControlsKeysMore, Terms.ControlsPad, Terms.ControlsPadMore];
-        for (int i = 0; i < lines.Length; i++)
-            UiBuilder.Label("ControlsLine" + i, card, new Vector2(0.5f, 0.5f), new Vector2(0f, 290f - 80f * i), new Vector2(900f, 80f), TextUtils.Loc(lines[i]), 38f, InterfaceParts.Ink);
-        BackButton(engine, "ControlsBackButton", card, -360f, menu);
+        BackButton(engine, "ControlsBackButton", card, 0f, menu);
+        GestureCard.AddGestures(card, card.Find("ControlsBackButton")!.SceneObject.Get<UiRect>()!);
         return page;
     }
 

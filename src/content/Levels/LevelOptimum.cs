@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Numerics;
 using Trunkful.Content.Aids;
 using Trunkful.Game;
+using Trunkful.Game.Aids;
 using Trunkful.Platform;
 using Trunkful.Solver;
 
@@ -51,18 +52,21 @@ public static class LevelOptimum
     }
 
     /// <summary>The puzzle of a level in play: the things in the trunk where they stand (as last landed), the rest on the shelf.</summary>
-    public static Puzzle InPlay(Engine engine, LevelPlan plan)
+    /// <param name="earlier">Where some things stood before, to stand there instead (the state a few undos back).</param>
+    public static Puzzle InPlay(Engine engine, LevelPlan plan, IReadOnlyDictionary<Drag, ThingPose>? earlier = null)
     {
         Puzzle start = PuzzleOf(plan);
         if (CreatGrid.instance is not { } grid || grid.Engine != engine) return start;
         var inTrunk = new List<Placement>(start.InTrunk);
         foreach (Drag d in engine.FindAll<Drag>(includeInactive: true))
         {
-            if (!d.Enabled || d.pinned || d.state != DragState.inCar || d.Transform.Parent is not { } root) continue;
+            if (!d.Enabled || d.pinned || d.Transform.Parent is null) continue;
             int i = IndexOf(plan, d.Name);
             if (i < 0) continue;
-            Vector3 cover = d.thingCover;
-            Vector3 p = root.LocalPosition;
+            ThingPose pose = earlier is not null && earlier.TryGetValue(d, out ThingPose was) ? was : d.Pose();
+            if (pose.State != DragState.inCar) continue;
+            Vector3 cover = pose.Cover;
+            Vector3 p = pose.Position;
             int x = (int)MathF.Round(p.X / grid.x_normal - cover.X * 0.5f);
             int y = (int)MathF.Round(p.Y / grid.y_normal - cover.Y * 0.5f);
             int z = (int)MathF.Round(p.Z / grid.z_normal - cover.Z * 0.5f);

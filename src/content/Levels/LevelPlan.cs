@@ -23,6 +23,9 @@ public sealed record LevelPlan(
     /// <summary>Builds the vehicle around the trunk (at its position, trunk size in world units, cells, paint); the van unless a campaign level says otherwise.</summary>
     public Func<System.Numerics.Vector3, System.Numerics.Vector3, System.Numerics.Vector3, Color, Builders.VanParts> Vehicle { get; init; } = Builders.VanBuilder.Build;
 
+    /// <summary>True when the vehicle is a van: the texts then say "van", and name the trunk in a car.</summary>
+    public bool IsVan => Vehicle == (Func<System.Numerics.Vector3, System.Numerics.Vector3, System.Numerics.Vector3, Color, Builders.VanParts>)Builders.VanBuilder.Build;
+
     /// <summary>The title the level's pages show; null for "Level n" after the build index.</summary>
     public string? Title { get; init; }
 

@@ -219,7 +219,7 @@ public static class LevelScene
         // Later elements draw on top: the game page, the floating points and tips, the success page, the pause pages.
         // Scenes are numbered from 0; the player counts levels from 1.
         string title = plan.Title ?? string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(Terms.LevelTitle), engine.Scenes.ActiveIndex + 1);
-        GamePage page = InterfaceBuilder.AddGamePage(engine, root, title);
+        GamePage page = InterfaceBuilder.AddGamePage(engine, root, title, VehicleTerms.ShelfHint(plan.IsVan));
         page.End.endCamera = LEAVE_CAMERA;
         screen.pageGame = page.Page;
         (score, scroll, next, ratings) = (page.Score, page.Scroll, page.Next, page.Ratings);

@@ -29,6 +29,8 @@ public static class Terms
     public const string LevelTitle = "Level {0}";
     public const string Fill = "Fill";
     public const string ShelfHint = "Swipe a thing up into the van";
+    /// <summary>The shelf's line in a car, whose trunk is no van.</summary>
+    public const string ShelfHintTrunk = "Swipe a thing up into the trunk";
     public const string TrunkPacked = "Trunk packed!";
     /// <summary>The success page's line; "{0}" is the level's title.</summary>
     public const string TitleComplete = "{0} complete";
@@ -40,6 +42,23 @@ public static class Terms
     /// <summary>The title screen's line under the game's name.</summary>
     public const string TitleTagline = "Pack the trunk, cell by cell";
     public const string Controls = "Controls";
+    /// <summary>The controls card's gestures, each a line and its keys.</summary>
+    public const string HelpLift = "Lift: press a thing on the shelf, swipe up";
+    public const string HelpLiftKeys = "Up or W · pad A";
+    public const string HelpShift = "Shift: swipe in the trunk, up is deeper";
+    public const string HelpShiftKeys = "Arrows or WASD · stick";
+    public const string HelpTurn = "Turn: a short tap on the shelf";
+    public const string HelpTurnKeys = "R or Space · pad X";
+    public const string HelpTakeOut = "Take out: swipe down at the front wall";
+    public const string HelpTakeOutKeys = "Down or S at the front · pad B";
+    public const string HelpScroll = "Slide the bar to see the whole shelf";
+    public const string HelpScrollKeys = "Left / Right, A / D · stick";
+    public const string HelpNext = "Past the white mark, press Next";
+    public const string HelpNextKeys = "Enter · pad A";
+    public const string HelpUndo = "Undo: take the last move back";
+    public const string HelpUndoKeys = "Ctrl+Z · pad Back";
+    public const string HelpHint = "Hint: the next move of a best packing";
+    public const string HelpHintKeys = "H · pad Y";
     public const string ChangeKeys = "Change keys";
     public const string PressAKey = "press a key";
     public const string ActionLeft = "Left";
@@ -49,13 +68,6 @@ public static class Terms
     public const string ActionTurn = "Turn";
     public const string ActionNextThing = "Next thing";
     public const string ActionConfirm = "Confirm";
-    /// <summary>The controls page's lines after the shelf hint, one term each.</summary>
-    public const string ControlsSwipes = "One cell per swipe, tap to turn";
-    public const string ControlsKeys = "Arrows or WASD: choose, lift, move";
-    public const string ControlsTakeOut = "Down at the front wall takes out";
-    public const string ControlsKeysMore = "R or Space turn, Tab next in the van";
-    public const string ControlsPad = "Pad: stick, A lift or Next, B out";
-    public const string ControlsPadMore = "X turn, RB next, Y hint, Start pause";
     public const string Undo = "Undo";
     public const string Hint = "Hint";
     /// <summary>A hint; "{0}" is the thing to take.</summary>
@@ -65,6 +77,11 @@ public static class Terms
     public const string HintAtBest = "This is the best packing there is: press Next";
     public const string HintNoBetter = "Nothing more fits from here: undo to do better";
     public const string HintStuck = "From here the mark cannot be passed: undo or take a thing out";
+    /// <summary>A stuck state's way back; "{0}" is the number of undos, more than one.</summary>
+    public const string HintUndo = "The mark is out of reach: undo {0} moves";
+    public const string HintUndoOne = "The mark is out of reach: undo the last move";
+    /// <summary>A stuck state's way back; "{0}" is the thing to take out.</summary>
+    public const string HintTakeOut = "The mark is out of reach: swipe {0} down and out";
     public const string SticksOut = "Sticks out: move it";
     public const string Aids = "Aids";
     public const string UndoAid = "Undo button";
@@ -84,6 +101,11 @@ public static class Terms
     public const string TutorialTakeOut = "At the van's edge, swipe down to take it out";
     public const string TutorialFill = "Fill the van past the white mark";
     public const string TutorialNext = "Press Next to close the doors";
+    /// <summary>The lesson's lines that name the van, as a car's say them.</summary>
+    public const string TutorialLiftTrunk = "Press a thing and swipe up into the trunk";
+    public const string TutorialShiftTrunk = "In the trunk, swipe to move it: up is deeper";
+    public const string TutorialTakeOutTrunk = "At the trunk's edge, swipe down to take it out";
+    public const string TutorialFillTrunk = "Fill the trunk past the white mark";
     /// <summary>The success page's badge for a level packed without a hint.</summary>
     public const string NoHints = "No hints";
 }

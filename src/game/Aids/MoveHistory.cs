@@ -25,6 +25,9 @@ public sealed class MoveHistory : Component
     /// <summary>The number of moves that can be undone, one after another.</summary>
     public int Depth => moves.Count;
 
+    /// <summary>The committed moves, oldest first.</summary>
+    public IReadOnlyList<PastMove> Moves => moves;
+
     /// <summary>
     /// False on the level's first state, after Next, while a thing is held and while a move (or an
     /// undo) is still on its way.

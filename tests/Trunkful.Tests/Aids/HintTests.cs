@@ -7,7 +7,7 @@ namespace Trunkful.Tests.Aids;
 /// <summary>The hint button shows the next move of a best packing from the state in play.</summary>
 public class HintTests
 {
-    private static Hint AskHint(Puzzle p)
+    internal static Hint AskHint(Puzzle p)
     {
         p.Press("HintButton");
         p.Release();
@@ -58,13 +58,16 @@ public class HintTests
     }
 
     [Fact]
-    public void A_hint_after_a_bad_start_says_the_mark_is_out_of_reach()
+    public void A_hint_after_a_bad_start_says_the_mark_is_out_of_reach_and_which_undo_reopens_it()
     {
         // Two tall things in opposite corners leave no room for the wide one: the fill stays at 4 of 8.
         var p = Puzzle.With(new System.Numerics.Vector3(2, 2, 2), things: [("Post", 1, 2, 1), ("Pole", 1, 2, 1), ("Slab", 2, 2, 1)]).Opened();
         p.Place("Post");
         p.Place("Pole", right: 1, deeper: 1);
-        Assert.Equal(HintKind.Stuck, AskHint(p).Kind);
+        // Back one cell from the far corner, the pole leaves the back row to the slab.
+        Hint h = AskHint(p);
+        Assert.Equal((HintKind.Undo, 1), (h.Kind, h.Count));
+        Assert.Equal("The mark is out of reach: undo the last move", PlayerAids.Of(p.Engine)!.hints!.message!.text);
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public class CampaignMenuKeysTests
         game.Wait(0.4f);
         UIPage controls = menu.pageControls!;
         Assert.True(controls.State && controls.SceneObject.ActiveSelf);
-        Assert.True(game.Engine.Find("ControlsLine2")!.ActiveInHierarchy);
+        Assert.True(game.Engine.Find("GestureTurn")!.ActiveInHierarchy);
         // The focus is on the page now: its one button, Back.
         Assert.Equal("ControlsBackButton", FocusedName);
         game.Key(Key.Enter);

@@ -107,7 +107,7 @@ public class LevelInterfaceTests
             level.Wait(0.4f);
             Assert.True(IsIn(controls));
             Assert.False(Screen.pagePause!.State);
-            Assert.True(level.Engine.Find("ControlsLine2")!.ActiveInHierarchy);
+            Assert.True(level.Engine.Find("GestureTurn")!.ActiveInHierarchy);
 
             if (byEscape) Key(Platform.Input.Key.Escape);
             else Click("ControlsBackButton");
