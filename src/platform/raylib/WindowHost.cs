@@ -68,17 +68,20 @@ public sealed class WindowHost
         // raylib closes the window on Escape by default; here Escape pauses the game.
         Raylib_cs.Raylib.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(TargetFps());
-        engine.InputSource ??= WindowInput;
         var renderer = this.renderer = new RaylibRenderer { Shadows = options.Shadows };
         RaylibAudioOutput? sound = options.Mute ? null : RaylibAudioOutput.TryOpen(engine.Log);
-        if (sound is not null) engine.Audio.SetOutput(sound);
+        bool loaded = false;
         bool focused = true;
         bool everFocused = false;
         bool fullscreen = false;
         GraphicsQuality quality = GraphicsQuality.High;
         try
         {
+            // The loading may give the engine its input (a replay) and builds what the sound plays into.
             options.Loading?.GetAwaiter().GetResult();
+            loaded = true;
+            engine.InputSource ??= WindowInput;
+            if (sound is not null) engine.Audio.SetOutput(sound);
             while (!Raylib_cs.Raylib.WindowShouldClose())
             {
                 engine.Input.SetScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
@@ -124,7 +127,8 @@ public sealed class WindowHost
         }
         finally
         {
-            preferences?.NoteClosed(width, height);
+            // A run whose loading failed showed nothing: the saved window stays as it was.
+            if (loaded) preferences?.NoteClosed(width, height);
             engine.Audio.SetOutput(null);
             sound?.Dispose();
             // GPU resources go before the window: its GL context dies with it.
@@ -152,6 +156,9 @@ public sealed class WindowHostOptions
     public bool Shadows { get; set; } = true;
     /// <summary>The graphics quality when the engine has no <see cref="WindowPreferences"/>, whose quality wins.</summary>
     public GraphicsQuality Quality { get; set; }
-    /// <summary>Work on another thread that makes the game ready (the scene load); the first frame waits for it.</summary>
+    /// <summary>
+    /// Work on another thread that makes the game ready (its content, its input, the scene) while the
+    /// window opens; the first frame waits for it, and its exception ends the run with the window closed.
+    /// </summary>
     public Task? Loading { get; set; }
 }
