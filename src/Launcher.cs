@@ -13,8 +13,8 @@ namespace Trunkful;
 
 /// <summary>
 /// The command line: plays the game in a window, or runs it headless for tests, CI and
-/// benchmarks. Exit codes: 0 a normal run, 1 an uncaught error, a broken invariant or a failed
-/// write, 2 bad options or a bad replay, 128 + n a run stopped by signal n (SIGINT, SIGTERM, SIGHUP).
+/// benchmarks. Exit codes: 0 a normal run, 1 an uncaught error, a broken invariant, a window
+/// that cannot be opened or a failed write, 2 bad options or a bad replay, 128 + n a run stopped by signal n (SIGINT, SIGTERM, SIGHUP).
 /// </summary>
 public static class Launcher
 {
@@ -67,6 +67,11 @@ public static class Launcher
         catch (RunRefusedException ex)
         {
             return Refuse(ex.Message);
+        }
+        catch (WindowUnavailableException ex)
+        {
+            Fail(ex.Message);
+            return ExitFailed;
         }
         bool writeFailed = WriteOutputs(engine, settings, run);
 

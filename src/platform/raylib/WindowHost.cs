@@ -46,6 +46,8 @@ public sealed class WindowHost
     /// <summary>Whether the screenshot asked for was written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
+    private static bool NotSet(string variable) => string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable));
+
     private int TargetFps()
     {
         if (options.TargetFps != 0) return Math.Max(0, options.TargetFps);
@@ -58,12 +60,16 @@ public sealed class WindowHost
     /// closes it. A quit the game asks for ends the run only when <paramref name="shouldStop"/>
     /// says so (a monkey run goes on through it).
     /// </summary>
+    /// <exception cref="WindowUnavailableException">There is no display to open the window on; the loading was not waited for.</exception>
     public void Run(Func<Engine, bool> shouldStop, Action<Engine>? afterFrame = null)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
         WindowPreferences? preferences = engine.Services.Get<WindowPreferences>();
         (int width, int height) = preferences is { Width: > 0, Height: > 0 } ? (preferences.Width, preferences.Height) : (options.Width, options.Height);
+        // raylib goes on past a display it cannot open and crashes in its first drawing call.
+        if (OperatingSystem.IsLinux() && NotSet("DISPLAY") && NotSet("WAYLAND_DISPLAY"))
+            throw new WindowUnavailableException("the window could not be opened: no display (DISPLAY is not set).");
         Raylib_cs.Raylib.InitWindow(width, height, "Trunkful");
         // raylib closes the window on Escape by default; here Escape pauses the game.
         Raylib_cs.Raylib.SetExitKey(Raylib_cs.KeyboardKey.Null);
