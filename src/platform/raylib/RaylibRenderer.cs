@@ -1,3 +1,4 @@
+using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 
 namespace Trunkful.Platform.Raylib;
@@ -43,6 +44,24 @@ public sealed class RaylibRenderer : IDisposable
         contentChanged = false;
         if (newContent) gpu.Prepare(list.Content);
         Raylib_cs.Raylib.BeginDrawing();
+        // A frame that its last interface draw hides whole (a scene's fade at its start) is that
+        // colour: its world and the rest wait for a frame that shows them, at start-up the second.
+        if (Cover(list) is { } cover) Raylib_cs.Raylib.ClearBackground(cover.ToRaylib());
+        else Paint(list);
+        drewFirst = true;
+        if (capturePath is not null) captured = Capture(capturePath);
+        capturePath = null;
+        Raylib_cs.Raylib.EndDrawing();
+        if (newContent) gpu.ReleaseUnused();
+        if (list.Content.Version != seenContent)
+        {
+            seenContent = list.Content.Version;
+            contentChanged = true;
+        }
+    }
+
+    private void Paint(DrawList list)
+    {
         // At the second frame rather than the first, so that start-up does not wait for it; before
         // the clear, so none of it stays on the screen.
         if (drewFirst && !warmedUp)
@@ -59,16 +78,16 @@ public sealed class RaylibRenderer : IDisposable
         if (list.Camera is not null) world!.Paint(list);
         if (graded) post!.End(list.PostEffect, AntiAliasing);
         ui!.Paint(list);
-        drewFirst = true;
-        if (capturePath is not null) captured = Capture(capturePath);
-        capturePath = null;
-        Raylib_cs.Raylib.EndDrawing();
-        if (newContent) gpu.ReleaseUnused();
-        if (list.Content.Version != seenContent)
-        {
-            seenContent = list.Content.Version;
-            contentChanged = true;
-        }
+    }
+
+    /// <summary>The colour of an opaque, plain quad over the whole screen drawn last; none when the frame shows more.</summary>
+    private static Color? Cover(DrawList list)
+    {
+        if (list.Interface.Count == 0) return null;
+        UiDrawCommand last = list.Interface[^1];
+        bool whole = last.Min.X <= 0f && last.Min.Y <= 0f && last.Min.X + last.Size.X >= list.ScreenWidth && last.Min.Y + last.Size.Y >= list.ScreenHeight;
+        bool plain = last.Kind == UiDrawKind.Quad && last.Texture is null && last.CornerRadius <= 0f && last.FillAmount >= 1f;
+        return whole && plain && last.Color.A >= 1f ? last.Color : null;
     }
 
     /// <summary>Whether the sun casts shadows; can change between frames.</summary>
