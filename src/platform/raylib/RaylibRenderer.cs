@@ -44,6 +44,15 @@ public sealed class RaylibRenderer : IDisposable
         contentChanged = false;
         if (newContent) gpu.Prepare(list.Content);
         Raylib_cs.Raylib.BeginDrawing();
+        // At the second frame rather than the first, so that start-up does not wait for it; before
+        // the clear, so none of it stays on the screen. A frame under a cover warms up too: the
+        // first that shows the world then pays for less.
+        if (drewFirst && !warmedUp)
+        {
+            world!.WarmUp();
+            ui!.WarmUp();
+            warmedUp = true;
+        }
         // A frame that its last interface draw hides whole (a scene's fade at its start) is that
         // colour: its world and the rest wait for a frame that shows them, at start-up the second.
         if (Cover(list) is { } cover) Raylib_cs.Raylib.ClearBackground(cover.ToRaylib());
@@ -62,14 +71,6 @@ public sealed class RaylibRenderer : IDisposable
 
     private void Paint(DrawList list)
     {
-        // At the second frame rather than the first, so that start-up does not wait for it; before
-        // the clear, so none of it stays on the screen.
-        if (drewFirst && !warmedUp)
-        {
-            world!.WarmUp();
-            ui!.WarmUp();
-            warmedUp = true;
-        }
         // Into its own target, so before the grade's texture takes the drawing.
         if (list.Camera is not null) world!.PaintShadows(list);
         bool graded = (list.PostEffect.Weight > 0f || AntiAliasing) && list.Camera is not null;
