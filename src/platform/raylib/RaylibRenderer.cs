@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : IDisposable
     private string? capturePath;
     private bool captured;
     private bool shadows = true;
+    private bool covered;
 
     /// <param name="fontPath">The interface font (TTF); none uses the shipped one beside the program.</param>
     public RaylibRenderer(string? fontPath = null) =>
@@ -55,7 +56,9 @@ public sealed class RaylibRenderer : IDisposable
         }
         // A frame that its last interface draw hides whole (a scene's fade at its start) is that
         // colour: its world and the rest wait for a frame that shows them, at start-up the second.
-        if (Cover(list) is { } cover) Raylib_cs.Raylib.ClearBackground(cover.ToRaylib());
+        Color? cover = Cover(list);
+        covered = cover is not null;
+        if (cover is { } c) Raylib_cs.Raylib.ClearBackground(c.ToRaylib());
         else Paint(list);
         drewFirst = true;
         if (capturePath is not null) captured = Capture(capturePath);
@@ -109,7 +112,7 @@ public sealed class RaylibRenderer : IDisposable
     public bool AntiAliasing { get; set; } = true;
 
     /// <summary>Mesh draw calls of the world in the last frame (merged batches count once each).</summary>
-    public int WorldDrawCalls => world?.MeshDrawCalls ?? 0;
+    public int WorldDrawCalls => covered ? 0 : world?.MeshDrawCalls ?? 0;
 
     /// <summary>Mesh and texture copies the GPU holds for the scenes now.</summary>
     public int GpuCopies => gpu?.Count ?? 0;
