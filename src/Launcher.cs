@@ -13,8 +13,8 @@ namespace Trunkful;
 
 /// <summary>
 /// The command line: plays the game in a window, or runs it headless for tests, CI and
-/// benchmarks. Exit codes: 0 a normal run, 1 an uncaught error, a broken invariant or a failed
-/// write, 2 bad options or a bad replay, 128 + n a run stopped by signal n (SIGINT, SIGTERM, SIGHUP).
+/// benchmarks. Exit codes: 0 a normal run, 1 an uncaught error, a broken invariant, a window
+/// that cannot be opened or a failed write, 2 bad options or a bad replay, 128 + n a run stopped by signal n (SIGINT, SIGTERM, SIGHUP).
 /// </summary>
 public static class Launcher
 {
@@ -40,17 +40,18 @@ public static class Launcher
         return parsed.Invoke();
     }
 
-    /// <summary>One run: check the options, build the engine, attach the drivers, run the host, write the outputs.</summary>
+    /// <summary>
+    /// One run: check the options, make the engine, then register the content, attach the drivers
+    /// and load the scene (in a window run, while the window opens), run the host, write the outputs.
+    /// </summary>
     private static int Execute(ParseResult parsed)
     {
         RunSettings settings;
         Engine engine;
-        RunDrivers drivers;
         try
         {
             settings = RunSettings.From(parsed);
-            engine = BuildEngine(settings, parsed);
-            drivers = RunDrivers.Attach(engine, settings);
+            engine = MakeEngine(settings, parsed);
         }
         catch (RunRefusedException ex)
         {
@@ -58,8 +59,21 @@ public static class Launcher
         }
 
         using var signals = StopSignals.Listen();
-        HostRun run = RunHost(engine, settings, new StopRule(settings, drivers.Player, signals));
-        bool writeFailed = WriteOutputs(engine, settings, drivers.Recorder, run);
+        HostRun run;
+        try
+        {
+            run = RunHost(engine, settings, new StopRule(settings, signals));
+        }
+        catch (RunRefusedException ex)
+        {
+            return Refuse(ex.Message);
+        }
+        catch (WindowUnavailableException ex)
+        {
+            Fail(ex.Message);
+            return ExitFailed;
+        }
+        bool writeFailed = WriteOutputs(engine, settings, run);
 
         if (run.ReplayFailure is not null) return Refuse(run.ReplayFailure);
         if (signals.Received != 0) return 128 + signals.Received;
@@ -67,8 +81,9 @@ public static class Launcher
         return failed ? ExitFailed : ExitOk;
     }
 
-    /// <exception cref="RunRefusedException">The scene or the language asked for is not the game's, or the profile folder cannot hold the saves.</exception>
-    private static Engine BuildEngine(RunSettings settings, ParseResult parsed)
+    /// <summary>The engine with the run's profile: all that the window needs before it opens.</summary>
+    /// <exception cref="RunRefusedException">The profile folder cannot hold the saves.</exception>
+    private static Engine MakeEngine(RunSettings settings, ParseResult parsed)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -85,37 +100,51 @@ public static class Launcher
         if (ProfileOption.Attach(engine, parsed, settings) is { } badProfile) throw new RunRefusedException(badProfile);
         // The command line's quality is this run's; the saved one stays unless the options page changes it.
         if (settings.Quality is { } quality && engine.Services.Get<WindowPreferences>() is { } window) window.Quality = quality;
+        return engine;
+    }
+
+    /// <summary>The game's content, the run's drivers and its first scene, on the calling thread.</summary>
+    /// <exception cref="RunRefusedException">The scene or the language asked for is not the game's, or a driver's file cannot be used.</exception>
+    private static RunDrivers Prepare(Engine engine, RunSettings settings)
+    {
+        engine.MakeCurrent();
         GameContent.Register(engine);
         if (!engine.Scenes.Exists(settings.Scene)) throw new RunRefusedException($"there is no scene {settings.Scene}.");
         if (settings.Language is { } language && !Localisation.Of(engine).HasLanguage(language))
             throw new RunRefusedException($"--lang '{language}' is not a language of the game; there are {string.Join(", ", Localisation.Of(engine).Languages)}.");
-        return engine;
+        RunDrivers drivers = RunDrivers.Attach(engine, settings);
+        engine.Scenes.LoadNow(settings.Scene);
+        return drivers;
     }
 
-    /// <summary>How the host's run went: its frame meter, a replay that broke off, a screenshot that was asked for and not saved.</summary>
-    private readonly record struct HostRun(FrameMeter? Meter, string? ReplayFailure, bool ScreenshotMissing);
+    /// <summary>How the host's run went: its drivers, its frame meter, a replay that broke off, a screenshot that was asked for and not saved.</summary>
+    private readonly record struct HostRun(RunDrivers Drivers, FrameMeter? Meter, string? ReplayFailure, bool ScreenshotMissing);
 
+    /// <exception cref="RunRefusedException">From <see cref="Prepare"/>; a window run has then opened and closed its window.</exception>
     private static HostRun RunHost(Engine engine, RunSettings settings, StopRule stop)
     {
+        if (settings.Headless)
+        {
+            RunDrivers drivers = Prepare(engine, settings);
+            try
+            {
+                return new HostRun(drivers, RunHeadless(engine, settings, stop), null, false);
+            }
+            catch (ReplayException ex)
+            {
+                return new HostRun(drivers, null, ex.Message, false);
+            }
+        }
+        // The window takes longest to open: it starts first, and all the rest is made meanwhile.
+        Task<RunDrivers> loading = Task.Run(() => Prepare(engine, settings));
         try
         {
-            if (settings.Headless)
-            {
-                engine.Scenes.LoadNow(settings.Scene);
-                return new HostRun(RunHeadless(engine, settings, stop), null, false);
-            }
-            // The scene is built while the window opens: at start-up both take about as long.
-            Task loading = Task.Run(() =>
-            {
-                engine.MakeCurrent();
-                engine.Scenes.LoadNow(settings.Scene);
-            });
             FrameMeter meter = RunWindow(engine, settings, stop, loading, out bool screenshotSaved);
-            return new HostRun(meter, null, settings.ScreenshotPath is not null && !screenshotSaved);
+            return new HostRun(loading.Result, meter, null, settings.ScreenshotPath is not null && !screenshotSaved);
         }
         catch (ReplayException ex)
         {
-            return new HostRun(null, ex.Message, false);
+            return new HostRun(loading.Result, null, ex.Message, false);
         }
     }
 
@@ -146,8 +175,9 @@ public static class Launcher
 
     /// <summary>Names each output that could not be written; each is written whether or not the others could be.</summary>
     /// <returns>Whether any of them failed.</returns>
-    private static bool WriteOutputs(Engine engine, RunSettings settings, InputRecorder? recorder, HostRun run)
+    private static bool WriteOutputs(Engine engine, RunSettings settings, HostRun run)
     {
+        InputRecorder? recorder = run.Drivers.Recorder;
         bool failed = false;
         if (run.ScreenshotMissing) failed = Fail($"--screenshot '{settings.ScreenshotPath}' could not be written.");
         if (recorder is not null)

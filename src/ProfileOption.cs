@@ -43,7 +43,7 @@ internal static class ProfileOption
 
     private static Profile UserProfile(Engine engine)
     {
-        if (ProfileFolders.ForUser() is { } folders) return Profile.Open(folders, engine.Log);
+        if (UserFolders.ForUser().Profile is { } folders) return Profile.Open(folders, engine.Log);
         engine.Log.Warning("Profile: this user has no home folder to keep the progress and settings in; they last until the game closes.");
         return Profile.InMemory();
     }

@@ -10,13 +10,8 @@ namespace Trunkful.Launch;
 /// </summary>
 internal sealed class RunDrivers
 {
-    private RunDrivers(ReplayPlayer? player, InputRecorder? recorder)
-    {
-        Player = player;
-        Recorder = recorder;
-    }
+    private RunDrivers(InputRecorder? recorder) => Recorder = recorder;
 
-    public ReplayPlayer? Player { get; }
     public InputRecorder? Recorder { get; }
 
     /// <exception cref="RunRefusedException">The replay cannot be read, or the recording cannot be written.</exception>
@@ -28,7 +23,7 @@ internal sealed class RunDrivers
         else if (settings.CheckInvariants) PuzzleInvariants.Register(InvariantMonitor.Watch(engine), engine);
         InputRecorder? recorder = settings.RecordPath is { } recordPath ? OpenRecording(recordPath, settings) : null;
         recorder?.Attach(engine);
-        return new RunDrivers(player, recorder);
+        return new RunDrivers(recorder);
     }
 
     private static ReplayPlayer LoadReplay(string path)

@@ -6,18 +6,22 @@ using Raylib_cs;
 namespace Trunkful.Bench.Window;
 
 /// <summary>
-/// Start-up, process start to the first and to the second drawn frame, under a virtual display:
+/// Start-up, process start to the first, second and third drawn frame, under a virtual display:
 /// `xvfb-run -a dotnet bench/Trunkful.Bench/bin/Release/net10.0/Trunkful.Bench.dll startup 40 [GAME]`.
 /// GAME is the game's program, by default the published Linux build that tools/package.sh makes
 /// (`artifacts/publish/trunkful-*-linux-x64/Trunkful`), else the built Trunkful.dll beside this
 /// bench. The game (`--scene 1 --frames N --mute`: level 2, N frames, then it closes) takes turns
 /// with a bare raylib program (this one with `bare-window N`: opens the same window, draws N
-/// cleared frames and closes); both are timed to their exit. Each round times four runs: bare and
-/// game to the first frame, then bare and game to the second. The game's start-up profiles go to
+/// cleared frames and closes); both are timed to their exit. Each round times six runs: bare and
+/// game to the first frame, then to the second, then to the third. A level's first frames lie under
+/// its fade at full cover (two in the window, whose first frame counts no time): the third is the
+/// first that shows the level. The game's start-up profiles go to
 /// a cache folder of the bench's own, kept for the whole bench, as a player's are between starts.
 /// </summary>
 internal static class StartupTimes
 {
+    private const int Frames = 3;
+
     public static void Run(int rounds, string? gamePath)
     {
         string dir = AppContext.BaseDirectory;
@@ -28,26 +32,27 @@ internal static class StartupTimes
         {
             Console.WriteLine($"game: {game}");
             // Untimed runs first: the disk cache is then warm for both, and the game has its profiles.
-            for (int frames = 1; frames <= 2; frames++)
+            for (int frames = 1; frames <= Frames; frames++)
             {
                 Start(self, $"bare-window {frames}", cache);
                 Start(game, $"--scene 1 --frames {frames} --mute", cache);
             }
-            var bare = new[] { new List<double>(), new List<double>() };
-            var full = new[] { new List<double>(), new List<double>() };
+            var bare = new List<double>[Frames];
+            var full = new List<double>[Frames];
+            for (int f = 0; f < Frames; f++) (bare[f], full[f]) = ([], []);
             for (int i = 0; i < rounds; i++)
             {
-                for (int f = 0; f < 2; f++)
+                for (int f = 0; f < Frames; f++)
                 {
                     bare[f].Add(Start(self, $"bare-window {f + 1}", cache));
                     full[f].Add(Start(game, $"--scene 1 --frames {f + 1} --mute", cache));
                 }
             }
             Console.WriteLine($"{rounds} rounds, bare and game taking turns; process start to exit after the frame");
-            for (int f = 0; f < 2; f++)
+            for (int f = 0; f < Frames; f++)
             {
                 double b = Median(bare[f]), g = Median(full[f]);
-                string frame = f == 0 ? "first " : "second";
+                string frame = f switch { 0 => "first ", 1 => "second", _ => "third " };
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame} frame  bare raylib window median {b,7:F1} ms  min {bare[f].Min(),7:F1} ms"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frame} frame  game, level 2      median {g,7:F1} ms  min {full[f].Min(),7:F1} ms  ratio {g / b:F2}x"));
             }

@@ -43,7 +43,7 @@ public static class CampaignMaker
                     $"{data.Id}: {data.Vehicle} {data.Trunk}, {data.Things.Count} things ({data.Difficulty.Decoys} decoys, {data.Difficulty.Turned} turned), {data.Fixed.Count} fixed, optimum {data.Optimum.Cells} cells, {data.Difficulty.SearchNodes} nodes"));
             }
             string file = Path.Combine(levelsFolder, $"{l + 1:00}-{locations[l].Id}.json");
-            File.WriteAllText(file, JsonSerializer.Serialize(new CampaignFileData(locations[l].Id, levels), CampaignReader.Json) + "\n");
+            File.WriteAllText(file, JsonSerializer.Serialize(new CampaignFileData(locations[l].Id, levels), CampaignJson.Default.CampaignFileData) + "\n");
         }
     }
 

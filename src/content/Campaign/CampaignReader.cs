@@ -14,15 +14,6 @@ namespace Trunkful.Content.Campaign;
 /// </summary>
 public static class CampaignReader
 {
-    public static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-        DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull,
-    };
-
     /// <summary>The levels of every "*.json" in the folder, files in name order; the refusals beside them.</summary>
     public static (List<CampaignLevel> Levels, List<string> Refusals) ReadFolder(string folder)
     {
@@ -46,7 +37,7 @@ public static class CampaignReader
         CampaignFileData? data;
         try
         {
-            data = JsonSerializer.Deserialize<CampaignFileData>(File.ReadAllText(path), Json);
+            data = JsonSerializer.Deserialize(File.ReadAllText(path), CampaignJson.Default.CampaignFileData);
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -1,3 +1,4 @@
+using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 
 namespace Trunkful.Platform.Raylib;
@@ -24,6 +25,7 @@ public sealed class RaylibRenderer : IDisposable
     private string? capturePath;
     private bool captured;
     private bool shadows = true;
+    private bool covered;
 
     /// <param name="fontPath">The interface font (TTF); none uses the shipped one beside the program.</param>
     public RaylibRenderer(string? fontPath = null) =>
@@ -44,21 +46,20 @@ public sealed class RaylibRenderer : IDisposable
         if (newContent) gpu.Prepare(list.Content);
         Raylib_cs.Raylib.BeginDrawing();
         // At the second frame rather than the first, so that start-up does not wait for it; before
-        // the clear, so none of it stays on the screen.
+        // the clear, so none of it stays on the screen. A frame under a cover warms up too: the
+        // first that shows the world then pays for less.
         if (drewFirst && !warmedUp)
         {
             world!.WarmUp();
             ui!.WarmUp();
             warmedUp = true;
         }
-        // Into its own target, so before the grade's texture takes the drawing.
-        if (list.Camera is not null) world!.PaintShadows(list);
-        bool graded = (list.PostEffect.Weight > 0f || AntiAliasing) && list.Camera is not null;
-        if (graded) post!.Begin(list.ScreenWidth, list.ScreenHeight);
-        Raylib_cs.Raylib.ClearBackground(list.Background.WithAlpha(1f).ToRaylib());
-        if (list.Camera is not null) world!.Paint(list);
-        if (graded) post!.End(list.PostEffect, AntiAliasing);
-        ui!.Paint(list);
+        // A frame that its last interface draw hides whole (a scene's fade at its start) is that
+        // colour: its world and the rest wait for a frame that shows them, at start-up the second.
+        Color? cover = Cover(list);
+        covered = cover is not null;
+        if (cover is { } c) Raylib_cs.Raylib.ClearBackground(c.ToRaylib());
+        else Paint(list);
         drewFirst = true;
         if (capturePath is not null) captured = Capture(capturePath);
         capturePath = null;
@@ -69,6 +70,28 @@ public sealed class RaylibRenderer : IDisposable
             seenContent = list.Content.Version;
             contentChanged = true;
         }
+    }
+
+    private void Paint(DrawList list)
+    {
+        // Into its own target, so before the grade's texture takes the drawing.
+        if (list.Camera is not null) world!.PaintShadows(list);
+        bool graded = (list.PostEffect.Weight > 0f || AntiAliasing) && list.Camera is not null;
+        if (graded) post!.Begin(list.ScreenWidth, list.ScreenHeight);
+        Raylib_cs.Raylib.ClearBackground(list.Background.WithAlpha(1f).ToRaylib());
+        if (list.Camera is not null) world!.Paint(list);
+        if (graded) post!.End(list.PostEffect, AntiAliasing);
+        ui!.Paint(list);
+    }
+
+    /// <summary>The colour of an opaque, plain quad over the whole screen drawn last; none when the frame shows more.</summary>
+    private static Color? Cover(DrawList list)
+    {
+        if (list.Interface.Count == 0) return null;
+        UiDrawCommand last = list.Interface[^1];
+        bool whole = last.Min.X <= 0f && last.Min.Y <= 0f && last.Min.X + last.Size.X >= list.ScreenWidth && last.Min.Y + last.Size.Y >= list.ScreenHeight;
+        bool plain = last.Kind == UiDrawKind.Quad && last.Texture is null && last.CornerRadius <= 0f && last.FillAmount >= 1f;
+        return whole && plain && last.Color.A >= 1f ? last.Color : null;
     }
 
     /// <summary>Whether the sun casts shadows; can change between frames.</summary>
@@ -89,7 +112,7 @@ public sealed class RaylibRenderer : IDisposable
     public bool AntiAliasing { get; set; } = true;
 
     /// <summary>Mesh draw calls of the world in the last frame (merged batches count once each).</summary>
-    public int WorldDrawCalls => world?.MeshDrawCalls ?? 0;
+    public int WorldDrawCalls => covered ? 0 : world?.MeshDrawCalls ?? 0;
 
     /// <summary>Mesh and texture copies the GPU holds for the scenes now.</summary>
     public int GpuCopies => gpu?.Count ?? 0;

@@ -46,6 +46,8 @@ public sealed class WindowHost
     /// <summary>Whether the screenshot asked for was written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
+    private static bool NotSet(string variable) => string.IsNullOrEmpty(Environment.GetEnvironmentVariable(variable));
+
     private int TargetFps()
     {
         if (options.TargetFps != 0) return Math.Max(0, options.TargetFps);
@@ -58,27 +60,34 @@ public sealed class WindowHost
     /// closes it. A quit the game asks for ends the run only when <paramref name="shouldStop"/>
     /// says so (a monkey run goes on through it).
     /// </summary>
+    /// <exception cref="WindowUnavailableException">There is no display to open the window on; the loading was not waited for.</exception>
     public void Run(Func<Engine, bool> shouldStop, Action<Engine>? afterFrame = null)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
         WindowPreferences? preferences = engine.Services.Get<WindowPreferences>();
         (int width, int height) = preferences is { Width: > 0, Height: > 0 } ? (preferences.Width, preferences.Height) : (options.Width, options.Height);
+        // raylib goes on past a display it cannot open and crashes in its first drawing call.
+        if (OperatingSystem.IsLinux() && NotSet("DISPLAY") && NotSet("WAYLAND_DISPLAY"))
+            throw new WindowUnavailableException("the window could not be opened: no display (DISPLAY is not set).");
         Raylib_cs.Raylib.InitWindow(width, height, "Trunkful");
         // raylib closes the window on Escape by default; here Escape pauses the game.
         Raylib_cs.Raylib.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(TargetFps());
-        engine.InputSource ??= WindowInput;
         var renderer = this.renderer = new RaylibRenderer { Shadows = options.Shadows };
         RaylibAudioOutput? sound = options.Mute ? null : RaylibAudioOutput.TryOpen(engine.Log);
-        if (sound is not null) engine.Audio.SetOutput(sound);
+        bool loaded = false;
         bool focused = true;
         bool everFocused = false;
         bool fullscreen = false;
         GraphicsQuality quality = GraphicsQuality.High;
         try
         {
+            // The loading may give the engine its input (a replay) and builds what the sound plays into.
             options.Loading?.GetAwaiter().GetResult();
+            loaded = true;
+            engine.InputSource ??= WindowInput;
+            if (sound is not null) engine.Audio.SetOutput(sound);
             while (!Raylib_cs.Raylib.WindowShouldClose())
             {
                 engine.Input.SetScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
@@ -124,7 +133,8 @@ public sealed class WindowHost
         }
         finally
         {
-            preferences?.NoteClosed(width, height);
+            // A run whose loading failed showed nothing: the saved window stays as it was.
+            if (loaded) preferences?.NoteClosed(width, height);
             engine.Audio.SetOutput(null);
             sound?.Dispose();
             // GPU resources go before the window: its GL context dies with it.
@@ -152,6 +162,9 @@ public sealed class WindowHostOptions
     public bool Shadows { get; set; } = true;
     /// <summary>The graphics quality when the engine has no <see cref="WindowPreferences"/>, whose quality wins.</summary>
     public GraphicsQuality Quality { get; set; }
-    /// <summary>Work on another thread that makes the game ready (the scene load); the first frame waits for it.</summary>
+    /// <summary>
+    /// Work on another thread that makes the game ready (its content, its input, the scene) while the
+    /// window opens; the first frame waits for it, and its exception ends the run with the window closed.
+    /// </summary>
     public Task? Loading { get; set; }
 }

@@ -97,4 +97,27 @@ public class LogTests
             log.Debug("<2, 0, 1>");
         }
     }
+
+    [Fact]
+    public void Lines_written_from_two_threads_at_once_are_all_kept()
+    {
+        // As at start-up: the loading thread logs while the main thread opens the window.
+        var log = new Log { ConsoleLevel = LogLevel.None };
+        log.ReserveAll();
+        const int each = 20_000;
+        using var start = new Barrier(2);
+        void Write(string who)
+        {
+            start.SignalAndWait();
+            for (int i = 0; i < each; i++) log.Info(who);
+        }
+        var loading = new Thread(() => Write("loading"));
+        loading.Start();
+        Write("main");
+        loading.Join();
+
+        Assert.Equal(2 * each, log.Lines.Count);
+        Assert.Equal(each, log.CountOf("loading"));
+        Assert.Equal(each, log.CountOf("main"));
+    }
 }

@@ -11,6 +11,9 @@ public sealed class Log
 {
     // Room for a session's usual lines from the start, so that logging in play does not grow the list.
     private readonly List<LogLine> lines = new(4096);
+    // The loading thread writes while the window opens on the main thread. A plain monitor: taking
+    // it allocates nothing on the managed heap, contended or not.
+    private readonly object keeping = new();
     private static bool consoleReady;
 
     /// <summary>Lines below this level are kept but not printed. Tests default to <see cref="LogLevel.None"/>.</summary>
@@ -53,8 +56,11 @@ public sealed class Log
     {
         LogLevel level = line.Level;
         if (level < KeepLevel || level == LogLevel.None) return;
-        if (lines.Count < MaxKept) lines.Add(line);
-        else Dropped++;
+        lock (keeping)
+        {
+            if (lines.Count < MaxKept) lines.Add(line);
+            else Dropped++;
+        }
         if (level >= ConsoleLevel)
         {
             if (!consoleReady)

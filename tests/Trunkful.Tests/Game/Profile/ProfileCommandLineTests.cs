@@ -85,7 +85,7 @@ public sealed class ProfileCommandLineTests : IDisposable
     [Rendering.WindowFact]
     public void A_window_run_a_person_plays_keeps_the_users_settings_and_a_screenshot_run_leaves_them_alone()
     {
-        ProfileFolders user = ProfileFolders.ForUser()!;
+        ProfileFolders user = UserFolders.ForUser().Profile!;
         Assert.StartsWith(UserFoldersGuard.Root, user.Config, StringComparison.Ordinal);
         string settings = Path.Combine(user.Config, PlayerProfile.SETTINGS_FILE_NAME);
         ForgetUserSettings(user);
@@ -117,32 +117,6 @@ public sealed class ProfileCommandLineTests : IDisposable
     {
         if (Directory.Exists(user.Config)) Directory.Delete(user.Config, recursive: true);
     }
-
-    public static TheoryData<string, string, string, string?, string?> UserFolders => new()
-    {
-        // platform, home, application data, data folder, config folder
-        { "linux", "/home/p", "", "/x/data/Trunkful", "/home/p/.config/Trunkful" },
-        { "linux", "", "", "/x/data/Trunkful", null },
-        { "macos", "/Users/p", "", "/Users/p/Library/Application Support/Trunkful", "/Users/p/Library/Application Support/Trunkful" },
-        { "macos", "", "", null, null },
-        { "windows", "C:/Users/p", "/c/Users/p/AppData/Roaming", "/c/Users/p/AppData/Roaming/Trunkful", "/c/Users/p/AppData/Roaming/Trunkful" },
-    };
-
-    [Theory]
-    [MemberData(nameof(UserFolders))]
-    public void The_user_folders_follow_each_platforms_rules(string platform, string home, string applicationData, string? data, string? config)
-    {
-        // An absolute XDG_DATA_HOME is taken; a relative XDG_CONFIG_HOME is not a folder.
-        Func<string, string?> variables = name => name == "XDG_DATA_HOME" ? "/x/data" : name == "XDG_CONFIG_HOME" ? "relative/config" : null;
-
-        ProfileFolders? folders = ProfileFolders.ForPlatform(platform, variables, home, applicationData);
-
-        Assert.Equal(data is null || config is null ? null : new ProfileFolders(data, config), folders);
-    }
-
-    [Fact]
-    public void Without_xdg_variables_linux_keeps_the_saves_under_the_home_folder() =>
-        Assert.Equal(new ProfileFolders("/home/p/.local/share/Trunkful", "/home/p/.config/Trunkful"), ProfileFolders.ForPlatform("linux", _ => "", "/home/p", ""));
 
     /// <summary>A session that opens the options and flips the mute switch over and over: a save each flip.</summary>
     private string ManySavesReplay()

@@ -1,0 +1,67 @@
+using Trunkful.Content;
+using Trunkful.Platform;
+using Trunkful.Platform.Maths;
+using Trunkful.Platform.Raylib;
+using Trunkful.Platform.Rendering;
+using Trunkful.Tests.Support;
+
+namespace Trunkful.Tests.Rendering;
+
+/// <summary>
+/// A scene's first frame is hidden whole by its fade: the window shows the fade's colour and
+/// leaves the world for the next frame, the first that shows any of it.
+/// </summary>
+[Collection(ProcessWide.Name)]
+public class WindowFadeTests
+{
+    private static Engine LevelTwo()
+    {
+        var engine = new Engine(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, Mute = true });
+        GameContent.Register(engine);
+        engine.Scenes.LoadNow(1);
+        return engine;
+    }
+
+    private static WindowHostOptions Options(string? shot = null) => new() { FixedFrameTime = 1f / 60f, TargetFps = -1, Mute = true, ScreenshotPath = shot };
+
+    [WindowFact]
+    public void The_world_is_drawn_from_the_first_frame_the_fade_lets_it_show()
+    {
+        Engine engine = LevelTwo();
+        var window = new WindowHost(engine, Options());
+        var frames = new List<(float FadeAlpha, int WorldCalls)>();
+        window.Run(e =>
+        {
+            frames.Add((e.Rendering.Fade.Alpha, window.WorldDrawCalls));
+            return frames.Count == 2;
+        });
+
+        Assert.Equal((1f, 0), frames[0]);
+        Assert.InRange(frames[1].FadeAlpha, 0.01f, 0.99f);
+        Assert.True(frames[1].WorldCalls > 0, "the second frame drew no world");
+    }
+
+    [WindowFact]
+    public void The_first_frame_shows_the_fades_colour_everywhere()
+    {
+        Engine engine = LevelTwo();
+        string folder = Directory.CreateTempSubdirectory("trunkful-fade").FullName;
+        string shot = Path.Combine(folder, "first.png");
+        try
+        {
+            new WindowHost(engine, Options(shot)).Run(_ => true);
+            Texture picture = Texture.Load(shot);
+
+            Color fade = engine.Rendering.Fade.Color;
+            var expected = Color.FromBytes(Byte(fade.R), Byte(fade.G), Byte(fade.B));
+            foreach ((int x, int y) in (ReadOnlySpan<(int, int)>)[(0, 0), (270, 480), (539, 959), (100, 800)])
+                Assert.Equal(expected, picture.GetPixel(x, y));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}
