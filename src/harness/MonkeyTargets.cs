@@ -14,15 +14,13 @@ public static class MonkeyTargets
 {
     /// <summary>A button that shows counts as this many targets, so it is pressed soon after it appears.</summary>
     private const int BUTTON_WEIGHT = 4;
-    /// <summary>Room for the targets of the biggest level (250 things) and its buttons, so that the list never grows in a run.</summary>
-    private const int ROOM = 256 + BUTTON_WEIGHT * 2;
     private static readonly string[] buttons = ["NextButton", "ContinueButton"];
     // One list a thread: monkeys on engines side by side (tests) each fill their own.
     [ThreadStatic] private static List<Vector2>? points;
 
     public static IReadOnlyList<Vector2> For(Engine engine)
     {
-        List<Vector2> points = MonkeyTargets.points ??= new(ROOM);
+        List<Vector2> points = MonkeyTargets.points ??= [];
         points.Clear();
         IReadOnlyList<SceneObject> roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], points);
