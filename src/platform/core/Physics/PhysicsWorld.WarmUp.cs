@@ -40,6 +40,8 @@ public sealed partial class PhysicsWorld
         if (Field<object>(world, "inactivateIslands") is { } sleeping)
             sleeping.GetType().GetMethod(nameof(Stack<>.EnsureCapacity))?.Invoke(sleeping, [most]);
         if (Field<object>(world.DynamicTree, "movedProxies") is { } moved) Grow(moved, most);
+        // The moved list can outgrow the colliders in a busy frame; the copy a tick walks gets its room.
+        movedScratch.EnsureCapacity(movedTransforms.Capacity);
         if (Interlocked.Exchange(ref libraryStepped, 1) == 0) StepOnce();
     }
 
