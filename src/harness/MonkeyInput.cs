@@ -15,7 +15,10 @@ public sealed class MonkeyInput : IInputSource, IFrameTimeSource
 {
     private readonly SharedRandom random;
     private readonly Func<Engine, IReadOnlyList<Vector2>> targets;
-    private readonly List<Vector2> path = [];
+    /// <summary>The most points a gesture's path has: a long hold of up to 99 frames and its release.</summary>
+    private const int LongestPath = 100;
+
+    private readonly List<Vector2> path = new(LongestPath);
     private int pathIndex;
     private int idleFrames;
     private bool releaseAtEnd;

@@ -31,6 +31,8 @@ public sealed class PuzzleInvariants
     private const float UPRIGHT = 0.999f;
     /// <summary>Physics ticks a copy may outlive its commit wait.</summary>
     private const int COPY_GRACE_TICKS = 2;
+    /// <summary>Room for the renderers of one thing (a shaped thing has a few parts).</summary>
+    private const int RENDERERS_A_THING = 16;
 
     private readonly Engine engine;
     private readonly PuzzleView view;
@@ -90,6 +92,14 @@ public sealed class PuzzleInvariants
         {
             rosterTaken = true;
             foreach (Drag d in view.Things) roster[d.Name] = roster.GetValueOrDefault(d.Name) + 1;
+            renderers.EnsureCapacity(RENDERERS_A_THING);
+            copyBirths.EnsureCapacity(view.Things.Count);
+        }
+        // What the rules fill is made as soon as the level's cells are known (its first frame), so that checking in play grows nothing.
+        if (owners.Length != view.CellCount)
+        {
+            owners = new int[view.CellCount];
+            covered = new bool[view.CellCount];
         }
         TrackCopies();
         int signature = Signature();
@@ -138,8 +148,6 @@ public sealed class PuzzleInvariants
     private string? OneThingPerCell(Engine e)
     {
         if (!Ready() || !view.NoMovePending) return null;
-        int cells = view.CellCount;
-        if (owners.Length != cells) owners = new int[cells];
         Array.Fill(owners, -1);
         for (int t = 0; t < view.Things.Count; t++)
         {
@@ -194,7 +202,6 @@ public sealed class PuzzleInvariants
         if (!Ready() || view.Game.isGameOver || releaseFrame != engine.Time.FrameCount || !Settled()) return null;
         if (view.Grid.score_slider is not { } slider) return null;
         int cells = view.CellCount;
-        if (covered.Length != cells) covered = new bool[cells];
         Array.Fill(covered, false);
         int count = 0;
         foreach (Drag d in view.Things)

@@ -8,7 +8,7 @@ namespace Trunkful.Ui;
 /// shown message is a pooled item that walks the step table; every new message pushes the items
 /// already on screen one step along, and the oldest leaves at the last step.
 /// </summary>
-public sealed class UIPopTip : Component
+public sealed class UIPopTip : Component, IWarmUp
 {
     /// <summary>A message waiting to be shown.</summary>
     public struct Info
@@ -52,7 +52,8 @@ public sealed class UIPopTip : Component
     public void Add(PopTipType type, object? value) => infos.Enqueue(new Info { type = type, value = value });
 
     /// <summary>Queues a message that shows <paramref name="text"/> as it stands.</summary>
-    public void AddPureText(string text) => Add(PopTipType.PureText, new { text });
+    /// <remarks>The payload is a map, which the item reads without looking a member up by reflection.</remarks>
+    public void AddPureText(string text) => Add(PopTipType.PureText, new Dictionary<string, object?> { ["text"] = text });
 
     /// <summary>Destroys the items on screen and drops the waiting messages; idle items and the timer stay.</summary>
     public void Clear()
@@ -81,6 +82,16 @@ public sealed class UIPopTip : Component
         idleItems.EnsureCapacity(stepInfos.Count + 1);
     }
 
+    /// <summary>
+    /// Makes the items the step table can hold at once, so that no message copies one from the
+    /// template in play. A made item looks as the template does (faded out) until it is shown.
+    /// </summary>
+    void IWarmUp.WarmUp(WarmUp pass)
+    {
+        if (popTipItemPrefab is null) return;
+        for (int i = activeItems.Count + idleItems.Count; i < stepInfos.Count; i++) idleItems.Enqueue(MakeItem());
+    }
+
     protected override void OnFrame()
     {
         if (infos.Count == 0) return;
@@ -106,8 +117,10 @@ public sealed class UIPopTip : Component
             UIPopTipItem idle = idleItems.Dequeue();
             if (EngineObject.Alive(idle)) return idle;
         }
-        return SceneObject.Instantiate(popTipItemPrefab!, Transform).Get<UIPopTipItem>()!;
+        return MakeItem();
     }
+
+    private UIPopTipItem MakeItem() => SceneObject.Instantiate(popTipItemPrefab!, Transform).Get<UIPopTipItem>()!;
 
     private void MoveAll()
     {

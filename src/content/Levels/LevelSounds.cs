@@ -15,9 +15,10 @@ public sealed class LevelSounds : Component
 {
     /// <summary>
     /// The most sounds a level plays at once, and so the units made with it: the two loops, the
-    /// end's doors, drive and fanfare, and the presses, landings and points around them.
+    /// end's doors, drive and fanfare, and the presses, landings and points around them. Quick
+    /// presses overlap more: a 10-minute monkey session at its busiest has 22 at once.
     /// </summary>
-    public const int UnitsAtOnce = 8;
+    public const int UnitsAtOnce = 24;
 
     private static AudioUnit? music;
     private static AudioUnit? ambience;

@@ -11,7 +11,10 @@ namespace Trunkful.Game.Aids;
 /// </summary>
 public sealed class MoveHistory : Component
 {
-    private readonly List<PastMove> moves = new(64);
+    /// <summary>Room for the moves of a long session, made with the level: a 10-minute monkey session commits under 1,100.</summary>
+    private const int ReservedMoves = 2048;
+
+    private readonly List<PastMove> moves = new(ReservedMoves);
     private LevelThings? things;
 
     /// <summary>The history of the level the engine shows, or null when it was built without the undo aid.</summary>

@@ -29,8 +29,8 @@ public class LifecycleAllocationTests
         {
             for (int i = 0; i < counters.Length; i++) counters[i] = new SceneObject($"Thing{i}").Add<Counter>();
         });
-        // Past the frame meter's warm-up; nothing has been destroyed yet.
-        world.Step(Allocation.PastMeterWarmUp);
+        // After the first frame, which ends with the warm-up; nothing has been destroyed yet.
+        world.Step(1);
 
         long allocated = Allocation.Of(() =>
         {

@@ -123,8 +123,8 @@ public class RoutineAndMessageTests
         {
             for (int i = 0; i < owners.Length; i++) owners[i] = new SceneObject($"Owner{i}").Add<Restarter>();
         });
-        // Past the frame meter's warm-up; no routine has run yet.
-        world.Step(Allocation.PastMeterWarmUp);
+        // After the first frame, which ends with the warm-up; no routine has run yet.
+        world.Step(1);
 
         long allocated = Allocation.Of(() =>
         {

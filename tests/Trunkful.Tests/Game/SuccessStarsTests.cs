@@ -33,9 +33,9 @@ public class SuccessStarsTests
         Transform ratings = level.Grid.TextPar!;
         if (rating >= 0) ratings.GetChild(rating).SceneObject.SetActive(true);
         SceneObject row = level.Engine.FindIncludingInactive("SucceededStars")!;
-        // The page's object is on, so only the stars come and go; past the frame meter's warm-up.
+        // The page's object is on, so only the stars come and go, from the second frame on.
         for (Transform? t = row.Transform; t is not null; t = t.Parent) t.SceneObject.SetActive(true);
-        level.Host.Step(Allocation.PastMeterWarmUp);
+        level.Host.Step(1);
 
         long allocated = Allocation.Of(() =>
         {

@@ -403,8 +403,8 @@ public sealed class TweenRunnerTests
     {
         var things = new Transform[60];
         for (int i = 0; i < things.Length; i++) things[i] = new SceneObject($"Thing{i}").Transform;
-        // Past the frame meter's warm-up; no tween has run yet.
-        host.Step(Allocation.PastMeterWarmUp);
+        // After the first frame, which ends with the warm-up; no tween has run yet.
+        host.Step(1);
 
         long allocated = Allocation.Of(() =>
         {

@@ -156,8 +156,8 @@ public class ButtonTests
         b.PointerClick.AddListener(() => clicks++);
         int ons = 0;
         if (b is UIButtonSwitch toggle) toggle.On.AddListener(() => ons++);
-        // Past the host's frame meter warm-up: the meter makes its table when that ends.
-        world.Step(Allocation.PastMeterWarmUp);
+        // From the second frame on.
+        world.Step(1);
         Vector2 centre = world.CentreOf(o);
         void Click()
         {

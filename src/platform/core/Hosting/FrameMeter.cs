@@ -37,6 +37,9 @@ public sealed class FrameMeter
     {
         long ticks = Stopwatch.GetTimestamp() - startTicks;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        // The bins are made at the end of the first frame, after its figures are taken, so that
+        // a measure of the frames after it finds nothing of the meter's.
+        if (seen == 0) Reserve();
         if (++seen <= warmUpFrames) return;
         Add(ticks * 1000.0 / Stopwatch.Frequency, bytes);
     }
@@ -44,10 +47,15 @@ public sealed class FrameMeter
     /// <summary>Counts one measured frame of <paramref name="ms"/> milliseconds of CPU time.</summary>
     internal void Add(double ms, long bytes = 0)
     {
-        // Both sets of bins are made at the first measured frame, after that frame's figures are taken.
+        Reserve();
         cpu.Add(ms);
-        whole.Reserve();
         allocated += bytes;
+    }
+
+    private void Reserve()
+    {
+        cpu.Reserve();
+        whole.Reserve();
     }
 
     /// <summary>The frames' CPU time, median.</summary>

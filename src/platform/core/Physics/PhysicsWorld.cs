@@ -81,7 +81,6 @@ public sealed partial class PhysicsWorld : IWarmUp, IThreadWarmUp
         world.Step(dt, multiThread: false);
         WriteBack();
         triggers.Run(world.DynamicTree, movers);
-        ContinueWakeWarmUp();
     }
 
     /// <summary>

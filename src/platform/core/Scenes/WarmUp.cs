@@ -10,10 +10,12 @@ namespace Trunkful.Platform.Scenes;
 /// <list type="number">
 /// <item>starts the components that the first frame's start handlers made (a trunk's cells), so
 /// that no start is left for play;</item>
-/// <item>gives each subsystem of the engine that takes part its turn (see its
-/// <see cref="IWarmUp.WarmUp"/>);</item>
 /// <item>gives each component of the scene that implements <see cref="IWarmUp"/> its turn (a
-/// thing has its placement copy's messages looked up);</item>
+/// thing has its placement copy's messages looked up, a pop tip makes its items), then starts
+/// what those turns made;</item>
+/// <item>gives each subsystem of the engine that takes part its turn (see its
+/// <see cref="IWarmUp.WarmUp"/>), so that it sizes what it keeps for the whole scene, the parts'
+/// objects included;</item>
 /// <item>makes the default equality comparers of the scene's types: <see cref="SceneObject"/>,
 /// <see cref="Transform"/> and each component type with its base types. A list's Remove, IndexOf
 /// and Contains make their element type's comparer the first time they run, which for most of
@@ -65,8 +67,20 @@ public sealed class WarmUp
     {
         RunCount++;
         engine.Lifecycle.RunStarts();
-        foreach (IWarmUp s in subsystems) s.WarmUp(this);
+        WalkScene(collectParts: true);
+        foreach (IWarmUp part in sceneParts) part.WarmUp(this);
         sceneParts.Clear();
+        // What the parts made (a pop tip's items) starts now too, and the subsystems make room for it.
+        engine.Lifecycle.RunStarts();
+        foreach (IWarmUp s in subsystems) s.WarmUp(this);
+        WalkScene(collectParts: false);
+        _ = EqualityComparer<SceneObject>.Default;
+        _ = EqualityComparer<Transform>.Default;
+    }
+
+    /// <summary>Makes the comparers of every component type in the scene and, when asked, lists the components that take a turn.</summary>
+    private void WalkScene(bool collectParts)
+    {
         IReadOnlyList<SceneObject> roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
@@ -75,14 +89,10 @@ public sealed class WarmUp
             foreach (Component c in scratch)
             {
                 MakeComparers(c.GetType());
-                if (c is IWarmUp part && c.IsActiveAndEnabled) sceneParts.Add(part);
+                if (collectParts && c is IWarmUp part && c.IsActiveAndEnabled) sceneParts.Add(part);
             }
         }
         scratch.Clear();
-        foreach (IWarmUp part in sceneParts) part.WarmUp(this);
-        sceneParts.Clear();
-        _ = EqualityComparer<SceneObject>.Default;
-        _ = EqualityComparer<Transform>.Default;
     }
 
     /// <summary>The calling thread's part: at a frame's end, until every subsystem has done it on this thread.</summary>
