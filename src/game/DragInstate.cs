@@ -53,6 +53,9 @@ public sealed class DragInstate : Component, IReusable
     internal static void PrepareHeightTexts(int rows)
     {
         for (int row = 0; row < rows; row++) HeightText(row);
+        // Looked up again: the first lookup that finds its key makes the float comparer, here
+        // rather than at the first climb in play.
+        for (int row = 0; row < rows; row++) HeightText(row);
     }
 
     private static string HeightText(float n)

@@ -50,5 +50,14 @@ public sealed class MeshRenderer : Renderer
     }
 
     /// <summary>The material's values as a draw takes them (after the property block).</summary>
-    private readonly record struct MeshLook(Color Color, Texture? Texture, Vector2 TextureScale, RenderMode Mode, bool Lit);
+    private readonly record struct MeshLook(Color Color, Texture? Texture, Vector2 TextureScale, RenderMode Mode, bool Lit)
+    {
+        // Field by field, without the runtime's shared comparers the generated equality makes at
+        // its first use (a frame in play).
+        public bool Equals(MeshLook other) =>
+            Color.Equals(other.Color) && ReferenceEquals(Texture, other.Texture) && TextureScale.Equals(other.TextureScale)
+            && Mode == other.Mode && Lit == other.Lit;
+
+        public override int GetHashCode() => HashCode.Combine(Color, Texture, TextureScale, Mode, Lit);
+    }
 }
