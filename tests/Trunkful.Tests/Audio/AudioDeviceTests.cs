@@ -10,7 +10,7 @@ using Trunkful.Platform.Raylib.Audio;
 
 namespace Trunkful.Tests.Audio;
 
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class AudioDeviceTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Trunkful.Tests.Support;
 namespace Trunkful.Tests.Reliability;
 
 /// <summary>Bad replays, options and scene values: a clear message naming the problem, never a crash or a stack trace.</summary>
-[Collection(ProcessWide.Name)]
 public sealed class BadInputTests : IDisposable
 {
     private readonly TempFolder temp = new();

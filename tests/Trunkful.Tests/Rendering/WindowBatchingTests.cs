@@ -8,7 +8,7 @@ using Trunkful.Platform.Rendering;
 namespace Trunkful.Tests.Rendering;
 
 /// <summary>What stands still in the window is drawn merged, a few calls for the whole scene.</summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowBatchingTests
 {
     [WindowFact]

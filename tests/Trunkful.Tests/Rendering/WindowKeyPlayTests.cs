@@ -7,7 +7,7 @@ using Trunkful.Platform.Raylib;
 namespace Trunkful.Tests.Rendering;
 
 /// <summary>Keys typed on the keyboard through the X server play the level in the real window as they do headless.</summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowKeyPlayTests
 {
     private const int Width = 540, Height = 960;

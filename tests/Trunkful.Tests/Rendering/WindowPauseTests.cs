@@ -15,7 +15,7 @@ namespace Trunkful.Tests.Rendering;
 /// Escape in the real window, pressed on the keyboard through the X server: it opens and closes
 /// the pause page and never ends the program; the pause page's Quit and closing the window do.
 /// </summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowPauseTests
 {
     private const int Width = 540, Height = 960;

@@ -6,7 +6,7 @@ using Trunkful.Platform.Raylib;
 namespace Trunkful.Tests.Rendering;
 
 /// <summary>The window's GPU copies of meshes and textures go with the scenes that used them.</summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowSceneResourceTests
 {
     [WindowFact]

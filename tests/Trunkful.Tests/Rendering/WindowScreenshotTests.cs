@@ -13,7 +13,7 @@ namespace Trunkful.Tests.Rendering;
 /// Runs the render check scene in a real window and reads back its screenshot: each thing must
 /// show in its own colour where the engine's camera projects it.
 /// </summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowScreenshotTests
 {
     private const int Width = 540, Height = 960;

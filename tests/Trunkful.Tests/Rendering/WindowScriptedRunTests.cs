@@ -13,7 +13,7 @@ namespace Trunkful.Tests.Rendering;
 /// A monkey or a replay drives the window as it drives the headless host: the game's quit and the
 /// window's focus are no part of a scripted session.
 /// </summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowScriptedRunTests
 {
     private const int Width = 540, Height = 960;

@@ -9,7 +9,7 @@ using Trunkful.Tests.Support;
 namespace Trunkful.Tests.Rendering;
 
 /// <summary>The sun's shadows in the window: they show, and they leave the trunk readable.</summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowShadowTests
 {
     private static Texture Shot(int level, bool shadows, GraphicsQuality quality = GraphicsQuality.High)

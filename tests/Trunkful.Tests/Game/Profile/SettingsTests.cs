@@ -15,7 +15,7 @@ using PlayerProfile = Trunkful.Game.Profile.Profile;
 namespace Trunkful.Tests.Game.Profile;
 
 /// <summary>The options page's choices are the player's: saved as they are made, read back by the next game, beaten for one run only by the command line.</summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public sealed class SettingsTests : IDisposable
 {
     private readonly TempFolder temp = new();
