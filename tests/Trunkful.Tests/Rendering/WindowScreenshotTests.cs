@@ -1,5 +1,4 @@
 using System.Numerics;
-using Trunkful.Content;
 using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Maths;
@@ -64,9 +63,7 @@ public class WindowScreenshotTests
     {
         using var temp = new TempFolder();
         string path = temp.File("render-check.png");
-        var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
-        HarnessTools.Register(engine);
-        GameContent.Register(engine);
+        var engine = TestEngine.Game(Width, Height, harness: true);
         engine.Scenes.LoadNow(RenderCheckScene.BuildIndex);
         var host = new WindowHost(engine, new WindowHostOptions { Width = Width, Height = Height, FixedFrameTime = 1f / 60f, ScreenshotPath = path, TargetFps = -1 });
         int frame = 0;

@@ -1,4 +1,3 @@
-using Trunkful.Content;
 using Trunkful.Content.Interface;
 using Trunkful.Harness;
 using Trunkful.Platform;
@@ -21,8 +20,7 @@ public class WindowScriptedRunTests
 
     private static Engine Level(int scene)
     {
-        var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height, Mute = true });
-        GameContent.Register(engine);
+        var engine = TestEngine.Game(Width, Height, mute: true);
         engine.Scenes.LoadNow(scene);
         return engine;
     }
