@@ -41,7 +41,6 @@ public sealed class CreatGrid : Component
         int x = (int)XYZ.X, y = (int)XYZ.Y, z = (int)XYZ.Z;
         grids = BuildRecords(x, y, z);
         MakeCells();
-        DragInstate.PrepareHeightTexts(y);
         SetScoreSlider();
         next_button?.onClick.AddListener(SetWord);
     }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Timing;
@@ -13,9 +12,6 @@ namespace Trunkful.Game;
 /// </summary>
 public sealed class DragInstate : Component, IReusable
 {
-    /// <summary>The log's texts of the climb heights (row numbers, so few), made once each and shared by every engine of the process.</summary>
-    private static readonly ConcurrentDictionary<float, string> heightTexts = new();
-
     private Transform? thisTra;
     private Vector3 thingCover;
     private float n;
@@ -49,24 +45,11 @@ public sealed class DragInstate : Component, IReusable
         MoveUp(n);
     }
 
-    /// <summary>The heights a climb logs are the rows of the trunk: their texts are made with it, not at the first climb in play.</summary>
-    internal static void PrepareHeightTexts(int rows)
-    {
-        for (int row = 0; row < rows; row++) HeightText(row);
-        // Looked up again: the first lookup that finds its key makes the float comparer, here
-        // rather than at the first climb in play.
-        for (int row = 0; row < rows; row++) HeightText(row);
-    }
-
-    private static string HeightText(float n)
-    {
-        return heightTexts.GetOrAdd(n, static row => row.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    }
-
     /// <summary>The climb to row <paramref name="n"/>: logged now, done at the end of this physics tick.</summary>
     private void MoveUp(float n)
     {
-        Engine.Log.Debug(HeightText(n));
+        // A number line: its text is made only when the log is read.
+        Engine.Log.Debug(n);
         if (climb is { IsPending: false }) StartRoutine(climb.AfterPhysicsTick());
     }
 

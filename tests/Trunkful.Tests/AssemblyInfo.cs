@@ -1,3 +1,5 @@
-// Test classes run in parallel, each on an engine of its own; the classes that use what the whole
-// process shares sit in the ProcessWide collection, which runs after the others, one at a time.
+// Test classes run in parallel, each on an engine of its own. The tests that open the display's
+// window or the sound device run one at a time in the Display collection, which starts first and
+// runs beside the others; the tests that need the whole process run after all of them, one at a time.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, MaxParallelThreads = 0)]
+[assembly: TestCollectionOrderer("Trunkful.Tests.Support.DisplayFirst", "Trunkful.Tests")]

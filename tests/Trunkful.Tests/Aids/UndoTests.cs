@@ -8,7 +8,6 @@ using Trunkful.Tests.Reliability;
 namespace Trunkful.Tests.Aids;
 
 /// <summary>The undo button steps back through a level's committed moves and gives back the exact state before each.</summary>
-[Collection(ProcessWide.Name)]
 public class UndoTests
 {
     private static void ClickUndo(Puzzle p)
@@ -138,6 +137,7 @@ public class UndoTests
 }
 
 /// <summary>The aids add no garbage to play: once warm, moves and their undoing allocate nothing.</summary>
+[Collection(ProcessWide.Name)]
 public class AidsAllocationTests
 {
     [Fact]

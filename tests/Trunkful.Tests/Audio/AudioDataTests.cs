@@ -1,6 +1,5 @@
 using System.Numerics;
 using Trunkful.Audio;
-using Trunkful.Platform;
 using Trunkful.Platform.Audio;
 using Trunkful.Tests.Support;
 
@@ -19,7 +18,7 @@ public class AudioDataTests
     [InlineData(1.5f, 0f, 1f, 1f, true)]
     public void Volume_draws_lie_around_the_base_and_are_clamped_to_0_1(float volume, float variant, float lowest, float highest, bool clamps)
     {
-        _ = new Engine();
+        _ = TestEngine.Empty();
         var data = new AudioData { volume = volume, volumeVariant = variant };
 
         var draws = new List<float>();
@@ -37,7 +36,7 @@ public class AudioDataTests
     [InlineData(0.3f, 0.5f, -0.2f, 0.8f)]
     public void Pitch_draws_lie_around_the_base_and_are_not_clamped(float pitch, float variant, float lowest, float highest)
     {
-        _ = new Engine();
+        _ = TestEngine.Empty();
         var data = new AudioData { pitch = pitch, pitchVariant = variant };
 
         var draws = new List<float>();
@@ -54,7 +53,7 @@ public class AudioDataTests
     [InlineData(0.1f, 0.5f)]
     public void Delay_draws_lie_between_its_ends(float shortest, float longest)
     {
-        _ = new Engine();
+        _ = TestEngine.Empty();
         var data = new AudioData { delay = new Vector2(shortest, longest) };
         for (int i = 0; i < 200; i++) Assert.InRange(data.Delay, shortest, longest);
     }
@@ -62,7 +61,7 @@ public class AudioDataTests
     [Fact]
     public void Clip_draws_pick_each_alternative_and_a_single_clip_always()
     {
-        _ = new Engine();
+        _ = TestEngine.Empty();
         AudioClip a = MixerRig.Constant(0.1f), b = MixerRig.Constant(0.1f), c = MixerRig.Constant(0.1f);
         var three = new AudioData { clips = [a, b, c] };
         var one = new AudioData { clips = [a] };

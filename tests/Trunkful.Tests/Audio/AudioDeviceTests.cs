@@ -1,8 +1,6 @@
 using Trunkful.Tests.Support;
 using Trunkful.Audio;
-using Trunkful.Content;
 using SoundNames = Trunkful.Content.AudioContent.SoundNames;
-using Trunkful.Platform;
 using Trunkful.Platform.Audio;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Logging;
@@ -10,15 +8,14 @@ using Trunkful.Platform.Raylib.Audio;
 
 namespace Trunkful.Tests.Audio;
 
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class AudioDeviceTests
 {
     [Fact]
     public void Without_a_sound_device_the_game_runs_silently_after_one_warning()
     {
-        var engine = new Engine();
+        var engine = TestEngine.Game();
         var host = new HeadlessHost(engine);
-        GameContent.Register(engine);
         engine.Scenes.LoadNow(0);
 
         RaylibAudioOutput? device = RaylibAudioOutput.TryOpen(engine.Log, static () => false);
@@ -39,7 +36,7 @@ public class AudioDeviceTests
     [Fact]
     public void The_real_device_either_takes_the_stream_or_warns_once()
     {
-        var engine = new Engine();
+        var engine = TestEngine.Empty();
         var host = new HeadlessHost(engine);
         using RaylibAudioOutput? device = RaylibAudioOutput.TryOpen(engine.Log);
         if (device is null)

@@ -4,6 +4,7 @@ using Trunkful.Platform;
 using Trunkful.Platform.Audio;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Audio;
 
@@ -12,7 +13,7 @@ internal sealed class ManagerRig
 {
     public ManagerRig(Action<AudioManager>? adjustTemplate = null)
     {
-        Engine = new Engine();
+        Engine = TestEngine.Empty();
         Host = new HeadlessHost(Engine);
         Engine.Audio.SilentOutput.Capture = true;
         AudioContent.Register(Engine);

@@ -3,6 +3,7 @@ using Trunkful.Platform;
 using Trunkful.Platform.Audio;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Audio;
 
@@ -11,7 +12,7 @@ internal sealed class MixerRig
 {
     public MixerRig()
     {
-        Engine = new Engine();
+        Engine = TestEngine.Empty();
         Host = new HeadlessHost(Engine);
         Engine.Audio.SilentOutput.Capture = true;
     }

@@ -1,5 +1,4 @@
 using Trunkful.Content.Campaign;
-using Trunkful.Platform;
 using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Campaign;
@@ -77,7 +76,7 @@ public class CampaignFileTests
     {
         using var folder = new TempFolder();
         folder.Write("01-street.json", File(GOOD, Bad("\"look\": \"MovingBox\"", "\"look\": \"Sofa\"")));
-        var engine = new Engine();
+        var engine = TestEngine.Empty();
         CampaignScenes.Register(engine, CampaignCatalog.Read(folder.Path));
         Assert.Contains(engine.Log.Lines, l => l.Level == Trunkful.Platform.Logging.LogLevel.Warning && l.Message.Contains("'01-street.json'") && l.Message.Contains("'Sofa'"));
         Assert.Equal("street-01", engine.Scenes.NameOf(CampaignCatalog.FIRST_BUILD_INDEX));

@@ -4,7 +4,6 @@ using Trunkful.Tests.Support;
 namespace Trunkful.Tests.Campaign;
 
 /// <summary>The campaign shipped with the game: read whole, over every location and vehicle, harder as it goes, each level won by its own solution.</summary>
-[Collection(ProcessWide.Name)]
 public class ShippedCampaignTests
 {
     private static CampaignCatalog Shipped => CampaignCatalog.Shipped;

@@ -6,28 +6,11 @@ namespace Trunkful.Tests.Core;
 [Collection(ProcessWide.Name)]
 public class LogTests
 {
-    /// <summary>What <paramref name="body"/> prints to standard error.</summary>
-    private static string PrintedBy(Action body)
-    {
-        TextWriter original = Console.Error;
-        var printed = new StringWriter();
-        Console.SetError(printed);
-        try
-        {
-            body();
-        }
-        finally
-        {
-            Console.SetError(original);
-        }
-        return printed.ToString();
-    }
-
     [Fact]
     public void Lines_are_kept_in_order_and_printed_ones_reach_standard_error_whole()
     {
         var log = new Log { ConsoleLevel = LogLevel.Info };
-        string printed = PrintedBy(() =>
+        string printed = StandardError.Of(() =>
         {
             log.Debug("kept quietly");
             log.Info("进入一次");
@@ -42,7 +25,7 @@ public class LogTests
     public void A_number_line_reads_and_prints_in_invariant_form_and_logging_it_allocates_nothing()
     {
         var log = new Log { ConsoleLevel = LogLevel.Debug };
-        string printed = PrintedBy(() => log.Debug(-1.25f));
+        string printed = StandardError.Of(() => log.Debug(-1.25f));
         var quiet = new Log { ConsoleLevel = LogLevel.None };
         quiet.Debug(0.5f);
 
@@ -61,19 +44,15 @@ public class LogTests
     [Fact]
     public void Logging_and_printing_lines_in_play_allocates_nothing()
     {
-        TextWriter original = Console.Error;
-        Console.SetError(new StreamWriter(Stream.Null));
-        try
+        var log = new Log { ConsoleLevel = LogLevel.Info };
+        using var nowhere = new StreamWriter(Stream.Null);
+        long allocated = StandardError.To(nowhere, () =>
         {
-            var log = new Log { ConsoleLevel = LogLevel.Info };
             WriteSome(log, 100); // the first lines also make the writer's and the code's first-use state
-            Assert.Equal(0, Allocation.Of(() => WriteSome(log, 1000)));
-            Assert.Equal(2200, log.Lines.Count);
-        }
-        finally
-        {
-            Console.SetError(original);
-        }
+            return Allocation.Of(() => WriteSome(log, 1000));
+        });
+        Assert.Equal(0, allocated);
+        Assert.Equal(2200, log.Lines.Count);
     }
 
     [Fact]

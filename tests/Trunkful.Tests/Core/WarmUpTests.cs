@@ -1,6 +1,7 @@
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Core;
 
@@ -29,7 +30,7 @@ public class WarmUpTests
 
     private static (Engine Engine, HeadlessHost Host) Scenes(out Func<Maker> current)
     {
-        var engine = new Engine();
+        var engine = TestEngine.Empty();
         var host = new HeadlessHost(engine);
         Maker? made = null;
         engine.Scenes.Register(0, "One", _ => made = new SceneObject("Maker").Add<Maker>());

@@ -6,6 +6,7 @@ using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Game;
 
@@ -291,7 +292,7 @@ public class KeyPlayTests
         Assert.Equal(PadButton.X, back.Button(PlayAction.Turn));
 
         // A game starts with the bindings its settings saved.
-        var engine = new Platform.Engine();
+        Platform.Engine engine = TestEngine.Empty();
         Trunkful.Game.Profile.Profile.Of(engine).Settings.KeyBindings = bindings.ToText();
         Assert.Equal(Key.T, InputBindings.Of(engine).FirstKey(PlayAction.Turn));
         Assert.Same(InputBindings.Of(engine), InputBindings.Of(engine));

@@ -8,7 +8,6 @@ using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Input;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Scenes;
-
 using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Game;
@@ -24,7 +23,7 @@ internal sealed class Puzzle
 
     private Puzzle(int buildIndex, LevelPlan? plan, Action<Engine>? prepare = null)
     {
-        Engine = new Engine(new EngineOptions { ScreenWidth = WIDTH, ScreenHeight = HEIGHT });
+        Engine = TestEngine.Empty(WIDTH, HEIGHT);
         Host = new HeadlessHost(Engine);
         HarnessTools.Register(Engine);
         prepare?.Invoke(Engine);

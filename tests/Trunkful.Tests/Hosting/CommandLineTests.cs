@@ -2,7 +2,6 @@ using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Hosting;
 
-[Collection(ProcessWide.Name)]
 public class CommandLineTests
 {
     [Theory]

@@ -8,7 +8,7 @@ namespace Trunkful.Tests.Hosting;
 /// The report, the recording and the screenshot: paths that cannot be written are refused before
 /// the run, and a write that fails at the end costs only its own output.
 /// </summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public sealed class OutputTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json.Nodes;
-using Trunkful.Content;
 using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
@@ -177,9 +176,7 @@ public class RecordedSessionTests
 
         private Session(Func<Engine, Func<bool>> drive)
         {
-            engine = new Engine(new EngineOptions { ScreenWidth = 1080, ScreenHeight = 1920, Mute = true });
-            HarnessTools.Register(engine);
-            GameContent.Register(engine);
+            engine = TestEngine.Game(mute: true, harness: true);
             done = drive(engine);
             host = new HeadlessHost(engine);
             engine.Scenes.LoadNow(0);

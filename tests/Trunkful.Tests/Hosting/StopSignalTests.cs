@@ -10,7 +10,7 @@ namespace Trunkful.Tests.Hosting;
 /// recording and report; killed outright, the recording holds a playable beginning of the session.
 /// The game runs as its own process here, so that it can be signalled and killed.
 /// </summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public sealed class StopSignalTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -3,6 +3,7 @@ using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Physics;
 using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Physics;
 
@@ -11,7 +12,7 @@ internal sealed class PhysicsScene
 {
     public PhysicsScene(float frameTime = 0.02f)
     {
-        Engine = new Engine();
+        Engine = TestEngine.Empty();
         Host = new HeadlessHost(Engine, frameTime);
     }
 

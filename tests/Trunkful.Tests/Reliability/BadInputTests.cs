@@ -1,4 +1,3 @@
-using Trunkful.Content;
 using Trunkful.Content.Levels;
 using Trunkful.Game;
 using Trunkful.Platform;
@@ -9,7 +8,6 @@ using Trunkful.Tests.Support;
 namespace Trunkful.Tests.Reliability;
 
 /// <summary>Bad replays, options and scene values: a clear message naming the problem, never a crash or a stack trace.</summary>
-[Collection(ProcessWide.Name)]
 public sealed class BadInputTests : IDisposable
 {
     private readonly TempFolder temp = new();
@@ -165,9 +163,8 @@ public sealed class BadInputTests : IDisposable
     [MemberData(nameof(ImpossiblePlans))]
     public void An_impossible_level_is_refused_when_its_scene_is_built_and_play_goes_on(LevelPlan plan, string problem)
     {
-        var engine = new Engine();
+        var engine = TestEngine.Game();
         var host = new HeadlessHost(engine);
-        GameContent.Register(engine);
         engine.Scenes.Register(7, "Odd", e => LevelScene.Build(e, plan));
         engine.Scenes.LoadNow(0);
         host.RunSeconds(2f);
@@ -186,9 +183,8 @@ public sealed class BadInputTests : IDisposable
     [Fact]
     public void A_thing_that_fits_only_when_turned_is_a_possible_level()
     {
-        var engine = new Engine();
+        var engine = TestEngine.Game();
         var host = new HeadlessHost(engine);
-        GameContent.Register(engine);
         engine.Scenes.Register(7, "Odd", e => LevelScene.Build(e, Plan(2, 2, 4, 0.5f, Thing("Long", 4, 1, 1))));
         engine.Scenes.LoadNow(7);
         host.RunSeconds(1f);

@@ -1,4 +1,3 @@
-using Trunkful.Content;
 using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
@@ -12,9 +11,8 @@ internal sealed class CheckedLevel
 {
     public CheckedLevel(int level, Func<Engine, bool>? beforeLoad = null)
     {
-        Engine = new Engine(new EngineOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        Engine = TestEngine.Game();
         Host = new HeadlessHost(Engine);
-        GameContent.Register(Engine);
         Monitor = new InvariantMonitor();
         PuzzleInvariants.Register(Monitor, Engine);
         Engine.FrameEnded += Monitor.Check;

@@ -1,8 +1,7 @@
-using Trunkful.Content;
 using Trunkful.Game;
-using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Reliability;
 
@@ -14,9 +13,8 @@ public class LifecycleFaultTests
     [InlineData(1, "Wardrobe")]
     public void A_press_on_a_thing_in_the_very_first_frame_of_a_level_takes_it_without_an_error(int level, string thing)
     {
-        var engine = new Engine(new EngineOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        var engine = TestEngine.Game();
         var host = new HeadlessHost(engine);
-        GameContent.Register(engine);
         engine.Scenes.LoadNow(level);
         Assert.True(ScreenAnchors.TryFind(engine, thing, out var point));
 

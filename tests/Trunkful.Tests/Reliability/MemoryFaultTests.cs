@@ -1,7 +1,5 @@
 using System.Runtime.CompilerServices;
-using Trunkful.Content;
 using Trunkful.Game;
-using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Tests.Support;
 
@@ -14,9 +12,8 @@ public class MemoryFaultTests
     [Fact]
     public void A_template_a_level_made_for_itself_goes_with_the_level()
     {
-        var engine = new Engine();
+        var engine = TestEngine.Game();
         var host = new HeadlessHost(engine);
-        GameContent.Register(engine);
         engine.Scenes.LoadNow(0);
         host.Step(2);
         WeakReference cellTemplate = TemplateOfTheCells();

@@ -1,7 +1,7 @@
-using Trunkful.Content;
 using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Reliability;
 
@@ -16,8 +16,7 @@ internal sealed class MonkeyRun
     public MonkeyRun(int level, int seed, int width = 1080, int height = 1920, float frameTime = FRAME_TIME)
     {
         this.frameTime = frameTime;
-        Engine = new Engine(new EngineOptions { ScreenWidth = width, ScreenHeight = height, Mute = true });
-        GameContent.Register(Engine);
+        Engine = TestEngine.Game(width, height, mute: true);
         Session = MonkeySession.Attach(Engine, seed, MonkeyTargets.For);
         Host = new HeadlessHost(Engine);
         Engine.Scenes.LoadNow(level);

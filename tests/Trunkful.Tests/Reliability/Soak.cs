@@ -1,5 +1,4 @@
 using Trunkful.Audio;
-using Trunkful.Content;
 using Trunkful.Content.Interface;
 using Trunkful.Harness;
 using Trunkful.Platform;
@@ -29,9 +28,8 @@ internal sealed class Soak
 
     public Soak(int seed)
     {
-        Engine = new Engine(new EngineOptions { ScreenWidth = 1080, ScreenHeight = 1920, Seed = seed });
+        Engine = TestEngine.Game(seed: seed);
         Host = new HeadlessHost(Engine);
-        GameContent.Register(Engine);
         Monitor = new InvariantMonitor();
         PuzzleInvariants.Register(Monitor, Engine);
         Engine.FrameEnded += Monitor.Check;

@@ -7,6 +7,7 @@ using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Rendering;
 
@@ -19,7 +20,7 @@ internal sealed class EffectsScene
 {
     public EffectsScene()
     {
-        Engine = new Engine(new EngineOptions { ScreenWidth = 800, ScreenHeight = 600 });
+        Engine = TestEngine.Empty(800, 600);
         Host = new HeadlessHost(Engine);
         Engine.Scenes.Register(0, "Effects", Build);
         Engine.Scenes.LoadNow(0);

@@ -4,6 +4,7 @@ using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Rendering;
 
@@ -15,7 +16,7 @@ internal sealed class RenderScene
 
     public RenderScene(Vector3? cameraPosition = null, Vector3? cameraEuler = null)
     {
-        Engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
+        Engine = TestEngine.Empty(Width, Height);
         Host = new HeadlessHost(Engine);
         var camObject = new SceneObject("Main Camera");
         camObject.Transform.Position = cameraPosition ?? new Vector3(0f, 0f, -10f);

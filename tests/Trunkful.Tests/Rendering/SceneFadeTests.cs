@@ -1,7 +1,7 @@
-using Trunkful.Content;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Rendering;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Rendering;
 
@@ -10,9 +10,8 @@ public class SceneFadeTests
 {
     private static (Engine Engine, HeadlessHost Host) Level(int buildIndex)
     {
-        var engine = new Engine(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, Mute = true });
+        var engine = TestEngine.Game(540, 960, mute: true);
         var host = new HeadlessHost(engine);
-        GameContent.Register(engine);
         engine.Scenes.LoadNow(buildIndex);
         return (engine, host);
     }

@@ -1,21 +1,18 @@
 using Trunkful.Tests.Support;
 using System.Numerics;
-using Trunkful.Content;
-using Trunkful.Platform;
 using Trunkful.Platform.Raylib;
 using Trunkful.Platform.Rendering;
 
 namespace Trunkful.Tests.Rendering;
 
 /// <summary>What stands still in the window is drawn merged, a few calls for the whole scene.</summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowBatchingTests
 {
     [WindowFact]
     public void A_level_at_rest_draws_in_few_calls_and_a_moved_thing_draws_alone_until_it_settles()
     {
-        var engine = new Engine(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, Mute = true });
-        GameContent.Register(engine);
+        var engine = TestEngine.Game(540, 960, mute: true);
         engine.Scenes.LoadNow(1);
         var window = new WindowHost(engine, new WindowHostOptions { FixedFrameTime = 1f / 60f, TargetFps = -1, Mute = true });
         MeshRenderer? moved = null;

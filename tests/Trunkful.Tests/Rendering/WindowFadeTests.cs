@@ -1,4 +1,3 @@
-using Trunkful.Content;
 using Trunkful.Platform;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Raylib;
@@ -11,13 +10,12 @@ namespace Trunkful.Tests.Rendering;
 /// A scene's first frame is hidden whole by its fade: the window shows the fade's colour and
 /// leaves the world for the next frame, the first that shows any of it.
 /// </summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowFadeTests
 {
     private static Engine LevelTwo()
     {
-        var engine = new Engine(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, Mute = true });
-        GameContent.Register(engine);
+        Engine engine = TestEngine.Game(540, 960, mute: true);
         engine.Scenes.LoadNow(1);
         return engine;
     }

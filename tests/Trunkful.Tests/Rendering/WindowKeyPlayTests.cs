@@ -1,13 +1,11 @@
 using Trunkful.Tests.Support;
-using Trunkful.Content;
 using Trunkful.Game;
-using Trunkful.Platform;
 using Trunkful.Platform.Raylib;
 
 namespace Trunkful.Tests.Rendering;
 
 /// <summary>Keys typed on the keyboard through the X server play the level in the real window as they do headless.</summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowKeyPlayTests
 {
     private const int Width = 540, Height = 960;
@@ -17,8 +15,7 @@ public class WindowKeyPlayTests
     [WindowFact]
     public void The_window_keys_lift_the_chosen_thing_and_move_it_one_cell()
     {
-        var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height, Mute = true });
-        GameContent.Register(engine);
+        var engine = TestEngine.Game(Width, Height, mute: true);
         engine.Scenes.LoadNow(0);
         WindowDriver? window = null;
         Drag Crate() => engine.Find("LongCrate")!.Get<Drag>()!;

@@ -1,6 +1,5 @@
 using Trunkful.Tests.Support;
 using System.Numerics;
-using Trunkful.Content;
 using Trunkful.Content.Interface;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
@@ -15,7 +14,7 @@ namespace Trunkful.Tests.Rendering;
 /// Escape in the real window, pressed on the keyboard through the X server: it opens and closes
 /// the pause page and never ends the program; the pause page's Quit and closing the window do.
 /// </summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowPauseTests
 {
     private const int Width = 540, Height = 960;
@@ -30,8 +29,7 @@ public class WindowPauseTests
     public void Escape_opens_and_closes_the_pause_page_and_its_quit_asks_the_game_to_end()
     {
         string shot = Path.Combine(Path.GetTempPath(), $"trunkful-pause-{Environment.ProcessId}.png");
-        var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height, Mute = true });
-        GameContent.Register(engine);
+        var engine = TestEngine.Game(Width, Height, mute: true);
         engine.Scenes.LoadNow(0);
         PauseMenu menu = engine.FindFirst<PauseMenu>()!;
         WindowDriver? window = null;
@@ -107,9 +105,8 @@ public class WindowPauseTests
     /// <summary>Where the Quit button stands once the pause page is in, in a window of the test's size.</summary>
     private static Vector2 QuitButtonOnThePausePage()
     {
-        var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height, Mute = true });
+        var engine = TestEngine.Game(Width, Height, mute: true);
         var host = new HeadlessHost(engine);
-        GameContent.Register(engine);
         engine.Scenes.LoadNow(0);
         host.RunSeconds(Opening);
         engine.FindFirst<PauseMenu>()!.Pause();

@@ -1,20 +1,17 @@
 using Trunkful.Tests.Support;
-using Trunkful.Content;
-using Trunkful.Platform;
 using Trunkful.Platform.Raylib;
 
 namespace Trunkful.Tests.Rendering;
 
 /// <summary>The window's GPU copies of meshes and textures go with the scenes that used them.</summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowSceneResourceTests
 {
     [WindowFact]
     public void The_gpu_copies_stay_level_over_repeated_loads_of_both_levels()
     {
         const int loads = 12, framesPerLoad = 45;
-        var engine = new Engine(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, Mute = true });
-        GameContent.Register(engine);
+        var engine = TestEngine.Game(540, 960, mute: true);
         engine.Scenes.LoadNow(0);
         var window = new WindowHost(engine, new WindowHostOptions { FixedFrameTime = 1f / 60f, TargetFps = -1, Mute = true });
         // The copies held in the last frame of each visit, by level.

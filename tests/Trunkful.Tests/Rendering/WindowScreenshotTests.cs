@@ -1,5 +1,4 @@
 using System.Numerics;
-using Trunkful.Content;
 using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Maths;
@@ -13,7 +12,7 @@ namespace Trunkful.Tests.Rendering;
 /// Runs the render check scene in a real window and reads back its screenshot: each thing must
 /// show in its own colour where the engine's camera projects it.
 /// </summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowScreenshotTests
 {
     private const int Width = 540, Height = 960;
@@ -64,9 +63,7 @@ public class WindowScreenshotTests
     {
         using var temp = new TempFolder();
         string path = temp.File("render-check.png");
-        var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height });
-        HarnessTools.Register(engine);
-        GameContent.Register(engine);
+        var engine = TestEngine.Game(Width, Height, harness: true);
         engine.Scenes.LoadNow(RenderCheckScene.BuildIndex);
         var host = new WindowHost(engine, new WindowHostOptions { Width = Width, Height = Height, FixedFrameTime = 1f / 60f, ScreenshotPath = path, TargetFps = -1 });
         int frame = 0;

@@ -1,4 +1,3 @@
-using Trunkful.Content;
 using Trunkful.Content.Interface;
 using Trunkful.Harness;
 using Trunkful.Platform;
@@ -13,7 +12,7 @@ namespace Trunkful.Tests.Rendering;
 /// A monkey or a replay drives the window as it drives the headless host: the game's quit and the
 /// window's focus are no part of a scripted session.
 /// </summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowScriptedRunTests
 {
     private const int Width = 540, Height = 960;
@@ -21,8 +20,7 @@ public class WindowScriptedRunTests
 
     private static Engine Level(int scene)
     {
-        var engine = new Engine(new EngineOptions { ScreenWidth = Width, ScreenHeight = Height, Mute = true });
-        GameContent.Register(engine);
+        var engine = TestEngine.Game(Width, Height, mute: true);
         engine.Scenes.LoadNow(scene);
         return engine;
     }

@@ -1,5 +1,3 @@
-using Trunkful.Content;
-using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Raylib;
@@ -9,15 +7,14 @@ using Trunkful.Tests.Support;
 namespace Trunkful.Tests.Rendering;
 
 /// <summary>The sun's shadows in the window: they show, and they leave the trunk readable.</summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public class WindowShadowTests
 {
     private static Texture Shot(int level, bool shadows, GraphicsQuality quality = GraphicsQuality.High)
     {
         using var temp = new TempFolder();
         string path = temp.File("shadows.png");
-        var engine = new Engine(new EngineOptions { ScreenWidth = 540, ScreenHeight = 960, Mute = true });
-        GameContent.Register(engine);
+        var engine = TestEngine.Game(540, 960, mute: true);
         engine.Scenes.LoadNow(level);
         var host = new WindowHost(engine, new WindowHostOptions { FixedFrameTime = 1f / 60f, TargetFps = -1, Mute = true, ScreenshotPath = path, Shadows = shadows, Quality = quality });
         int frame = 0;

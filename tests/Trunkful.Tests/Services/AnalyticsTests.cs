@@ -1,4 +1,3 @@
-using Trunkful.Platform;
 using Trunkful.Platform.Logging;
 using Trunkful.Platform.Services;
 using Trunkful.Tests.Support;
@@ -11,17 +10,17 @@ public class AnalyticsTests
     [Fact]
     public void OneServicePerEngineThroughTheRegistry()
     {
-        var engine = new Engine();
+        var engine = TestEngine.Empty();
         Analytics analytics = Analytics.Of(engine);
         Assert.Same(analytics, engine.Services.Get<Analytics>());
         Assert.Same(analytics, Analytics.Current);
-        Assert.NotSame(analytics, Analytics.Of(new Engine()));
+        Assert.NotSame(analytics, Analytics.Of(TestEngine.Empty()));
     }
 
     [Fact]
     public void ProgressionEventsAreKeptInOrderAndLogged()
     {
-        var engine = new Engine();
+        var engine = TestEngine.Empty();
         Analytics analytics = Analytics.Of(engine);
         analytics.Initialise();
         analytics.Initialise();
@@ -43,7 +42,7 @@ public class AnalyticsTests
     [Fact]
     public void AnEventBeforeInitialisingIsKeptWithAWarning()
     {
-        var engine = new Engine();
+        var engine = TestEngine.Empty();
         Analytics analytics = Analytics.Of(engine);
         analytics.ProgressionEvent(ProgressionStatus.Start, "Level2");
         Assert.Equal([new ProgressionEvent(ProgressionStatus.Start, "Level2")], analytics.Events);
@@ -54,7 +53,7 @@ public class AnalyticsTests
     [Fact]
     public void A_levels_later_events_log_their_lines_without_building_them()
     {
-        var engine = new Engine();
+        var engine = TestEngine.Empty();
         Analytics analytics = Analytics.Of(engine);
         analytics.Initialise();
         analytics.ProgressionEvent(ProgressionStatus.Start, "Level2");

@@ -1,4 +1,3 @@
-using Trunkful.Platform;
 using Trunkful.Platform.Services;
 using Trunkful.Tests.Support;
 
@@ -10,7 +9,7 @@ public class HapticsTests
     [Fact]
     public void A_long_session_of_patterns_allocates_nothing_and_keeps_the_latest_in_order()
     {
-        var engine = new Engine();
+        var engine = TestEngine.Empty();
         Haptics haptics = Haptics.Of(engine);
         int plays = Haptics.PlayedKept * 2 + 5;
         var expected = new HapticType[plays];

@@ -1,7 +1,7 @@
 using Trunkful.Content;
 using Trunkful.Content.Localisation;
-using Trunkful.Platform;
 using Trunkful.Platform.Services;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Services;
 
@@ -27,7 +27,7 @@ public class LocalisationTests
     [InlineData("ja", "en")]       // no table for it: English
     public void TheLangOptionPicksTheTable(string option, string current)
     {
-        var engine = new Engine(new EngineOptions { Language = option });
+        var engine = TestEngine.Empty(language: option);
         UtilContent.Register(engine);
         Localisation localisation = Localisation.Of(engine);
         Assert.Same(localisation, engine.Services.Get<Localisation>());
@@ -37,7 +37,7 @@ public class LocalisationTests
     [Fact]
     public void EveryTermHasATranslationInBothTables()
     {
-        var engine = new Engine(new EngineOptions { Language = "de" });
+        var engine = TestEngine.Empty(language: "de");
         UtilContent.Register(engine);
         Localisation localisation = Localisation.Of(engine);
         // Every term the interface can ask for: the constants of Terms.
@@ -56,7 +56,7 @@ public class LocalisationTests
     [Fact]
     public void TheLanguageCanBeChangedWhileRunning()
     {
-        var engine = new Engine(new EngineOptions { Language = "en" });
+        var engine = TestEngine.Empty(language: "en");
         UtilContent.Register(engine);
         Localisation localisation = Localisation.Of(engine);
         Assert.Equal("Continue", localisation.Translate(Terms.Continue));

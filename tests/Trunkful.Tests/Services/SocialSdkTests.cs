@@ -1,6 +1,7 @@
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Services;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Services;
 
@@ -16,7 +17,7 @@ public class SocialSdkTests
 
     private static (HeadlessHost Host, SocialSdk Sdk, Listener Listener) Start(bool fails = false)
     {
-        var host = new HeadlessHost(new Engine());
+        var host = new HeadlessHost(TestEngine.Empty());
         host.Step();
         SocialSdk sdk = SocialSdk.Of(host.Engine);
         sdk.InitialisationFails = fails;
@@ -68,7 +69,7 @@ public class SocialSdkTests
     public void HidingTheGameCanPauseIt()
     {
         // The level's controller answers hide-game by stopping and restarting game time.
-        var host = new HeadlessHost(new Engine());
+        var host = new HeadlessHost(TestEngine.Empty());
         SocialSdk.Of(host.Engine).Initialise(static () => { }, shown => Engine.Current!.Time.TimeScale = shown ? 1f : 0f);
         host.Step(10);
         host.SetFocus(false);
@@ -107,7 +108,7 @@ public class SocialSdkTests
     [Fact]
     public void AThrowingCallbackIsReportedAndTheFrameGoesOn()
     {
-        var host = new HeadlessHost(new Engine());
+        var host = new HeadlessHost(TestEngine.Empty());
         SocialSdk.Of(host.Engine).Initialise(static () => throw new InvalidOperationException("boom"), static _ => { });
         host.Step(2);
         EngineError error = Assert.Single(host.Engine.Errors);

@@ -9,14 +9,9 @@ public static class CommandLine
     /// <summary>Runs a command with its standard error captured; the exit code and what it wrote.</summary>
     public static (int Code, string Error) Capture(Func<int> command)
     {
-        TextWriter before = Console.Error;
         var error = new StringWriter();
-        Console.SetError(error);
-        try
-        {
-            return (command(), error.ToString());
-        }
-        finally { Console.SetError(before); }
+        int code = StandardError.To(error, command);
+        return (code, error.ToString());
     }
 
     /// <summary>One line that starts with the program's name and names the problem, and no trace of the code.</summary>

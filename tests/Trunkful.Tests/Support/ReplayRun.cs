@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Trunkful.Content;
-using Trunkful.Harness;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Replays;
@@ -14,9 +12,7 @@ public static class ReplayRun
     /// <param name="register">Registers more scenes (a generated level) after the game's own.</param>
     public static (Engine Engine, JsonDocument Report) Play(string replayPath, int scene, Action<Engine>? register = null)
     {
-        var engine = new Engine();
-        HarnessTools.Register(engine);
-        GameContent.Register(engine);
+        var engine = TestEngine.Game(harness: true);
         register?.Invoke(engine);
         var player = new ReplayPlayer(ReplayScript.Load(replayPath));
         engine.InputSource = player;

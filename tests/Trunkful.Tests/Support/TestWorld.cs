@@ -8,7 +8,7 @@ public sealed class TestWorld
 {
     public TestWorld(int width = 1080, int height = 1920)
     {
-        Engine = new Engine(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        Engine = TestEngine.Empty(width, height);
         Host = new HeadlessHost(Engine);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Trunkful.Content;
 using Trunkful.Game;
 using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
@@ -7,6 +6,7 @@ using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Ui;
 
@@ -18,9 +18,8 @@ internal sealed class LevelOnScreen
 {
     public LevelOnScreen(int buildIndex, int width, int height)
     {
-        Engine = new Engine(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        Engine = TestEngine.Game(width, height);
         Host = new HeadlessHost(Engine);
-        GameContent.Register(Engine);
         // The fade into the scene covers all of it on purpose; what is measured here is the layout under it.
         Engine.Rendering.Fade.Duration = 0f;
         Engine.Scenes.LoadNow(buildIndex);

@@ -3,6 +3,7 @@ using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Ui;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Ui;
 
@@ -11,7 +12,7 @@ internal sealed class UiScene
 {
     public UiScene(int width = 1080, int height = 1920)
     {
-        Engine = new Engine(new EngineOptions { ScreenWidth = width, ScreenHeight = height });
+        Engine = TestEngine.Empty(width, height);
         Host = new HeadlessHost(Engine);
         Canvas = new SceneObject("Canvas").Add<Canvas>();
     }

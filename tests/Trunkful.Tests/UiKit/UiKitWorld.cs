@@ -11,6 +11,7 @@ using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Services;
 using Trunkful.Platform.Ui;
 using Trunkful.Ui;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.UiKit;
 
@@ -22,7 +23,7 @@ public sealed class UiKitWorld
 {
     public UiKitWorld()
     {
-        Engine = new Engine(new EngineOptions { ScreenWidth = 1080, ScreenHeight = 1920 });
+        Engine = TestEngine.Empty();
         UtilContent.Register(Engine);
         AudioContent.Register(Engine);
         Host = new HeadlessHost(Engine);

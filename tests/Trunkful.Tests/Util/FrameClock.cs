@@ -1,5 +1,5 @@
-using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Util;
 
@@ -8,7 +8,7 @@ internal static class FrameClock
 {
     public static HeadlessHost After(float frameTime, int seed = 1)
     {
-        var host = new HeadlessHost(new Engine(new EngineOptions { Seed = seed }), frameTime);
+        var host = new HeadlessHost(TestEngine.Empty(seed: seed), frameTime);
         host.Step();
         return host;
     }

@@ -5,6 +5,7 @@ using Trunkful.Platform.Logging;
 using Trunkful.Platform.Scenes;
 using Trunkful.Platform.Services;
 using Trunkful.Util;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Util;
 
@@ -14,7 +15,7 @@ public class HapticManagerTests
 
     private static HeadlessHost StartGame()
     {
-        var engine = new Engine();
+        var engine = TestEngine.Empty();
         engine.Scenes.Register(0, "A", static _ => new SceneObject("Floor"));
         engine.Scenes.Register(1, "B", static _ => new SceneObject("Floor"));
         UtilContent.Register(engine);

@@ -1,8 +1,8 @@
 using Trunkful.Content;
 using Trunkful.Content.Localisation;
-using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Util;
+using Trunkful.Tests.Support;
 
 namespace Trunkful.Tests.Util;
 
@@ -57,7 +57,7 @@ public class TextUtilsTests
     [InlineData("de", "Not a term", "Not a term", "NOT A TERM")]     // unknown terms read as themselves
     public void LocTranslatesAndLocUpperUpperCases(string language, string term, string loc, string upper)
     {
-        var engine = new Engine(new EngineOptions { Language = language });
+        var engine = TestEngine.Empty(language: language);
         UtilContent.Register(engine);
         new HeadlessHost(engine).Step();
         Assert.Equal(loc, TextUtils.Loc(term));

@@ -1,5 +1,4 @@
 using Trunkful.Game.Profile;
-using Trunkful.Platform;
 using Trunkful.Platform.Hosting;
 using Trunkful.Platform.Logging;
 using Trunkful.Tests.Support;
@@ -189,7 +188,7 @@ public sealed class BadSaveTests : IDisposable
             "{\"version\": 1, \"musicVolume\": 0.5, \"fullscreen\": true" + quality + "}");
 
         PlayerProfile profile = PlayerProfile.Open(ProfileFolders.In(temp.Path), log);
-        var engine = new Engine();
+        var engine = TestEngine.Empty();
         profile.Attach(engine, keepWindowSize: false);
 
         Assert.Equal(kept, profile.Settings.Quality);

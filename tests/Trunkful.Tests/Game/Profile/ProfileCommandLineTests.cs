@@ -13,7 +13,7 @@ namespace Trunkful.Tests.Game.Profile;
 /// line, a won level's stars land in it, and a run without it leaves the user's folders alone. A
 /// process killed while it saves leaves a file the next game reads without a warning.
 /// </summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public sealed class ProfileCommandLineTests : IDisposable
 {
     private readonly TempFolder temp = new();

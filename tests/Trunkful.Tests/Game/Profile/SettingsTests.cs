@@ -15,7 +15,7 @@ using PlayerProfile = Trunkful.Game.Profile.Profile;
 namespace Trunkful.Tests.Game.Profile;
 
 /// <summary>The options page's choices are the player's: saved as they are made, read back by the next game, beaten for one run only by the command line.</summary>
-[Collection(ProcessWide.Name)]
+[Collection(Display.Name)]
 public sealed class SettingsTests : IDisposable
 {
     private readonly TempFolder temp = new();
@@ -131,7 +131,7 @@ public sealed class SettingsTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, json);
 
-        var engine = new Engine();
+        var engine = TestEngine.Empty();
         WithProfile(engine);
         Assert.Equal(0.5f, PlayerProfile.Of(engine).Settings.MusicVolume);
         AidSettings aids = AidSettings.Of(engine);
@@ -215,7 +215,7 @@ public sealed class SettingsTests : IDisposable
         (first.Settings.WindowWidth, first.Settings.WindowHeight) = (800, 600);
         first.SaveSettings();
 
-        var engine = new Engine();
+        var engine = TestEngine.Empty();
         Assert.Null(ProfileOption.Attach(engine, temp.Path, scripted: false, muted: false, sizeGiven));
         WindowPreferences window = engine.Services.Get<WindowPreferences>()!;
         Assert.Equal((openWidth, openHeight), (window.Width, window.Height));
@@ -252,7 +252,7 @@ public sealed class SettingsTests : IDisposable
         PlayerProfile first = Saved();
         (first.Settings.WindowWidth, first.Settings.WindowHeight, first.Settings.Fullscreen) = (600, 800, true);
         first.SaveSettings();
-        var engine = new Engine(new EngineOptions { Mute = true });
+        var engine = TestEngine.Empty(mute: true);
         Assert.Null(ProfileOption.Attach(engine, temp.Path, scripted: false, muted: true, sizeGiven: false));
 
         int widest = 0;
