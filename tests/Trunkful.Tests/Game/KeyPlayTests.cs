@@ -214,15 +214,21 @@ public class KeyPlayTests
         p.Wait(0.4f);
     }
 
-    [Fact]
-    public void A_key_rebound_on_the_keys_page_plays_its_action_and_the_old_key_no_longer_does()
+    /// <summary>Pauses, opens the options' keys page and presses its turn row, which then waits for a key or button.</summary>
+    private static void PressTurnRowOfTheKeysPage(Puzzle p)
     {
-        Puzzle p = Level(-1, 0);
         p.Key(Key.Escape);
         p.Wait(0.4f);
         Click(p, "OptionsButton");
         Click(p, "ChangeKeysButton");
         Click(p, "KeyTurnButton");
+    }
+
+    [Fact]
+    public void A_key_rebound_on_the_keys_page_plays_its_action_and_the_old_key_no_longer_does()
+    {
+        Puzzle p = Level(-1, 0);
+        PressTurnRowOfTheKeysPage(p);
         p.Key(Key.T);
         Assert.Equal("Turn: T / X", p.Engine.Find("KeyTurnButtonCaption")!.Get<Text>()!.text);
         Assert.Equal(Key.T, InputBindings.Of(p.Engine).FirstKey(PlayAction.Turn));
@@ -246,11 +252,7 @@ public class KeyPlayTests
     public void A_pad_button_rebound_on_the_keys_page_turns_and_the_action_that_had_it_loses_it()
     {
         Puzzle p = Level(-1, 0);
-        p.Key(Key.Escape);
-        p.Wait(0.4f);
-        Click(p, "OptionsButton");
-        Click(p, "ChangeKeysButton");
-        Click(p, "KeyTurnButton");
+        PressTurnRowOfTheKeysPage(p);
         Assert.Equal("Turn: press a key or button", p.Engine.Find("KeyTurnButtonCaption")!.Get<Text>()!.text);
         // Y was the hint's: the turn takes it, and the hint has no button until one is given.
         p.Pad(PadButton.Y);
