@@ -13,8 +13,8 @@ using Trunkful.Util;
 namespace Trunkful.Content.Aids;
 
 /// <summary>
-/// Shows a hint: the thing to take glows, its ghost stands at the target cells in the trunk and a
-/// line says what to do. A stuck state's way back shows the same way: the thing to take out glows
+/// Shows a hint: the thing to take glows, its ghost stands at the target cells in the trunk, an
+/// arrow runs from the thing to its ghost and a line says what to do. A stuck state's way back shows the same way: the thing to take out glows
 /// with its ghost just out of the front wall, or the undo button pulses while the line counts the
 /// undos still to make. A move's hint lasts until the thing has been taken and let go, an undo's
 /// until its undos are made; a word without a move fades after a few seconds. Every hint asked
@@ -27,12 +27,19 @@ public sealed class HintView : Component
     private const float GLOW_MARGIN = 0.08f;
     private const float PULSE_SPEED = 6f;
     private const float PULSE_GROWTH = 0.12f;
+    /// <summary>The arrow's shaft and its head: thing, ghost, one barb, ghost, the other barb.</summary>
+    public const int ARROW_POINTS = 5;
+    private const float ARROW_LIFT = 0.15f;
+    private const float BARB_LENGTH = 0.3f;
+    private const float BARB_WIDTH = 0.18f;
 
     public LevelPlan? plan;
     public Text? message;
     public SceneObject? glow;
     /// <summary>A box of one unit, a child of the car, scaled to the target cells.</summary>
     public SceneObject? ghost;
+    /// <summary>A line of <see cref="ARROW_POINTS"/> points from the hinted thing to its ghost.</summary>
+    public LineRenderer? arrow;
     /// <summary>The undo button, pulsed by an undo's hint; null when the undo aid is off.</summary>
     public Transform? undoButton;
 
@@ -70,6 +77,8 @@ public sealed class HintView : Component
         glow?.SetActive(hinted is not null);
         if (hinted is not null) PlaceGhost(h.Kind == HintKind.TakeOut ? h with { Z = -h.Depth } : h);
         else ghost?.SetActive(false);
+        arrow?.SceneObject.SetActive(hinted is not null);
+        if (hinted is not null) FollowHinted();
     }
 
     /// <summary>An undo was made: an undo's hint counts down to the last, any other hint goes.</summary>
@@ -91,6 +100,7 @@ public sealed class HintView : Component
         message?.SceneObject.SetActive(false);
         glow?.SetActive(false);
         ghost?.SetActive(false);
+        arrow?.SceneObject.SetActive(false);
     }
 
     private static string Words(Hint h) => h.Kind switch
@@ -146,5 +156,24 @@ public sealed class HintView : Component
         for (int i = 1; i < hintedRenderers.Count; i++) all = all.Encapsulate(hintedRenderers[i].Bounds);
         glow.Transform.Position = all.Center;
         glow.Transform.LocalScale = all.Size + new Vector3(GLOW_MARGIN * 2f);
+        if (arrow is not null && ghost is not null) PointArrow(arrow, all.Center + new Vector3(0f, all.Extents.Y, 0f), ghost.Transform);
+    }
+
+    /// <summary>The arrow from the top of the thing to the top of its ghost, a little above both, its head flat on the ghost.</summary>
+    private static void PointArrow(LineRenderer arrow, Vector3 from, Transform ghost)
+    {
+        Vector3 to = ghost.Position + new Vector3(0f, ghost.LossyScale.Y * 0.5f, 0f);
+        Vector3 lift = new(0f, ARROW_LIFT, 0f);
+        from += lift;
+        to += lift;
+        var flat = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
+        Vector3 along = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var side = new Vector3(-along.Z, 0f, along.X);
+        Vector3 back = to - along * BARB_LENGTH;
+        arrow.SetPosition(0, from);
+        arrow.SetPosition(1, to);
+        arrow.SetPosition(2, back + side * BARB_WIDTH);
+        arrow.SetPosition(3, to);
+        arrow.SetPosition(4, back - side * BARB_WIDTH);
     }
 }

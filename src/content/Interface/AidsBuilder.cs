@@ -137,6 +137,13 @@ public static class AidsBuilder
         Transform car = engine.FindWithTag("Car")!.Transform;
         view.ghost = Shapes.Part("HintGhost", car, Mesh.UnitBox, Shapes.SeeThrough("HintGhost", new Color(0.2f, 1f, 0.35f, 0.4f)), Vector3.Zero);
         view.ghost.SetActive(false);
+        var arrow = new SceneObject("HintArrow");
+        arrow.Transform.SetParent(view.Transform, worldPositionStays: false);
+        view.arrow = arrow.Add<LineRenderer>();
+        view.arrow.widthMultiplier = 0.07f;
+        view.arrow.color = new Color(0.75f, 1f, 0.6f, 0.95f);
+        view.arrow.PositionCount = HintView.ARROW_POINTS;
+        arrow.SetActive(false);
         return view;
     }
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Trunkful.Content.Aids;
 using Trunkful.Content.Levels;
+using Trunkful.Platform.Rendering;
 using Trunkful.Tests.Game;
 
 namespace Trunkful.Tests.Aids;
@@ -50,7 +52,7 @@ public class HintTests
             }
             Follow(p, h);
             // The thing stands where its ghost stood.
-            Assert.Equal(new System.Numerics.Vector3(h.X, h.Y, h.Z), p.CellOf(h.Name));
+            Assert.Equal(new Vector3(h.X, h.Y, h.Z), p.CellOf(h.Name));
         }
         Assert.Equal(optimum, p.OccupiedCells());
         Assert.Equal(HintKind.AtBest, AskHint(p).Kind);
@@ -79,9 +81,17 @@ public class HintTests
         Assert.True(view.ghost!.ActiveSelf);
         Assert.True(view.glow!.ActiveSelf);
         Assert.True(view.message!.SceneObject.ActiveSelf);
+        // The arrow of the swipe: from over the glowing thing to over its ghost.
+        LineRenderer arrow = view.arrow!;
+        Assert.True(arrow.SceneObject.ActiveSelf);
+        static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+        Assert.True(Vector2.Distance(Flat(arrow.GetPosition(0)), Flat(view.glow.Transform.Position)) < 0.01f);
+        Assert.True(Vector2.Distance(Flat(arrow.GetPosition(1)), Flat(view.ghost.Transform.Position)) < 0.01f);
+        Assert.True(arrow.GetPosition(1).Y > view.ghost.Transform.Position.Y);
         Follow(p, h);
         Assert.Null(view.Current);
         Assert.False(view.ghost.ActiveSelf);
+        Assert.False(arrow.SceneObject.ActiveSelf);
     }
 }
 
