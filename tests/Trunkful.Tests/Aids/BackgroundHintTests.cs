@@ -19,7 +19,7 @@ public class BackgroundHintTests
     /// Fourteen flat slabs in the biggest campaign trunk: they can never pass the mark, and the
     /// solver takes a couple of seconds to settle it.
     /// </summary>
-    private static Puzzle Slabs()
+    internal static Puzzle Slabs()
     {
         var things = new (string, int, int, int)[14];
         for (int i = 0; i < things.Length; i++) things[i] = ($"Slab{i}", 2, 3, 1);
@@ -28,9 +28,9 @@ public class BackgroundHintTests
         return p;
     }
 
-    private static HintView View(Puzzle p) => PlayerAids.Of(p.Engine)!.hints!;
+    internal static HintView View(Puzzle p) => PlayerAids.Of(p.Engine)!.hints!;
 
-    private static void Ask(Puzzle p)
+    internal static void Ask(Puzzle p)
     {
         p.Press("HintButton");
         p.Release();
@@ -143,5 +143,25 @@ public class BackgroundHintTests
         Assert.False(proven);
         // The search looks at the token every thousand nodes or so.
         Assert.True(nodes <= 2048, $"{nodes} nodes after the cancel");
+    }
+}
+
+/// <summary>A frame while the hint thinks on its worker allocates nothing on the engine's thread.</summary>
+[Collection(Support.ProcessWide.Name)]
+public class BackgroundHintAllocationTests
+{
+    [Fact]
+    public void Frames_while_the_hint_thinks_allocate_nothing()
+    {
+        Puzzle p = BackgroundHintTests.Slabs();
+        p.Host.Step(Support.Allocation.PastMeterWarmUp);
+        BackgroundHintTests.Ask(p);
+        HintView view = BackgroundHintTests.View(p);
+        Assert.True(view.Thinking);
+        long allocated = Support.Allocation.Of(() => p.Host.Step(30));
+        Assert.True(view.Thinking);
+        Assert.Equal(0, allocated);
+        p.Game.RetryScene();
+        p.Host.Step(2);
     }
 }
