@@ -8,10 +8,10 @@ namespace Trunkful.Content.Aids;
 /// <summary>
 /// Asks the solver for the best packing reachable from the state in play and turns its first move
 /// into a hint. The things in the trunk stay where they stand, so a hint never proposes a move that
-/// lowers the best reachable fill; from a state in play the search is small. From a state that can
-/// no longer pass the next button's mark, the hint is the way back (<see cref="WayBack"/>). The
-/// state is taken from the engine first (<see cref="Ask"/>); the search needs no engine, so it may
-/// run on a worker (<see cref="Search"/>), and the answer is finished on the engine's thread.
+/// lowers the best reachable fill. From a state that can no longer pass the next button's mark,
+/// the hint is the way back (<see cref="WayBack"/>). On the biggest trunks the search can take
+/// seconds, so the state is taken from the engine first (<see cref="Ask"/>); the search needs no
+/// engine and may run on a worker (<see cref="Search"/>); the answer is finished on the engine's thread.
 /// </summary>
 public static class HintFinder
 {
