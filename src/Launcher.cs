@@ -93,6 +93,8 @@ public static class Launcher
             ConsoleLogLevel = settings.LogLevel,
             Mute = settings.Mute || settings.Headless,
             Language = settings.Language,
+            // A person playing: a slow hint must not freeze the window. Driven runs stay frame-exact.
+            BackgroundWork = !settings.Headless && settings.ReplayPath is null && settings.Monkey is null,
         });
         engine.Log.ReserveAll();
         // The harness first: the report keeps its order (level, pages, then the game's analytics).

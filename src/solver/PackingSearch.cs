@@ -22,6 +22,7 @@ internal sealed class PackingSearch
     private ulong shelfLeft;
     private readonly int[] bitOf;
     private readonly long nodeLimit;
+    private readonly CancellationToken cancel;
     private int volumeLeft;
     private int target = -1;
     private int enumerateLimit;
@@ -37,7 +38,10 @@ internal sealed class PackingSearch
     private int[] branchOrder;
     private long roundEnd = long.MaxValue;
 
-    public PackingSearch(Puzzle puzzle, long nodeLimit = long.MaxValue)
+    /// <summary>The nodes between two looks at <see cref="cancel"/>: well under a millisecond on the biggest trunk.</summary>
+    private const long CANCEL_CHECK_MASK = 1023;
+
+    public PackingSearch(Puzzle puzzle, long nodeLimit = long.MaxValue, CancellationToken cancel = default)
     {
         things = puzzle.Things;
         size = puzzle.Trunk;
@@ -53,6 +57,7 @@ internal sealed class PackingSearch
             shelfLeft |= 1UL << bit++;
         }
         this.nodeLimit = nodeLimit;
+        this.cancel = cancel;
         ownOrder = new int[kinds.Count];
         for (int i = 0; i < ownOrder.Length; i++) ownOrder[i] = i;
         branchOrder = ownOrder;
@@ -65,7 +70,7 @@ internal sealed class PackingSearch
     public Placement[] BestPlan { get; private set; }
     public long Nodes { get; private set; }
 
-    /// <summary>False when the node limit stopped the search before it proved its best.</summary>
+    /// <summary>False when the node limit or a cancellation stopped the search before it proved its best.</summary>
     public bool Complete { get; private set; } = true;
 
     /// <summary>The optimal packings met by <see cref="Enumerate"/>, each as its moves in order.</summary>
@@ -170,7 +175,7 @@ internal sealed class PackingSearch
     /// <summary>Searches on from a state; returns an upper bound (exact when nothing was cut) of the cells it can still add.</summary>
     private int Search(UInt128 taken, int from, int filled)
     {
-        if (++Nodes > nodeLimit) Complete = false;
+        if (++Nodes > nodeLimit || ((Nodes & CANCEL_CHECK_MASK) == 0 && cancel.IsCancellationRequested)) Complete = false;
         if (target < 0 && filled > Best)
         {
             Best = filled;

@@ -6,23 +6,24 @@ public static class PackingSolver
     /// <summary>Counting optimal packings stops after this many (listed before symmetric ones are merged).</summary>
     public const int PACKINGS_LISTED = 2000;
 
-    /// <summary>The optimum and its plan only, proven unless <paramref name="nodeLimit"/> ran out first.</summary>
-    public static (int Cells, IReadOnlyList<Placement> Plan, bool Proven, long Nodes) Optimum(Puzzle puzzle, long nodeLimit = long.MaxValue)
+    /// <summary>The optimum and its plan only, proven unless <paramref name="nodeLimit"/> ran out or <paramref name="cancel"/> was cancelled first.</summary>
+    public static (int Cells, IReadOnlyList<Placement> Plan, bool Proven, long Nodes) Optimum(Puzzle puzzle, long nodeLimit = long.MaxValue, CancellationToken cancel = default)
     {
         Check(puzzle);
-        var search = new PackingSearch(puzzle, nodeLimit);
+        var search = new PackingSearch(puzzle, nodeLimit, cancel);
         search.Maximise();
         return (search.Best, search.BestPlan, search.Complete, search.Nodes);
     }
 
     /// <summary>
     /// A packing that takes at least <paramref name="cells"/> cells, or null when there is none or
-    /// <paramref name="nodeLimit"/> ran out before one was found; stops at the first one found.
+    /// <paramref name="nodeLimit"/> ran out or <paramref name="cancel"/> was cancelled before one was
+    /// found; stops at the first one found.
     /// </summary>
-    public static IReadOnlyList<Placement>? Reaching(Puzzle puzzle, int cells, long nodeLimit = long.MaxValue)
+    public static IReadOnlyList<Placement>? Reaching(Puzzle puzzle, int cells, long nodeLimit = long.MaxValue, CancellationToken cancel = default)
     {
         Check(puzzle);
-        var search = new PackingSearch(puzzle, nodeLimit);
+        var search = new PackingSearch(puzzle, nodeLimit, cancel);
         search.Reach(cells);
         return search.Best >= cells ? search.BestPlan : null;
     }

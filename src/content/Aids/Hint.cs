@@ -17,6 +17,8 @@ public enum HintKind
     TakeOut,
     /// <summary>A thing sticks out and must be moved before anything else.</summary>
     SticksOut,
+    /// <summary>The search ran past its time and found no move this time.</summary>
+    GaveUp,
 }
 
 /// <summary>

@@ -4,6 +4,7 @@ using Trunkful.Content.Levels;
 using Trunkful.Content.Localisation;
 using Trunkful.Game;
 using Trunkful.Game.Aids;
+using Trunkful.Platform;
 using Trunkful.Platform.Maths;
 using Trunkful.Platform.Rendering;
 using Trunkful.Platform.Scenes;
@@ -14,11 +15,13 @@ namespace Trunkful.Content.Aids;
 
 /// <summary>
 /// Shows a hint: the thing to take glows, its ghost stands at the target cells in the trunk, an
-/// arrow runs from the thing to its ghost and a line says what to do. A stuck state's way back shows the same way: the thing to take out glows
-/// with its ghost just out of the front wall, or the undo button pulses while the line counts the
-/// undos still to make. A move's hint lasts until the thing has been taken and let go, an undo's
+/// arrow runs from the thing to its ghost and a line says what to do. A stuck state's way back
+/// shows the same way: the thing to take out glows with its ghost just out of the front wall, or
+/// the undo button pulses while the line counts the undos still to make. A move's hint lasts until the thing has been taken and let go, an undo's
 /// until its undos are made; a word without a move fades after a few seconds. Every hint asked
-/// for is counted.
+/// for is counted. With the engine's background work on, the solver thinks on a worker while the
+/// line says so and play goes on; its answer shows at the start of a frame only if the state in
+/// play is still the one asked about, and goes with the level.
 /// </summary>
 public sealed class HintView : Component
 {
@@ -44,6 +47,7 @@ public sealed class HintView : Component
     public Transform? undoButton;
 
     private readonly List<Renderer> hintedRenderers = [];
+    private readonly HintSearch search = new();
     private LevelThings? things;
     private Drag? hinted;
     private bool taken;
@@ -55,22 +59,65 @@ public sealed class HintView : Component
     /// <summary>The hints asked for in this level.</summary>
     public int HintsShown { get; private set; }
 
-    protected override void OnStart() => things = new LevelThings(Engine);
+    /// <summary>True while the solver works out a hint on a worker.</summary>
+    public bool Thinking => search.Asked is not null;
+
+    protected override void OnStart()
+    {
+        things = new LevelThings(Engine);
+        Engine.FrameStarted += TakeAnswer;
+    }
+
+    protected override void OnDestroyed()
+    {
+        Engine.FrameStarted -= TakeAnswer;
+        search.Cancel();
+    }
 
     /// <summary>Shows the hint for the state in play; asked while a thing is held or on its way, it waits for no one and shows nothing.</summary>
     public void Show()
     {
         if (plan is null || GameManager.instance is not { isGameOver: false } || things is not { } t || t.Busy()) return;
-        Hint h = HintFinder.Find(Engine, plan);
+        HintAsk ask = HintFinder.Ask(Engine, plan);
+        if (ask.Settled is null && Engine.Options.BackgroundWork)
+        {
+            // Asked again about the same state, the search under way answers it; about another,
+            // that search's answer would be dropped, so a new one takes its place.
+            if (search.Asked is { } asked && asked.SameState(ask.Now)) return;
+            HintsShown++;
+            Hide();
+            search.Start(ask);
+            ShowLine(TextUtils.Loc(Terms.HintThinking));
+            return;
+        }
+        search.Cancel();
         HintsShown++;
+        Present(HintFinder.Finish(Engine, ask.Settled ?? HintFinder.Search(ask, CancellationToken.None)));
+    }
+
+    /// <summary>At the start of a frame: a search's answer, shown when the state in play is still the one it was asked about.</summary>
+    private void TakeAnswer(Engine engine)
+    {
+        if (!Thinking) return;
+        if (plan is null || GameManager.instance is not { isGameOver: false })
+        {
+            search.Cancel();
+            Hide();
+            return;
+        }
+        // A thing held or on its way has not settled the state yet.
+        if (!search.Done || things!.Busy()) return;
+        HintAsk asked = search.Asked!;
+        if (search.Take(engine) is { } h && asked.SameState(LevelOptimum.InPlay(engine, plan))) Present(HintFinder.Finish(engine, h));
+        else Hide();
+    }
+
+    private void Present(Hint h)
+    {
         Current = h;
         shownAt = Engine.Time.Time;
         taken = false;
-        if (message is not null)
-        {
-            message.text = Words(h);
-            message.SceneObject.SetActive(true);
-        }
+        ShowLine(Words(h));
         hinted = h.Kind is HintKind.Move or HintKind.TakeOut ? Engine.Find(h.Name)?.Get<Drag>() : null;
         hintedRenderers.Clear();
         hinted?.Transform.Parent?.SceneObject.GetAllInChildren(hintedRenderers);
@@ -79,6 +126,13 @@ public sealed class HintView : Component
         else ghost?.SetActive(false);
         arrow?.SceneObject.SetActive(hinted is not null);
         if (hinted is not null) FollowHinted();
+    }
+
+    private void ShowLine(string text)
+    {
+        if (message is null) return;
+        message.text = text;
+        message.SceneObject.SetActive(true);
     }
 
     /// <summary>An undo was made: an undo's hint counts down to the last, any other hint goes.</summary>
@@ -112,6 +166,7 @@ public sealed class HintView : Component
         HintKind.Undo when h.Count == 1 => TextUtils.Loc(Terms.HintUndoOne),
         HintKind.Undo => string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(Terms.HintUndo), h.Count),
         HintKind.TakeOut => string.Format(CultureInfo.InvariantCulture, TextUtils.Loc(Terms.HintTakeOut), TextUtils.Spoken(h.Name)),
+        HintKind.GaveUp => TextUtils.Loc(Terms.HintGaveUp),
         _ => TextUtils.Loc(Terms.SticksOut),
     };
 

@@ -25,25 +25,51 @@ public static class WayBack
     /// <summary>The fewest taken cells that pass the next button's mark.</summary>
     public static int Need(Puzzle puzzle) => (int)MathF.Floor(CreatGrid.NEXT_FILL * puzzle.Trunk.Cells) + 1;
 
-    /// <summary>The way back from <paramref name="stuck"/> (the state in play), or null when none was found.</summary>
-    public static Hint? Find(Engine engine, LevelPlan plan, Puzzle stuck)
+    /// <summary>
+    /// The states the undos lead back to, in rising number of undos, each only where the trunk
+    /// differs from the state one undo nearer (a turn on the shelf leaves it as it was) and nothing
+    /// sticks out; no more than the solver is asked about. Worked out from the move history's poses.
+    /// </summary>
+    public static IReadOnlyList<UndoneState> States(Engine engine, LevelPlan plan, Puzzle now)
     {
-        var ask = new Budget(Need(stuck));
-        var undone = new UndoneStates(engine, plan, stuck);
-        if (undone.Reopens(1, ask)) return Hint.Word(HintKind.Undo, count: 1);
-        if (TakeOut(plan, stuck, ask) is { } hint) return hint;
-        for (int n = 2; n <= undone.Depth && ask.Left; n++) if (undone.Reopens(n, ask)) return Hint.Word(HintKind.Undo, count: n);
+        IReadOnlyList<PastMove> moves = MoveHistory.Of(engine)?.Moves ?? [];
+        var earlier = new Dictionary<Drag, ThingPose>();
+        var states = new List<UndoneState>();
+        Puzzle last = now;
+        for (int n = 1; n <= moves.Count && states.Count < STATES; n++)
+        {
+            // A thing's pose before its oldest undone move is where the undos leave it.
+            PastMove m = moves[^n];
+            earlier[m.Thing] = m.Before;
+            Puzzle before = LevelOptimum.InPlay(engine, plan, earlier);
+            bool same = Same(before.InTrunk, last.InTrunk);
+            last = before;
+            if (!same && HintFinder.OutsideTheTrunk(before) is null) states.Add(new UndoneState(n, before));
+        }
+        return states;
+    }
+
+    /// <summary>The way back from the ask's state (a stuck one), or null when none was found; it touches no engine object.</summary>
+    public static Hint? Find(HintAsk ask, CancellationToken cancel = default)
+    {
+        var budget = new Budget(Need(ask.Now), cancel);
+        IReadOnlyList<UndoneState> undone = ask.Undone;
+        bool oneBack = undone.Count > 0 && undone[0].Undos == 1;
+        if (oneBack && budget.Passes(undone[0].Puzzle)) return Hint.Word(HintKind.Undo, count: 1);
+        if (TakeOut(ask.Plan, ask.Now, budget) is { } hint) return hint;
+        for (int i = oneBack ? 1 : 0; i < undone.Count && budget.Left; i++)
+            if (budget.Passes(undone[i].Puzzle)) return Hint.Word(HintKind.Undo, count: undone[i].Undos);
         return null;
     }
 
     /// <summary>The solver's questions for one answer: does a state pass the mark, at most <see cref="STATES"/> times.</summary>
-    private sealed class Budget(int need)
+    private sealed class Budget(int need, CancellationToken cancel)
     {
         private int states = STATES;
 
-        public bool Left => states > 0;
+        public bool Left => states > 0 && !cancel.IsCancellationRequested;
 
-        public bool Passes(Puzzle puzzle) => states-- > 0 && PackingSolver.Reaching(puzzle, need, NODE_LIMIT) is not null;
+        public bool Passes(Puzzle puzzle) => states-- > 0 && PackingSolver.Reaching(puzzle, need, NODE_LIMIT, cancel) is not null;
     }
 
     /// <summary>The first thing at the front wall whose take-out reopens the way, with its cells.</summary>
@@ -64,38 +90,10 @@ public static class WayBack
         return null;
     }
 
-    /// <summary>The states a number of undos back, worked out from the move history's poses.</summary>
-    private sealed class UndoneStates(Engine engine, LevelPlan plan, Puzzle now)
+    private static bool Same(IReadOnlyList<Placement> a, IReadOnlyList<Placement> b)
     {
-        private readonly IReadOnlyList<PastMove> moves = MoveHistory.Of(engine)?.Moves ?? [];
-        private readonly Dictionary<Drag, ThingPose> earlier = [];
-        private Puzzle last = now;
-        private int undone;
-
-        public int Depth => moves.Count;
-
-        /// <summary>True when the state <paramref name="n"/> undos back (asked for in rising order) can pass the mark.</summary>
-        public bool Reopens(int n, Budget ask)
-        {
-            if (n > moves.Count) return false;
-            // A thing's pose before its oldest undone move is where the undos leave it.
-            while (undone < n)
-            {
-                PastMove m = moves[moves.Count - 1 - undone++];
-                earlier[m.Thing] = m.Before;
-            }
-            Puzzle before = LevelOptimum.InPlay(engine, plan, earlier);
-            // A turn on the shelf leaves the trunk as it was: nothing new to ask.
-            bool same = Same(before.InTrunk, last.InTrunk);
-            last = before;
-            return !same && HintFinder.OutsideTheTrunk(before) is null && ask.Passes(before);
-        }
-
-        private static bool Same(IReadOnlyList<Placement> a, IReadOnlyList<Placement> b)
-        {
-            if (a.Count != b.Count) return false;
-            for (int i = 0; i < a.Count; i++) if (a[i] != b[i]) return false;
-            return true;
-        }
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++) if (a[i] != b[i]) return false;
+        return true;
     }
 }

@@ -83,6 +83,9 @@ public static class Terms
     /// <summary>A stuck state's way back; "{0}" is the thing to take out.</summary>
     public const string HintTakeOut = "The mark is out of reach: swipe {0} down and out";
     public const string SticksOut = "Sticks out: move it";
+    /// <summary>The hint line while the solver works out a hint.</summary>
+    public const string HintThinking = "Thinking...";
+    public const string HintGaveUp = "No move found this time: try again";
     public const string Aids = "Aids";
     public const string UndoAid = "Undo button";
     public const string HintAid = "Hint button";
