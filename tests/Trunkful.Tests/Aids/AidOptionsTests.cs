@@ -15,7 +15,7 @@ public class AidOptionsTests
     }
 
     [Fact]
-    public void The_undo_switch_takes_the_undo_out_of_the_next_level()
+    public void TheUndoSwitchTakesTheUndoOutOfTheNextLevel()
     {
         var p = Puzzle.Shipped(0).Opened();
         Click(p, "PauseButton");

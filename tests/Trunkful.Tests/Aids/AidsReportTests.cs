@@ -7,7 +7,7 @@ namespace Trunkful.Tests.Aids;
 public class AidsReportTests
 {
     [Fact]
-    public void A_replay_clicks_the_hint_and_the_report_names_it_with_the_undo_depth()
+    public void AReplayClicksTheHintAndTheReportNamesItWithTheUndoDepth()
     {
         using var folder = new TempFolder();
         string path = Path.Combine(folder.Path, "hint.replay");
@@ -47,7 +47,7 @@ public class NoHintsBadgeTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_badge_shows_only_when_no_hint_was_asked_for(bool askHint)
+    public void TheBadgeShowsOnlyWhenNoHintWasAskedFor(bool askHint)
     {
         using var folder = new TempFolder();
         string solution = File.ReadAllText(RepoPaths.Solution(1));

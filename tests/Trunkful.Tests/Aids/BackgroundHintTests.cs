@@ -50,7 +50,7 @@ public class BackgroundHintTests
     }
 
     [Fact]
-    public void Frames_and_input_go_on_while_the_hint_thinks_and_then_it_shows_its_answer()
+    public void FramesAndInputGoOnWhileTheHintThinksAndThenItShowsItsAnswer()
     {
         Puzzle p = Slabs();
         HintView view = View(p);
@@ -81,7 +81,7 @@ public class BackgroundHintTests
     }
 
     [Fact]
-    public void A_move_made_while_the_hint_thinks_drops_its_answer()
+    public void AMoveMadeWhileTheHintThinksDropsItsAnswer()
     {
         Puzzle p = Slabs();
         HintView view = View(p);
@@ -97,7 +97,7 @@ public class BackgroundHintTests
     }
 
     [Fact]
-    public void Retry_while_the_hint_thinks_leaves_nothing_behind()
+    public void RetryWhileTheHintThinksLeavesNothingBehind()
     {
         Puzzle p = Slabs();
         HintView old = View(p);
@@ -122,7 +122,7 @@ public class BackgroundHintTests
     }
 
     [Fact]
-    public void Without_background_work_the_answer_is_there_in_the_frame_of_the_ask()
+    public void WithoutBackgroundWorkTheAnswerIsThereInTheFrameOfTheAsk()
     {
         var p = Puzzle.Shipped(0).Opened();
         HintView view = View(p);
@@ -132,7 +132,7 @@ public class BackgroundHintTests
     }
 
     [Fact]
-    public void A_cancelled_search_gives_up_at_once_and_says_so()
+    public void ACancelledSearchGivesUpAtOnceAndSaysSo()
     {
         Puzzle p = Slabs();
         HintAsk ask = HintFinder.Ask(p.Engine, View(p).plan!);
@@ -151,7 +151,7 @@ public class BackgroundHintTests
 public class BackgroundHintAllocationTests
 {
     [Fact]
-    public void Frames_while_the_hint_thinks_allocate_nothing()
+    public void FramesWhileTheHintThinksAllocateNothing()
     {
         Puzzle p = BackgroundHintTests.Slabs();
         p.Host.Step(Support.Allocation.PastMeterWarmUp);

@@ -13,7 +13,7 @@ public class DepthAndTagTests
     private static DepthAid Depth(Puzzle p) => PlayerAids.Of(p.Engine)!.depth!;
 
     [Fact]
-    public void The_ghost_and_the_read_out_show_where_the_dragged_thing_lands()
+    public void TheGhostAndTheReadOutShowWhereTheDraggedThingLands()
     {
         var p = Puzzle.With(new Vector3(2, 4, 2), things: [("Tall", 1, 2, 1), ("Cube", 1, 1, 1)]).Opened();
         p.Place("Tall");
@@ -47,7 +47,7 @@ public class DepthAndTagTests
     [Theory]
     [InlineData(true, 0.55f)]
     [InlineData(false, GameResources.TRANSPARENT_ALPHA)]
-    public void The_see_through_things_keep_more_of_themselves_with_the_depth_aid(bool on, float alpha)
+    public void TheSeeThroughThingsKeepMoreOfThemselvesWithTheDepthAid(bool on, float alpha)
     {
         var settings = new AidSettings { depth = on };
         var p = Puzzle.With(new Vector3(2, 2, 2), things: [("A", 1, 1, 1), ("B", 1, 1, 1)], prepare: e => e.Services.Set(settings)).Opened();
@@ -55,7 +55,7 @@ public class DepthAndTagTests
     }
 
     [Fact]
-    public void A_thing_that_sticks_out_is_tagged_until_picked_and_a_blocked_press_pulses_the_tag()
+    public void AThingThatSticksOutIsTaggedUntilPickedAndABlockedPressPulsesTheTag()
     {
         var p = Puzzle.With(new Vector3(2, 2, 1), things: [("Tall", 1, 2, 1), ("Cube", 1, 1, 1), ("Spare", 1, 1, 1)]).Opened();
         p.Place("Tall", right: 1);

@@ -36,7 +36,7 @@ public class HintTests
     [InlineData(-1)]
     [InlineData(-7)]
     [InlineData(-25)]
-    public void Hints_followed_from_the_start_reach_the_levels_optimum(int level)
+    public void HintsFollowedFromTheStartReachTheLevelsOptimum(int level)
     {
         int index = level >= 0 ? level : Trunkful.Content.Campaign.CampaignCatalog.BuildIndexOf(-level - 1);
         var p = Puzzle.Shipped(index).Opened();
@@ -60,7 +60,7 @@ public class HintTests
     }
 
     [Fact]
-    public void A_hint_after_a_bad_start_says_the_mark_is_out_of_reach_and_which_undo_reopens_it()
+    public void AHintAfterABadStartSaysTheMarkIsOutOfReachAndWhichUndoReopensIt()
     {
         // Two tall things in opposite corners leave no room for the wide one: the fill stays at 4 of 8.
         var p = Puzzle.With(new System.Numerics.Vector3(2, 2, 2), things: [("Post", 1, 2, 1), ("Pole", 1, 2, 1), ("Slab", 2, 2, 1)]).Opened();
@@ -73,7 +73,7 @@ public class HintTests
     }
 
     [Fact]
-    public void A_hint_shows_a_ghost_at_the_target_cells_and_goes_once_the_thing_is_placed()
+    public void AHintShowsAGhostAtTheTargetCellsAndGoesOnceTheThingIsPlaced()
     {
         var p = Puzzle.Shipped(0).Opened();
         Hint h = AskHint(p);
@@ -102,7 +102,7 @@ public class HintOptimumTests
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void No_hint_lowers_the_best_reachable_fill(int level, int seed)
+    public void NoHintLowersTheBestReachableFill(int level, int seed)
     {
         Trunkful.Solver.Puzzle start = LevelOptimum.PuzzleOf(level == 0 ? Level1.Plan : Level2.Plan);
         var random = new Random(seed);

@@ -36,7 +36,7 @@ public class StuckHintTests
 
     [Theory]
     [MemberData(nameof(BadStarts))]
-    public void The_stuck_hint_reopens_the_way_and_the_hints_then_pass_the_mark(int level, string moves, HintKind way, bool optimum)
+    public void TheStuckHintReopensTheWayAndTheHintsThenPassTheMark(int level, string moves, HintKind way, bool optimum)
     {
         var p = Puzzle.Shipped(level >= 0 ? level : CampaignCatalog.BuildIndexOf(-level - 1)).Opened();
         LevelPlan plan = LevelOptimum.PlanOf(p.Engine)!;
@@ -65,7 +65,7 @@ public class StuckHintTests
     }
 
     [Fact]
-    public void Without_the_undo_aid_the_stuck_hint_takes_a_thing_out_and_the_report_names_it()
+    public void WithoutTheUndoAidTheStuckHintTakesAThingOutAndTheReportNamesIt()
     {
         var settings = new AidSettings { undo = false };
         var p = Puzzle.Shipped(CampaignCatalog.BuildIndexOf(0), e => e.Services.Set(settings)).Opened();
@@ -88,7 +88,7 @@ public class StuckHintTests
     }
 
     [Fact]
-    public void An_undo_hint_counts_its_undos_down_and_pulses_the_button_until_made()
+    public void AnUndoHintCountsItsUndosDownAndPulsesTheButtonUntilMade()
     {
         // A trunk one cell wide: the cube one cell in leaves no room for the long one.
         var p = Puzzle.With(new System.Numerics.Vector3(1, 1, 3), things: [("Long", 1, 1, 2), ("Cube", 1, 1, 1), ("Dot", 1, 1, 1)]).Opened();

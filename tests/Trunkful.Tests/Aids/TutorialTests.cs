@@ -10,7 +10,7 @@ public class TutorialTests
     private static Tutorial Lesson(Puzzle p) => PlayerAids.Of(p.Engine)!.tutorial!;
 
     [Fact]
-    public void Each_step_waits_for_its_gesture()
+    public void EachStepWaitsForItsGesture()
     {
         var p = Puzzle.Shipped(0).Opened();
         Tutorial lesson = Lesson(p);
@@ -62,7 +62,7 @@ public class TutorialTests
     }
 
     [Fact]
-    public void Skipped_once_the_lesson_is_not_shown_again()
+    public void SkippedOnceTheLessonIsNotShownAgain()
     {
         var p = Puzzle.Shipped(0).Opened();
         p.Press("TutorialSkipButton");
@@ -88,7 +88,7 @@ public class TutorialPlaceTests
     [InlineData(1, false)]
     [InlineData(-1, true)]
     [InlineData(-2, false)]
-    public void Only_the_first_level_teaches(int scene, bool teaches)
+    public void OnlyTheFirstLevelTeaches(int scene, bool teaches)
     {
         // Negative: a campaign level by its place, counted from -1 for the first.
         int index = scene >= 0 ? scene : Trunkful.Content.Campaign.CampaignCatalog.BuildIndexOf(-scene - 1);

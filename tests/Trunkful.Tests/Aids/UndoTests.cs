@@ -32,7 +32,7 @@ public class UndoTests
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void An_undo_gives_back_the_state_before_each_kind_of_move(string move)
+    public void AnUndoGivesBackTheStateBeforeEachKindOfMove(string move)
     {
         var p = Puzzle.Shipped(0).Opened();
         p.Place("FlatCrate", deeper: 1);
@@ -64,7 +64,7 @@ public class UndoTests
     }
 
     [Fact]
-    public void Ten_moves_are_undone_one_by_one_back_to_the_first_state()
+    public void TenMovesAreUndoneOneByOneBackToTheFirstState()
     {
         var p = Puzzle.Shipped(0).Opened();
         var states = new List<string> { Settled(p) };
@@ -98,7 +98,7 @@ public class UndoTests
     }
 
     [Fact]
-    public void No_undo_while_a_move_is_on_its_way_or_after_next()
+    public void NoUndoWhileAMoveIsOnItsWayOrAfterNext()
     {
         var p = Puzzle.Shipped(0).Opened();
         p.Press("LongCrate");
@@ -121,7 +121,7 @@ public class UndoTests
     }
 
     [Fact]
-    public void Ctrl_z_undoes_as_the_button_does()
+    public void CtrlZUndoesAsTheButtonDoes()
     {
         var p = Puzzle.Shipped(0).Opened();
         string before = Settled(p);
@@ -141,7 +141,7 @@ public class UndoTests
 public class AidsAllocationTests
 {
     [Fact]
-    public void Once_warm_moves_and_undos_allocate_nothing()
+    public void OnceWarmMovesAndUndosAllocateNothing()
     {
         var p = Puzzle.With(new System.Numerics.Vector3(3, 2, 3), things: [("First", 1, 1, 1), ("Second", 1, 1, 1)]).Opened();
         // The floating points over a landed thing are the HUD's (its items are measured with it).

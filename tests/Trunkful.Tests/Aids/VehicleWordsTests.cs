@@ -15,7 +15,7 @@ public class VehicleWordsTests
     [InlineData(-1, "Swipe a thing up into the trunk")]
     [InlineData(-21, "Swipe a thing up into the trunk")]
     [InlineData(-51, "Swipe a thing up into the van")]
-    public void The_shelf_line_names_the_vehicle(int level, string line)
+    public void TheShelfLineNamesTheVehicle(int level, string line)
     {
         var p = Puzzle.Shipped(level >= 0 ? level : CampaignCatalog.BuildIndexOf(-level - 1)).Opened();
         Assert.Equal(line, p.Engine.FindAll<Text>(includeInactive: true).Single(t => t.SceneObject.Name == "ShelfHint").text);
@@ -24,7 +24,7 @@ public class VehicleWordsTests
     [Theory]
     [InlineData(0, "Press a thing and swipe up into the van")]
     [InlineData(-1, "Press a thing and swipe up into the trunk")]
-    public void The_lesson_names_the_vehicle(int level, string first)
+    public void TheLessonNamesTheVehicle(int level, string first)
     {
         var p = Puzzle.Shipped(level >= 0 ? level : CampaignCatalog.BuildIndexOf(-level - 1)).Opened();
         Tutorial lesson = PlayerAids.Of(p.Engine)!.tutorial!;

@@ -14,7 +14,7 @@ public class AudioClipTests
     [InlineData(24, false, 2, 48000, 1f / 8388608)]
     [InlineData(32, false, 1, 96000, 1e-7f)]
     [InlineData(32, true, 2, 11025, 0f)]
-    public void Decodes_each_encoding_to_the_samples_it_holds(int bits, bool isFloat, int channels, int rate, float tolerance)
+    public void DecodesEachEncodingToTheSamplesItHolds(int bits, bool isFloat, int channels, int rate, float tolerance)
     {
         AudioClip clip = AudioClip.FromBytes("ramp.wav", WavBytes.Encode(Ramp, channels, rate, bits, isFloat));
 
@@ -32,7 +32,7 @@ public class AudioClipTests
     }
 
     [Fact]
-    public void Reads_the_extensible_format_header()
+    public void ReadsTheExtensibleFormatHeader()
     {
         AudioClip clip = AudioClip.FromBytes("ext.wav", WavBytes.Encode(Ramp, 2, 48000, 24, extensible: true));
         Assert.Equal(3, clip.Samples);
@@ -52,7 +52,7 @@ public class AudioClipTests
 
     [Theory]
     [MemberData(nameof(MalformedFiles))]
-    public void A_malformed_file_is_an_error_that_names_it(string name, Func<byte[]> bytes, string problem)
+    public void AMalformedFileIsAnErrorThatNamesIt(string name, Func<byte[]> bytes, string problem)
     {
         var error = Assert.Throws<AudioFormatException>(() => AudioClip.FromBytes(name, bytes()));
         Assert.Equal(name, error.FileName);
@@ -61,7 +61,7 @@ public class AudioClipTests
     }
 
     [Fact]
-    public void A_deferred_clip_knows_its_length_and_loads_its_samples_on_request()
+    public void ADeferredClipKnowsItsLengthAndLoadsItsSamplesOnRequest()
     {
         using var temp = new TempFolder();
         string path = temp.File("deferred.wav");
@@ -77,7 +77,7 @@ public class AudioClipTests
     }
 
     [Fact]
-    public void The_games_sound_files_all_decode()
+    public void TheGamesSoundFilesAllDecode()
     {
         string[] files = Directory.GetFiles(Content.AudioContent.SoundFolder, "*.wav");
         Assert.NotEmpty(files);

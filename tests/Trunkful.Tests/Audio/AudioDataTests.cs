@@ -16,7 +16,7 @@ public class AudioDataTests
     [InlineData(0.5f, 0.2f, 0.3f, 0.7f, false)]
     [InlineData(0.7f, 0f, 0.7f, 0.7f, false)]
     [InlineData(1.5f, 0f, 1f, 1f, true)]
-    public void Volume_draws_lie_around_the_base_and_are_clamped_to_0_1(float volume, float variant, float lowest, float highest, bool clamps)
+    public void VolumeDrawsLieAroundTheBaseAndAreClampedTo01(float volume, float variant, float lowest, float highest, bool clamps)
     {
         _ = TestEngine.Empty();
         var data = new AudioData { volume = volume, volumeVariant = variant };
@@ -34,7 +34,7 @@ public class AudioDataTests
     [InlineData(1f, 0f, 1f, 1f)]
     [InlineData(1f, 0.2f, 0.8f, 1.2f)]
     [InlineData(0.3f, 0.5f, -0.2f, 0.8f)]
-    public void Pitch_draws_lie_around_the_base_and_are_not_clamped(float pitch, float variant, float lowest, float highest)
+    public void PitchDrawsLieAroundTheBaseAndAreNotClamped(float pitch, float variant, float lowest, float highest)
     {
         _ = TestEngine.Empty();
         var data = new AudioData { pitch = pitch, pitchVariant = variant };
@@ -51,7 +51,7 @@ public class AudioDataTests
     [InlineData(0.2f, 0.2f)]
     [InlineData(0f, 0f)]
     [InlineData(0.1f, 0.5f)]
-    public void Delay_draws_lie_between_its_ends(float shortest, float longest)
+    public void DelayDrawsLieBetweenItsEnds(float shortest, float longest)
     {
         _ = TestEngine.Empty();
         var data = new AudioData { delay = new Vector2(shortest, longest) };
@@ -59,7 +59,7 @@ public class AudioDataTests
     }
 
     [Fact]
-    public void Clip_draws_pick_each_alternative_and_a_single_clip_always()
+    public void ClipDrawsPickEachAlternativeAndASingleClipAlways()
     {
         _ = TestEngine.Empty();
         AudioClip a = MixerRig.Constant(0.1f), b = MixerRig.Constant(0.1f), c = MixerRig.Constant(0.1f);
@@ -75,7 +75,7 @@ public class AudioDataTests
     }
 
     [Fact]
-    public void A_new_asset_has_the_documented_defaults()
+    public void ANewAssetHasTheDocumentedDefaults()
     {
         var data = new AudioData();
         Assert.Empty(data.clips);
@@ -87,7 +87,7 @@ public class AudioDataTests
     }
 
     [Fact]
-    public void Category_lookups_by_name_and_index_and_their_misses()
+    public void CategoryLookupsByNameAndIndexAndTheirMisses()
     {
         var inList = new AudioData();
         var inBoth = new AudioData();
@@ -110,7 +110,7 @@ public class AudioDataTests
     }
 
     [Fact]
-    public void Load_loads_every_listed_clip_once_and_leaves_dictionary_only_sounds()
+    public void LoadLoadsEveryListedClipOnceAndLeavesDictionaryOnlySounds()
     {
         using var temp = new TempFolder();
         string folder = temp.Path;

@@ -12,7 +12,7 @@ namespace Trunkful.Tests.Audio;
 public class AudioDeviceTests
 {
     [Fact]
-    public void Without_a_sound_device_the_game_runs_silently_after_one_warning()
+    public void WithoutASoundDeviceTheGameRunsSilentlyAfterOneWarning()
     {
         var engine = TestEngine.Game();
         var host = new HeadlessHost(engine);
@@ -34,7 +34,7 @@ public class AudioDeviceTests
     }
 
     [Fact]
-    public void The_real_device_either_takes_the_stream_or_warns_once()
+    public void TheRealDeviceEitherTakesTheStreamOrWarnsOnce()
     {
         var engine = TestEngine.Empty();
         var host = new HeadlessHost(engine);

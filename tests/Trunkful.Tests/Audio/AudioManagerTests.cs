@@ -13,7 +13,7 @@ namespace Trunkful.Tests.Audio;
 public class AudioManagerTests
 {
     [Fact]
-    public void The_manager_is_made_once_from_its_resource_and_survives_scene_changes()
+    public void TheManagerIsMadeOnceFromItsResourceAndSurvivesSceneChanges()
     {
         var rig = new ManagerRig();
         AudioManager manager = AudioManager.Instance;
@@ -34,7 +34,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void A_manager_placed_in_a_scene_registers_itself_and_goes_with_the_scene()
+    public void AManagerPlacedInASceneRegistersItselfAndGoesWithTheScene()
     {
         var rig = new ManagerRig();
         SceneObject placed = SceneObject.Instantiate(rig.Engine.Resources.Load<SceneObject>(AudioContent.ManagerResource));
@@ -56,7 +56,7 @@ public class AudioManagerTests
     [InlineData(MixerGroup.UI, "UI")]
     [InlineData(MixerGroup.Env, "Env")]
     [InlineData(MixerGroup.OverlayMusic, "Overlay Music")]
-    public void A_sound_is_routed_to_the_group_of_its_mixer_group(MixerGroup group, string mixerGroupName)
+    public void ASoundIsRoutedToTheGroupOfItsMixerGroup(MixerGroup group, string mixerGroupName)
     {
         var rig = new ManagerRig();
         AudioUnit unit = rig.Manager.Play(ManagerRig.Sound(1f, group))!;
@@ -70,7 +70,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void Sfx_volume_one_half_sets_minus_35_dB_and_a_ui_sound_drops_by_that_much()
+    public void SfxVolumeOneHalfSetsMinus35DBAndAUiSoundDropsByThatMuch()
     {
         var rig = new ManagerRig();
         rig.Manager.Play(ManagerRig.Sound(5f, MixerGroup.UI));
@@ -95,7 +95,7 @@ public class AudioManagerTests
     [InlineData(0.25f, -52.5f, -52.5f)]
     [InlineData(0f, -70f, -70f)]
     [InlineData(-1f, -70f, -70f)]
-    public void Music_and_env_volumes_read_back_as_given_and_set_their_parameters_clamped(float value, float musicDb, float envDb)
+    public void MusicAndEnvVolumesReadBackAsGivenAndSetTheirParametersClamped(float value, float musicDb, float envDb)
     {
         var rig = new ManagerRig();
         rig.Manager.MusicVolume = value;
@@ -110,7 +110,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void Until_a_volume_is_set_the_mixer_keeps_its_own_values_and_the_getters_say_1()
+    public void UntilAVolumeIsSetTheMixerKeepsItsOwnValuesAndTheGettersSay1()
     {
         var rig = new ManagerRig();
         rig.Mixer.SetFloat("Music Volume", -12f);
@@ -120,7 +120,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void Finished_units_are_reused_from_the_head_of_the_idle_queue_in_the_order_they_finished()
+    public void FinishedUnitsAreReusedFromTheHeadOfTheIdleQueueInTheOrderTheyFinished()
     {
         var rig = new ManagerRig();
         AudioUnit longer = rig.Manager.Play(ManagerRig.Sound(0.3f))!;
@@ -140,7 +140,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void With_recycling_off_every_play_makes_a_unit_and_each_is_destroyed_when_it_finishes()
+    public void WithRecyclingOffEveryPlayMakesAUnitAndEachIsDestroyedWhenItFinishes()
     {
         var rig = new ManagerRig(m => m.enableRecycle = false);
         AudioUnit first = rig.Manager.Play(ManagerRig.Sound(0.1f))!;
@@ -156,7 +156,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void A_looping_sound_with_a_fade_out_plays_until_stopped_then_fades_over_its_time()
+    public void ALoopingSoundWithAFadeOutPlaysUntilStoppedThenFadesOverItsTime()
     {
         var rig = new ManagerRig();
         AudioData sound = ManagerRig.Sound(0.2f);
@@ -181,7 +181,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void A_sound_whose_fade_out_is_as_long_as_it_starts_fading_at_its_first_frame()
+    public void ASoundWhoseFadeOutIsAsLongAsItStartsFadingAtItsFirstFrame()
     {
         var rig = new ManagerRig();
         AudioData sound = ManagerRig.Sound(0.5f);
@@ -194,7 +194,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void A_fade_in_starts_silent_and_ends_at_exactly_full_volume()
+    public void AFadeInStartsSilentAndEndsAtExactlyFullVolume()
     {
         var rig = new ManagerRig();
         AudioData sound = ManagerRig.Sound(3f);
@@ -220,7 +220,7 @@ public class AudioManagerTests
     [InlineData(0.5f, 0f, 1f)]
     [InlineData(2f, 0f, 0.25f)]
     [InlineData(1f, 0.3f, 0.8f)]
-    public void A_sound_finishes_after_its_delay_plus_its_length_divided_by_its_pitch(float pitch, float delay, float expected)
+    public void ASoundFinishesAfterItsDelayPlusItsLengthDividedByItsPitch(float pitch, float delay, float expected)
     {
         var rig = new ManagerRig();
         AudioData sound = ManagerRig.Sound(0.5f);
@@ -239,7 +239,7 @@ public class AudioManagerTests
     [Theory]
     [InlineData(0f)]
     [InlineData(0.3f)]
-    public void A_sound_drawn_at_pitch_zero_is_silent_and_goes_back_to_the_pool_after_its_delay(float delay)
+    public void ASoundDrawnAtPitchZeroIsSilentAndGoesBackToThePoolAfterItsDelay(float delay)
     {
         var rig = new ManagerRig();
         AudioData sound = ManagerRig.Sound(0.5f);
@@ -272,7 +272,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void A_unit_follows_its_target_while_playing_and_lets_go_when_it_finishes()
+    public void AUnitFollowsItsTargetWhilePlayingAndLetsGoWhenItFinishes()
     {
         var rig = new ManagerRig();
         var car = new SceneObject("Car");
@@ -293,7 +293,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void The_play_queue_admits_one_more_than_its_bound()
+    public void ThePlayQueueAdmitsOneMoreThanItsBound()
     {
         var rig = new ManagerRig(m => { m.playQueueMaxLength = 0; m.playQueueGap = 0.5f; });
         AudioManager manager = rig.Manager;
@@ -307,7 +307,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void Queued_plays_come_one_gap_apart_at_z_zero()
+    public void QueuedPlaysComeOneGapApartAtZZero()
     {
         var rig = new ManagerRig(m => { m.playQueueMaxLength = 5; m.playQueueGap = 0.5f; });
         AudioManager manager = rig.Manager;
@@ -331,7 +331,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void Time_scale_zero_stops_the_timers_but_not_the_sounds_already_playing()
+    public void TimeScaleZeroStopsTheTimersButNotTheSoundsAlreadyPlaying()
     {
         var rig = new ManagerRig(m => m.playQueueGap = 0.1f);
         AudioUnit unit = rig.Manager.Play(ManagerRig.Sound(0.5f))!;
@@ -355,7 +355,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void A_fade_out_cut_short_does_not_carry_into_the_units_next_sound()
+    public void AFadeOutCutShortDoesNotCarryIntoTheUnitsNextSound()
     {
         var rig = new ManagerRig();
         AudioData fading = ManagerRig.Sound(0.3f);
@@ -374,7 +374,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void Nothing_to_play_takes_no_unit()
+    public void NothingToPlayTakesNoUnit()
     {
         var rig = new ManagerRig();
         Assert.Null(rig.Manager.Play((AudioData?)null));
@@ -388,7 +388,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void Every_sound_of_the_game_plays_by_name_and_is_heard()
+    public void EverySoundOfTheGamePlaysByNameAndIsHeard()
     {
         var rig = new ManagerRig();
         AudioCategory category = rig.Manager.category!;
@@ -412,7 +412,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void Reserved_units_wait_idle_and_take_overlapping_sounds_without_allocating()
+    public void ReservedUnitsWaitIdleAndTakeOverlappingSoundsWithoutAllocating()
     {
         var rig = new ManagerRig();
         rig.Engine.Audio.SilentOutput.Capture = false;
@@ -451,7 +451,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void With_recycling_off_reserving_makes_no_units()
+    public void WithRecyclingOffReservingMakesNoUnits()
     {
         var rig = new ManagerRig(m => m.enableRecycle = false);
         rig.Manager.ReserveUnits(4);

@@ -13,7 +13,7 @@ public class AudioMixingTests
     [InlineData(22050, 1f, 11025)]
     [InlineData(44100, 2f, 44100)]
     [InlineData(48000, 0.5f, 12000)]
-    public void Playback_advances_by_real_time_times_pitch_in_the_clips_own_samples(int rate, float pitch, int expectedSamples)
+    public void PlaybackAdvancesByRealTimeTimesPitchInTheClipsOwnSamples(int rate, float pitch, int expectedSamples)
     {
         var rig = new MixerRig();
         AudioSource source = rig.Source(MixerRig.Constant(2f, rate: rate));
@@ -32,7 +32,7 @@ public class AudioMixingTests
     [InlineData(1f, 0.25f)]
     [InlineData(2f, 0.125f)]
     [InlineData(0.5f, 0.5f)]
-    public void A_clip_ends_after_its_length_divided_by_its_pitch(float pitch, float expectedSeconds)
+    public void AClipEndsAfterItsLengthDividedByItsPitch(float pitch, float expectedSeconds)
     {
         var rig = new MixerRig();
         AudioSource source = rig.Source(MixerRig.Constant(0.25f));
@@ -51,7 +51,7 @@ public class AudioMixingTests
     [InlineData(0f, false)]
     [InlineData(0.1f, false)]
     [InlineData(0.1f, true)]
-    public void A_source_at_pitch_zero_plays_nothing_and_finishes_after_its_delay(float delay, bool loop)
+    public void ASourceAtPitchZeroPlaysNothingAndFinishesAfterItsDelay(float delay, bool loop)
     {
         var rig = new MixerRig();
         AudioSource source = rig.Source(MixerRig.Constant(0.25f));
@@ -75,7 +75,7 @@ public class AudioMixingTests
     [InlineData(441f, 44100, 1f, 441f)]
     [InlineData(441f, 44100, 2f, 882f)]
     [InlineData(300f, 22050, 0.75f, 225f)]
-    public void Resampling_keeps_the_tone_at_its_pitch(float hertz, int rate, float pitch, float expected)
+    public void ResamplingKeepsTheToneAtItsPitch(float hertz, int rate, float pitch, float expected)
     {
         var rig = new MixerRig();
         AudioSource source = rig.Source(MixerRig.Sine(2f, hertz, rate));
@@ -100,7 +100,7 @@ public class AudioMixingTests
     [InlineData(1.98f)]
     [InlineData(2.5f)]
     [InlineData(-0.8f)]
-    public void Each_mixed_frame_is_the_linear_interpolation_of_the_clip_at_its_position(float pitch)
+    public void EachMixedFrameIsTheLinearInterpolationOfTheClipAtItsPosition(float pitch)
     {
         var rig = new MixerRig();
         var random = new Random(7);
@@ -127,7 +127,7 @@ public class AudioMixingTests
     }
 
     [Fact]
-    public void A_delayed_start_stays_silent_for_exactly_its_delay()
+    public void ADelayedStartStaysSilentForExactlyItsDelay()
     {
         var rig = new MixerRig();
         AudioSource source = rig.Source(MixerRig.Constant(1f));
@@ -143,7 +143,7 @@ public class AudioMixingTests
     }
 
     [Fact]
-    public void A_looping_clip_wraps_and_plays_on_until_stopped()
+    public void ALoopingClipWrapsAndPlaysOnUntilStopped()
     {
         var rig = new MixerRig();
         AudioSource source = rig.Source(MixerRig.Constant(0.05f));
@@ -162,7 +162,7 @@ public class AudioMixingTests
     }
 
     [Fact]
-    public void Playing_starts_from_a_set_position()
+    public void PlayingStartsFromASetPosition()
     {
         var rig = new MixerRig();
         AudioSource source = rig.Source(MixerRig.Constant(1f));
@@ -175,7 +175,7 @@ public class AudioMixingTests
     }
 
     [Fact]
-    public void Disabling_destroying_or_deactivating_a_source_silences_it()
+    public void DisablingDestroyingOrDeactivatingASourceSilencesIt()
     {
         var rig = new MixerRig();
         AudioSource a = rig.Source(MixerRig.Constant(1f), name: "a");
@@ -202,7 +202,7 @@ public class AudioMixingTests
     }
 
     [Fact]
-    public void Time_scale_zero_does_not_slow_a_sound()
+    public void TimeScaleZeroDoesNotSlowASound()
     {
         var rig = new MixerRig();
         AudioSource source = rig.Source(MixerRig.Constant(1f));
@@ -215,7 +215,7 @@ public class AudioMixingTests
     }
 
     [Fact]
-    public void Mixer_groups_scale_by_their_volume_and_every_group_above()
+    public void MixerGroupsScaleByTheirVolumeAndEveryGroupAbove()
     {
         var rig = new MixerRig();
         var mixer = new AudioMixer("test");
@@ -245,7 +245,7 @@ public class AudioMixingTests
     }
 
     [Fact]
-    public void A_volume_change_glides_over_one_block_instead_of_stepping()
+    public void AVolumeChangeGlidesOverOneBlockInsteadOfStepping()
     {
         var rig = new MixerRig();
         AudioSource source = rig.Source(MixerRig.Constant(1f));
@@ -276,7 +276,7 @@ public class AudioMixingTests
 
     [Theory]
     [MemberData(nameof(Positions))]
-    public void Positional_sources_fall_off_with_distance_and_pan_along_the_listeners_right(
+    public void PositionalSourcesFallOffWithDistanceAndPanAlongTheListenersRight(
         Vector3 position, float blend, float far, AudioRolloff rolloff, float left, float right)
     {
         var rig = new MixerRig();
@@ -294,7 +294,7 @@ public class AudioMixingTests
     }
 
     [Fact]
-    public void Panning_follows_the_listeners_turn()
+    public void PanningFollowsTheListenersTurn()
     {
         var rig = new MixerRig();
         var ears = new SceneObject("Ears");
@@ -318,7 +318,7 @@ public class AudioMixingTests
     }
 
     [Fact]
-    public void The_report_figures_come_from_the_mix()
+    public void TheReportFiguresComeFromTheMix()
     {
         var rig = new MixerRig();
         for (int i = 0; i < 3; i++) rig.Source(MixerRig.Constant(0.1f, value: 0.5f), name: $"s{i}").Play();
@@ -334,7 +334,7 @@ public class AudioMixingTests
     }
 
     [Fact]
-    public void Mixing_allocates_nothing()
+    public void MixingAllocatesNothing()
     {
         var rig = new MixerRig();
         rig.Engine.Audio.SilentOutput.Capture = false;

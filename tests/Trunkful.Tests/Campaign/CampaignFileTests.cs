@@ -31,7 +31,7 @@ public class CampaignFileTests
     [InlineData("\"fixed\": []", "\"fixed\": [ { \"name\": \"Old\", \"size\": \"1x1x1\", \"look\": \"Gift\", \"main\": \"#ff0000\", \"accent\": \"#00ff00\", \"at\": \"3,0,0\" } ]", "the fixed 'Old' at (3, 0, 0) does not lie inside")]
     [InlineData("\"fixed\": []", "\"fixed\": [ { \"name\": \"Old\", \"size\": \"1x1x1\", \"look\": \"Gift\", \"main\": \"#ff0000\", \"accent\": \"#00ff00\", \"at\": \"0,1,0\" } ]", "the fixed 'Old' at height 1 rests on nothing")]
     [InlineData("\"fixed\": []", "\"fixed\": [ { \"name\": \"Old\", \"size\": \"1x1x1\", \"look\": \"Gift\", \"main\": \"#ff0000\", \"accent\": \"#00ff00\" } ]", "the fixed 'Old' needs its corner cell")]
-    public void A_bad_level_is_refused_naming_its_file_and_problem_and_the_others_are_read(string from, string to, string problem)
+    public void ABadLevelIsRefusedNamingItsFileAndProblemAndTheOthersAreRead(string from, string to, string problem)
     {
         using var folder = new TempFolder();
         folder.Write("01-street.json", File(GOOD, Bad(from, to)));
@@ -48,7 +48,7 @@ public class CampaignFileTests
     [InlineData("{ \"location\": \"street\" }", "levels")]
     [InlineData("{ \"location\": \"street\", \"levels\": [ { \"id\": \"street-09\" } ] }", "vehicle")]
     [InlineData("[1, 2]", "could not be converted")]
-    public void A_malformed_file_is_refused_whole_and_the_next_file_is_read(string text, string problem)
+    public void AMalformedFileIsRefusedWholeAndTheNextFileIsRead(string text, string problem)
     {
         using var folder = new TempFolder();
         folder.Write("01-street.json", text);
@@ -62,7 +62,7 @@ public class CampaignFileTests
     }
 
     [Fact]
-    public void A_second_level_with_an_ID_already_read_is_refused()
+    public void ASecondLevelWithAnIDAlreadyReadIsRefused()
     {
         using var folder = new TempFolder();
         folder.Write("01-street.json", File(GOOD, GOOD));
@@ -72,7 +72,7 @@ public class CampaignFileTests
     }
 
     [Fact]
-    public void The_game_logs_each_refusal_as_a_warning_and_registers_the_levels_read()
+    public void TheGameLogsEachRefusalAsAWarningAndRegistersTheLevelsRead()
     {
         using var folder = new TempFolder();
         folder.Write("01-street.json", File(GOOD, Bad("\"look\": \"MovingBox\"", "\"look\": \"Sofa\"")));

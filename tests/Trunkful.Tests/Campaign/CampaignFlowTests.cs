@@ -47,7 +47,7 @@ public class CampaignFlowTests
     private static bool Opens(Engine engine, string levelId) => engine.FindIncludingInactive("Level " + levelId)!.Get<Button>()!.interactable;
 
     [Fact]
-    public void A_won_level_saves_three_stars_at_the_optimum_and_the_map_shows_them_and_opens_the_next()
+    public void AWonLevelSavesThreeStarsAtTheOptimumAndTheMapShowsThemAndOpensTheNext()
     {
         Engine engine = PlayAndThen("street-04", "click @MapButton", "wait 0.5");
         Assert.Equal("map-street", engine.Scenes.ActiveName);
@@ -65,7 +65,7 @@ public class CampaignFlowTests
     }
 
     [Fact]
-    public void Retry_plays_the_level_again_and_keeps_its_stars()
+    public void RetryPlaysTheLevelAgainAndKeepsItsStars()
     {
         Engine engine = PlayAndThen("camp-02", "click @RetryButton", "wait 0.5");
         Assert.Equal("camp-02", engine.Scenes.ActiveName);
@@ -84,14 +84,14 @@ public class CampaignFlowTests
     [InlineData("street-03", "street-04")]
     [InlineData("street-12", "map-camp")]
     [InlineData("lodge-12", "map-lodge")]
-    public void Next_goes_on_to_the_next_level_or_after_a_locations_last_to_the_next_map(string levelId, string next)
+    public void NextGoesOnToTheNextLevelOrAfterALocationsLastToTheNextMap(string levelId, string next)
     {
         Engine engine = PlayAndThen(levelId, "click @ContinueButton", "wait 0.5");
         Assert.Equal(next, engine.Scenes.ActiveName);
     }
 
     [Fact]
-    public void A_level_opens_only_once_the_one_before_it_is_won_across_locations_too()
+    public void ALevelOpensOnlyOnceTheOneBeforeItIsWonAcrossLocationsToo()
     {
         var progress = new ProgressStore();
         Assert.True(CampaignProgress.IsOpen(Shipped, progress, 0));
@@ -114,13 +114,13 @@ public class CampaignFlowTests
     [InlineData(35, 40, 1)]
     [InlineData(41, 48, 1)]
     [InlineData(44, 48, 2)]
-    public void Stars_measure_the_fill_against_the_proven_optimum(int occupied, int optimum, int stars)
+    public void StarsMeasureTheFillAgainstTheProvenOptimum(int occupied, int optimum, int stars)
     {
         Assert.Equal(stars, SuccessStars.StarsFor(occupied, optimum));
     }
 
     [Fact]
-    public void The_title_offers_continue_only_after_a_win_and_continue_starts_the_next_level_to_play()
+    public void TheTitleOffersContinueOnlyAfterAWinAndContinueStartsTheNextLevelToPlay()
     {
         using var folder = new TempFolder();
         string path = folder.Write("title.replay", "size 1080 1920\nwait 0.5\nclick @ContinueButton\nwait 0.5\n");

@@ -18,7 +18,7 @@ public class CampaignMenuKeysTests
     private string? FocusedName => Focus.Focused?.Name;
 
     [Fact]
-    public void Arrows_move_a_visible_focus_over_the_title_passing_continue_and_enter_plays()
+    public void ArrowsMoveAVisibleFocusOverTheTitlePassingContinueAndEnterPlays()
     {
         Assert.Null(Focus.Focused);
         game.Key(Key.Down);
@@ -42,7 +42,7 @@ public class CampaignMenuKeysTests
     }
 
     [Fact]
-    public void The_pad_moves_over_the_level_select_and_A_on_an_open_level_opens_it()
+    public void ThePadMovesOverTheLevelSelectAndAOnAnOpenLevelOpensIt()
     {
         CampaignCatalog campaign = CampaignCatalog.Shipped;
         game.Engine.Scenes.Load(CampaignScenes.MapIndexOf(campaign, 0));
@@ -63,7 +63,7 @@ public class CampaignMenuKeysTests
     }
 
     [Fact]
-    public void Controls_on_the_title_opens_the_controls_page_and_back_returns_to_the_title()
+    public void ControlsOnTheTitleOpensTheControlsPageAndBackReturnsToTheTitle()
     {
         PauseMenu menu = game.Engine.FindFirst<PauseMenu>()!;
         game.Key(Key.Down);
@@ -90,7 +90,7 @@ public class CampaignMenuKeysTests
     }
 
     [Fact]
-    public void Up_and_down_walk_the_level_select_by_its_columns()
+    public void UpAndDownWalkTheLevelSelectByItsColumns()
     {
         CampaignCatalog campaign = CampaignCatalog.Shipped;
         ProgressStore progress = Profile.Of(game.Engine).Progress;

@@ -13,7 +13,7 @@ public class CampaignMonkeyTests
     [InlineData("harbour-04", 5)]
     [InlineData("forest-06", 6)]
     [InlineData("lodge-08", 7)]
-    public void The_puzzles_rules_hold_and_fixed_things_stay_put(string levelId, int seed)
+    public void ThePuzzlesRulesHoldAndFixedThingsStayPut(string levelId, int seed)
     {
         int position = CampaignCatalog.Shipped.IndexOf(levelId);
         var run = new MonkeyRun(CampaignCatalog.BuildIndexOf(position), seed);

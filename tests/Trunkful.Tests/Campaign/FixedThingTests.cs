@@ -8,7 +8,7 @@ namespace Trunkful.Tests.Campaign;
 public class FixedThingTests
 {
     [Fact]
-    public void A_fixed_thing_counts_in_the_fill_and_a_press_and_swipes_leave_it_where_it_stands()
+    public void AFixedThingCountsInTheFillAndAPressAndSwipesLeaveItWhereItStands()
     {
         using var folder = new TempFolder();
         // harbour-04 starts with the Icebox (3 × 2 × 2) and the Trolley (1 × 1 × 2) at the trunk's front.

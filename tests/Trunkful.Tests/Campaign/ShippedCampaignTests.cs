@@ -9,7 +9,7 @@ public class ShippedCampaignTests
     private static CampaignCatalog Shipped => CampaignCatalog.Shipped;
 
     [Fact]
-    public void Sixty_levels_over_five_locations_and_three_vehicles_are_read_without_a_refusal()
+    public void SixtyLevelsOverFiveLocationsAndThreeVehiclesAreReadWithoutARefusal()
     {
         Assert.Empty(Shipped.Refusals);
         Assert.True(Shipped.Levels.Count >= 60);
@@ -21,7 +21,7 @@ public class ShippedCampaignTests
     }
 
     [Fact]
-    public void Trunks_decoys_and_the_generators_difficulty_never_fall_from_one_level_to_the_next()
+    public void TrunksDecoysAndTheGeneratorsDifficultyNeverFallFromOneLevelToTheNext()
     {
         for (int i = 1; i < Shipped.Levels.Count; i++)
         {
@@ -36,7 +36,7 @@ public class ShippedCampaignTests
     private static int Difficulty(CampaignLevel l) => int.Parse(l.Data.Difficulty.Recipe.Split(':')[1], System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
-    public void The_shipped_files_are_what_the_maker_writes_from_its_seeds()
+    public void TheShippedFilesAreWhatTheMakerWritesFromItsSeeds()
     {
         using var folder = new TempFolder();
         CampaignMaker.Write(folder.Path, TextWriter.Null);
@@ -51,7 +51,7 @@ public class ShippedCampaignTests
     }
 
     [Fact]
-    public void A_level_is_started_by_its_ID_and_the_report_names_it()
+    public void ALevelIsStartedByItsIDAndTheReportNamesIt()
     {
         using var folder = new TempFolder();
         string report = folder.File("report.json");
@@ -67,7 +67,7 @@ public class ShippedCampaignTests
     [InlineData("--level moon-01 --headless", "there is no campaign level 'moon-01'")]
     [InlineData("--headless --level", "--level needs a value.")]
     [InlineData("--make-campaign /dev/null/campaign", "--make-campaign '/dev/null/campaign' cannot be written: ")]
-    public void A_bad_campaign_option_is_refused_in_one_line(string args, string problem)
+    public void ABadCampaignOptionIsRefusedInOneLine(string args, string problem)
     {
         (int code, string error) = CommandLine.Run(args.Split(' '));
         Assert.Equal(2, code);
@@ -75,7 +75,7 @@ public class ShippedCampaignTests
     }
 
     [Fact]
-    public void Verifying_names_each_level_whose_replay_falls_short_and_fails()
+    public void VerifyingNamesEachLevelWhoseReplayFallsShortAndFails()
     {
         using var folder = new TempFolder();
         foreach (string file in Directory.GetFiles(CampaignVerifier.ShippedSolutions)) File.Copy(file, folder.File(Path.GetFileName(file)));

@@ -23,7 +23,7 @@ public class VehicleTests
     [Theory]
     [InlineData("street-01", "Hatchback")]
     [InlineData("camp-07", "Estate")]
-    public void A_cars_tailgate_swings_up_as_the_level_opens_and_its_gate_fades_with_the_roof(string levelId, string car)
+    public void ACarsTailgateSwingsUpAsTheLevelOpensAndItsGateFadesWithTheRoof(string levelId, string car)
     {
         Engine engine = Play(levelId, "size 1080 1920\nwait 0.7\n");
         Assert.Equal(car, engine.FindWithTag("Car")!.Name);
@@ -46,7 +46,7 @@ public class VehicleTests
     [InlineData("street-02")]
     [InlineData("camp-08")]
     [InlineData("forest-07")]
-    public void At_the_end_the_vehicle_shuts_and_drives_off(string levelId)
+    public void AtTheEndTheVehicleShutsAndDrivesOff(string levelId)
     {
         string solution = File.ReadAllText(Path.Combine(CampaignVerifier.ShippedSolutions, levelId + ".replay"));
         Engine engine = Play(levelId, solution + "wait 4\n");

@@ -8,7 +8,7 @@ namespace Trunkful.Tests.Core;
 public class CopyAndDestroyTests
 {
     [Fact]
-    public void A_copy_takes_public_values_starts_private_state_fresh_and_points_into_itself()
+    public void ACopyTakesPublicValuesStartsPrivateStateFreshAndPointsIntoItself()
     {
         var world = new TestWorld();
         var outside = new SceneObject("outside");
@@ -50,7 +50,7 @@ public class CopyAndDestroyTests
     }
 
     [Fact]
-    public void Destruction_happens_at_the_end_of_the_frame_and_then_references_count_as_none()
+    public void DestructionHappensAtTheEndOfTheFrameAndThenReferencesCountAsNone()
     {
         var world = new TestWorld();
         var root = new SceneObject("root");
@@ -70,7 +70,7 @@ public class CopyAndDestroyTests
     }
 
     [Fact]
-    public void A_delayed_destroy_waits_its_scaled_time()
+    public void ADelayedDestroyWaitsItsScaledTime()
     {
         var world = new TestWorld();
         var obj = new SceneObject("x");
@@ -82,7 +82,7 @@ public class CopyAndDestroyTests
     }
 
     [Fact]
-    public void Reparenting_keeps_the_world_pose_or_the_local_values_as_asked()
+    public void ReparentingKeepsTheWorldPoseOrTheLocalValuesAsAsked()
     {
         var world = new TestWorld();
         var parent = new SceneObject("p");
@@ -113,7 +113,7 @@ public class CopyAndDestroyTests
     [InlineData(0, 270, 0)]
     [InlineData(10, 20, 30)]
     [InlineData(350, 45, 180)]
-    public void Euler_angles_read_back_as_written(float x, float y, float z)
+    public void EulerAnglesReadBackAsWritten(float x, float y, float z)
     {
         var world = new TestWorld();
         var o = new SceneObject("o");

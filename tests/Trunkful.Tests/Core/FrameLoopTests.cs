@@ -6,7 +6,7 @@ namespace Trunkful.Tests.Core;
 public class FrameLoopTests
 {
     [Fact]
-    public void Handlers_run_in_lifecycle_order_with_start_before_the_first_frame()
+    public void HandlersRunInLifecycleOrderWithStartBeforeTheFirstFrame()
     {
         var world = new TestWorld();
         var probe = new SceneObject("a").Add<Probe>();
@@ -18,7 +18,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void Fixed_steps_run_before_frame_handlers_and_follow_scaled_time()
+    public void FixedStepsRunBeforeFrameHandlersAndFollowScaledTime()
     {
         var world = new TestWorld();
         var probe = new SceneObject("a").Add<Probe>();
@@ -35,7 +35,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void A_frame_counts_at_most_a_third_of_a_second()
+    public void AFrameCountsAtMostAThirdOfASecond()
     {
         var world = new TestWorld();
         world.Host.StepOnce(5f);
@@ -44,7 +44,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void A_component_added_during_a_frame_starts_before_its_own_first_frame_handler()
+    public void AComponentAddedDuringAFrameStartsBeforeItsOwnFirstFrameHandler()
     {
         var world = new TestWorld();
         var spawner = new SceneObject("spawner").Add<Spawner>();
@@ -56,7 +56,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void Deactivating_disables_components_and_ends_their_routines_and_reactivating_enables_again()
+    public void DeactivatingDisablesComponentsAndEndsTheirRoutinesAndReactivatingEnablesAgain()
     {
         var world = new TestWorld();
         var obj = new SceneObject("a");
@@ -73,7 +73,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void Components_on_inactive_objects_are_created_only_when_first_activated()
+    public void ComponentsOnInactiveObjectsAreCreatedOnlyWhenFirstActivated()
     {
         var world = new TestWorld();
         var obj = new SceneObject("a");
@@ -87,7 +87,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void An_exception_in_a_handler_is_recorded_and_the_frame_goes_on()
+    public void AnExceptionInAHandlerIsRecordedAndTheFrameGoesOn()
     {
         var world = new TestWorld();
         new SceneObject("bad").Add<Thrower>();

@@ -21,7 +21,7 @@ public class LifecycleAllocationTests
     }
 
     [Fact]
-    public void The_first_destructions_of_a_session_allocate_nothing()
+    public void TheFirstDestructionsOfASessionAllocateNothing()
     {
         var world = new TestWorld();
         var counters = new Counter[40];

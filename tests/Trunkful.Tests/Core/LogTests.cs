@@ -7,7 +7,7 @@ namespace Trunkful.Tests.Core;
 public class LogTests
 {
     [Fact]
-    public void Lines_are_kept_in_order_and_printed_ones_reach_standard_error_whole()
+    public void LinesAreKeptInOrderAndPrintedOnesReachStandardErrorWhole()
     {
         var log = new Log { ConsoleLevel = LogLevel.Info };
         string printed = StandardError.Of(() =>
@@ -22,7 +22,7 @@ public class LogTests
     }
 
     [Fact]
-    public void A_number_line_reads_and_prints_in_invariant_form_and_logging_it_allocates_nothing()
+    public void ANumberLineReadsAndPrintsInInvariantFormAndLoggingItAllocatesNothing()
     {
         var log = new Log { ConsoleLevel = LogLevel.Debug };
         string printed = StandardError.Of(() => log.Debug(-1.25f));
@@ -42,7 +42,7 @@ public class LogTests
     }
 
     [Fact]
-    public void Logging_and_printing_lines_in_play_allocates_nothing()
+    public void LoggingAndPrintingLinesInPlayAllocatesNothing()
     {
         var log = new Log { ConsoleLevel = LogLevel.Info };
         using var nowhere = new StreamWriter(Stream.Null);
@@ -56,7 +56,7 @@ public class LogTests
     }
 
     [Fact]
-    public void A_log_with_room_for_all_it_keeps_never_grows_and_counts_what_it_drops()
+    public void ALogWithRoomForAllItKeepsNeverGrowsAndCountsWhatItDrops()
     {
         var log = new Log { MaxKept = 20_000 };
         log.ReserveAll();
@@ -78,7 +78,7 @@ public class LogTests
     }
 
     [Fact]
-    public void Lines_written_from_two_threads_at_once_are_all_kept()
+    public void LinesWrittenFromTwoThreadsAtOnceAreAllKept()
     {
         // As at start-up: the loading thread logs while the main thread opens the window.
         var log = new Log { ConsoleLevel = LogLevel.None };

@@ -30,7 +30,7 @@ public class PersistentEventTests
     }
 
     [Fact]
-    public void The_first_change_handed_to_methods_bound_by_name_allocates_nothing_and_reaches_both_kinds()
+    public void TheFirstChangeHandedToMethodsBoundByNameAllocatesNothingAndReachesBothKinds()
     {
         _ = new TestWorld();
         var withValue = new SceneObject("WithValue").Add<Listener>();
@@ -50,7 +50,7 @@ public class PersistentEventTests
     }
 
     [Fact]
-    public void The_first_firing_of_a_method_bound_by_name_allocates_nothing()
+    public void TheFirstFiringOfAMethodBoundByNameAllocatesNothing()
     {
         _ = new TestWorld();
         var listener = new SceneObject("Listener").Add<Listener>();
@@ -70,7 +70,7 @@ public class PersistentEventTests
     }
 
     [Fact]
-    public void A_listener_firing_its_own_event_again_reaches_every_listener_at_both_depths()
+    public void AListenerFiringItsOwnEventAgainReachesEveryListenerAtBothDepths()
     {
         _ = new TestWorld();
         var first = new SceneObject("First").Add<Listener>();

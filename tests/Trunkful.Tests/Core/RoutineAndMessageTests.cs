@@ -9,7 +9,7 @@ namespace Trunkful.Tests.Core;
 public class RoutineAndMessageTests
 {
     [Fact]
-    public void Scaled_waits_stop_with_the_time_scale_and_real_waits_go_on()
+    public void ScaledWaitsStopWithTheTimeScaleAndRealWaitsGoOn()
     {
         var world = new TestWorld();
         var probe = new SceneObject("a").Add<Probe>();
@@ -26,7 +26,7 @@ public class RoutineAndMessageTests
     }
 
     [Fact]
-    public void Routines_by_name_can_be_stopped_and_physics_tick_waits_follow_ticks()
+    public void RoutinesByNameCanBeStoppedAndPhysicsTickWaitsFollowTicks()
     {
         var world = new TestWorld();
         world.Host.FrameTime = 0.04f; // two ticks a frame
@@ -45,7 +45,7 @@ public class RoutineAndMessageTests
     }
 
     [Fact]
-    public void A_routine_waiting_for_another_goes_on_when_it_ends_and_stops_with_its_owner()
+    public void ARoutineWaitingForAnotherGoesOnWhenItEndsAndStopsWithItsOwner()
     {
         var world = new TestWorld();
         var probe = new SceneObject("a").Add<Probe>();
@@ -64,7 +64,7 @@ public class RoutineAndMessageTests
     }
 
     [Fact]
-    public void A_handle_kept_past_its_routines_end_stops_nothing_when_the_engine_reuses_the_routine()
+    public void AHandleKeptPastItsRoutinesEndStopsNothingWhenTheEngineReusesTheRoutine()
     {
         var world = new TestWorld();
         var probe = new SceneObject("a").Add<Probe>();
@@ -85,7 +85,7 @@ public class RoutineAndMessageTests
     }
 
     [Fact]
-    public void A_routine_that_stops_itself_and_starts_another_leaves_only_the_new_one_running()
+    public void ARoutineThatStopsItselfAndStartsAnotherLeavesOnlyTheNewOneRunning()
     {
         var world = new TestWorld();
         var owner = new SceneObject("a").Add<Restarter>();
@@ -101,7 +101,7 @@ public class RoutineAndMessageTests
     }
 
     [Fact]
-    public void Starting_a_kept_enumerator_again_and_again_allocates_nothing()
+    public void StartingAKeptEnumeratorAgainAndAgainAllocatesNothing()
     {
         var world = new TestWorld();
         var owner = new SceneObject("a").Add<Restarter>();
@@ -115,7 +115,7 @@ public class RoutineAndMessageTests
     }
 
     [Fact]
-    public void The_first_routines_a_session_starts_in_play_allocate_nothing()
+    public void TheFirstRoutinesASessionStartsInPlayAllocateNothing()
     {
         var world = new TestWorld();
         var owners = new Restarter[30];
@@ -190,7 +190,7 @@ public class RoutineAndMessageTests
     }
 
     [Fact]
-    public void Messages_reach_every_component_with_the_method_and_skip_the_rest()
+    public void MessagesReachEveryComponentWithTheMethodAndSkipTheRest()
     {
         var world = new TestWorld();
         var obj = new SceneObject("a");
@@ -207,7 +207,7 @@ public class RoutineAndMessageTests
     }
 
     [Fact]
-    public void Delayed_calls_fire_once_after_their_time_and_can_be_cancelled()
+    public void DelayedCallsFireOnceAfterTheirTimeAndCanBeCancelled()
     {
         var world = new TestWorld();
         var probe = new SceneObject("a").Add<Probe>();
@@ -224,7 +224,7 @@ public class RoutineAndMessageTests
     }
 
     [Fact]
-    public void A_scene_load_takes_effect_after_the_frame_and_keeps_objects_marked_to_survive()
+    public void ASceneLoadTakesEffectAfterTheFrameAndKeepsObjectsMarkedToSurvive()
     {
         var world = new TestWorld();
         world.Engine.Scenes.Register(0, "First", _ => new SceneObject("first-only").Add<Probe>());
@@ -251,7 +251,7 @@ public class RoutineAndMessageTests
     }
 
     [Fact]
-    public void Loading_a_missing_resource_names_it()
+    public void LoadingAMissingResourceNamesIt()
     {
         var world = new TestWorld();
         var ex = Assert.Throws<MissingResourceException>(() => world.Engine.Resources.Load<object>("SYS Nothing"));

@@ -55,7 +55,7 @@ public class SceneObjectPoolTests
     [InlineData(Part.PendingRoutine)]
     [InlineData(Part.PendingDelayedCall)]
     [InlineData(Part.PendingTween)]
-    public void A_copy_rented_again_looks_as_a_copy_made_then(Part part)
+    public void ACopyRentedAgainLooksAsACopyMadeThen(Part part)
     {
         SceneObject copy = pool.Rent(parent);
         world.Step();
@@ -148,7 +148,7 @@ public class SceneObjectPoolTests
     }
 
     [Fact]
-    public void Copies_are_made_up_front_or_when_none_waits_and_only_returned_live_ones_wait()
+    public void CopiesAreMadeUpFrontOrWhenNoneWaitsAndOnlyReturnedLiveOnesWait()
     {
         pool.Fill(2);
         Assert.Equal(2, prepared);
@@ -181,7 +181,7 @@ public class SceneObjectPoolTests
     }
 
     [Fact]
-    public void Renting_and_returning_a_warm_pool_allocates_nothing()
+    public void RentingAndReturningAWarmPoolAllocatesNothing()
     {
         // Without the journal of the other probe, which writes a new text at every handler.
         SceneObject lean = world.Engine.CreateTemplate("Lean");

@@ -37,7 +37,7 @@ public class WaitThenTests
     [InlineData(1f, 0.5f, false)]
     [InlineData(0.5f, 0f, false)]
     [InlineData(0f, 1f, true)]
-    public void A_kept_body_calls_its_action_when_the_plain_wait_of_its_kind_ends(float seconds, float timeScale, bool tick)
+    public void AKeptBodyCallsItsActionWhenThePlainWaitOfItsKindEnds(float seconds, float timeScale, bool tick)
     {
         var world = new TestWorld();
         Pair pair = new SceneObject("Pair").Add<Pair>();
@@ -63,7 +63,7 @@ public class WaitThenTests
     }
 
     [Fact]
-    public void A_cancelled_run_calls_nothing_and_the_next_arming_starts_afresh()
+    public void ACancelledRunCallsNothingAndTheNextArmingStartsAfresh()
     {
         var world = new TestWorld();
         var owner = new SceneObject("Owner");

@@ -40,7 +40,7 @@ public class WarmUpTests
     }
 
     [Fact]
-    public void Each_loaded_scene_warms_up_once_at_the_end_of_its_first_frame_with_what_its_starts_made_started()
+    public void EachLoadedSceneWarmsUpOnceAtTheEndOfItsFirstFrameWithWhatItsStartsMadeStarted()
     {
         var (engine, host) = Scenes(out Func<Maker> current);
         engine.Scenes.LoadNow(0);

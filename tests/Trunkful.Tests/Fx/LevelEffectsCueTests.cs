@@ -17,7 +17,7 @@ namespace Trunkful.Tests.Fx;
 public class LevelEffectsCueTests
 {
     [Fact]
-    public void The_end_effects_wait_switched_off_then_burst_at_their_cues_as_new_ones_would()
+    public void TheEndEffectsWaitSwitchedOffThenBurstAtTheirCuesAsNewOnesWould()
     {
         Puzzle p = Puzzle.With(new Vector3(2, 1, 2)).Opened();
         LevelEffectsCue cue = p.Engine.FindFirst<LevelEffectsCue>()!;

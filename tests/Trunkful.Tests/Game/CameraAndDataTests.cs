@@ -35,7 +35,7 @@ public class CameraAndDataTests
     }
 
     [Fact]
-    public void Only_the_named_camera_is_active_and_switching_by_name_moves_to_the_first_of_that_name()
+    public void OnlyTheNamedCameraIsActiveAndSwitchingByNameMovesToTheFirstOfThatName()
     {
         var rig = new Rig("Play", "Play", "Wide", "Close");
         Assert.Equal([true, false, false], rig.Active);
@@ -45,7 +45,7 @@ public class CameraAndDataTests
     }
 
     [Fact]
-    public void An_unknown_name_is_kept_while_the_current_camera_stays_active()
+    public void AnUnknownNameIsKeptWhileTheCurrentCameraStaysActive()
     {
         var rig = new Rig("Play", "Play", "Wide");
         rig.Manager.CurVCamName = "Nowhere";
@@ -54,7 +54,7 @@ public class CameraAndDataTests
     }
 
     [Fact]
-    public void Two_cameras_with_the_start_name_both_start_active_and_the_second_is_current()
+    public void TwoCamerasWithTheStartNameBothStartActiveAndTheSecondIsCurrent()
     {
         var rig = new Rig("Play", "Play", "Play", "Wide");
         Assert.Equal([true, true, false], rig.Active);
@@ -63,7 +63,7 @@ public class CameraAndDataTests
     }
 
     [Fact]
-    public void The_main_camera_follows_the_active_virtual_camera_of_a_level()
+    public void TheMainCameraFollowsTheActiveVirtualCameraOfALevel()
     {
         var p = Puzzle.With(new Vector3(2, 1, 2)).Opened();
         CameraManager manager = CameraManager.instance!;
@@ -74,7 +74,7 @@ public class CameraAndDataTests
     }
 
     [Fact]
-    public void The_data_manager_is_made_once_from_its_resource_and_survives_a_scene_change()
+    public void TheDataManagerIsMadeOnceFromItsResourceAndSurvivesASceneChange()
     {
         var p = Puzzle.Shipped(0);
         Assert.Null(p.Engine.Find(GameResources.DATA_MANAGER + "(Clone)"));
@@ -92,7 +92,7 @@ public class CameraAndDataTests
     [InlineData(0.5f, 0.5f, 0f, 0f)]
     [InlineData(1f, 1f, 0.5f, 0.5f)]
     [InlineData(0f, 0f, -0.5f, -0.5f)]
-    public void World_points_map_onto_the_screen_rectangle_from_its_centre(float vx, float vy, float cx, float cy)
+    public void WorldPointsMapOntoTheScreenRectangleFromItsCentre(float vx, float vy, float cx, float cy)
     {
         var p = Puzzle.With(new Vector3(2, 1, 2));
         Camera cam = CameraManager.instance!.main!;

@@ -8,7 +8,7 @@ namespace Trunkful.Tests.Game;
 public class DragTests
 {
     [Fact]
-    public void A_tap_under_a_second_on_the_shelf_turns_a_thing_a_quarter_turn()
+    public void ATapUnderASecondOnTheShelfTurnsAThingAQuarterTurn()
     {
         var p = Puzzle.With(new Vector3(3, 1, 3), things: ("Crate", 2, 1, 3)).Opened();
         Quaternion before = p.Root("Crate").LocalRotation;
@@ -45,7 +45,7 @@ public class DragTests
 
     [Theory]
     [MemberData(nameof(TapPaths))]
-    public void Only_a_quick_press_that_stays_where_it_was_pressed_turns_a_thing_on_the_shelf(string path, float[] moves, bool turns)
+    public void OnlyAQuickPressThatStaysWhereItWasPressedTurnsAThingOnTheShelf(string path, float[] moves, bool turns)
     {
         var p = Puzzle.With(new Vector3(3, 1, 3), things: ("Crate", 2, 1, 3)).Opened();
         Quaternion before = p.Root("Crate").LocalRotation;
@@ -58,7 +58,7 @@ public class DragTests
     }
 
     [Fact]
-    public void A_tap_on_a_thing_in_the_trunk_does_not_turn_it()
+    public void ATapOnAThingInTheTrunkDoesNotTurnIt()
     {
         var p = Puzzle.With(new Vector3(3, 1, 3), things: ("Crate", 2, 1, 1)).Opened();
         p.Place("Crate");
@@ -70,7 +70,7 @@ public class DragTests
     }
 
     [Fact]
-    public void A_pressed_thing_is_outlined_green_until_the_release()
+    public void APressedThingIsOutlinedGreenUntilTheRelease()
     {
         var p = Puzzle.With(new Vector3(2, 1, 2), things: ("Cube", 1, 1, 1)).Opened();
         Outline outline = p.Thing("Cube").Get<Outline>()!;
@@ -86,7 +86,7 @@ public class DragTests
     }
 
     [Fact]
-    public void During_a_drag_the_other_things_in_the_trunk_are_drawn_see_through_with_their_own_textures()
+    public void DuringADragTheOtherThingsInTheTrunkAreDrawnSeeThroughWithTheirOwnTextures()
     {
         var p = Puzzle.With(new Vector3(3, 1, 3), things: [("A", 1, 1, 1), ("B", 1, 1, 1), ("C", 1, 1, 1), ("D", 1, 1, 1)]).Opened();
         p.Place("A", right: 2);
@@ -112,7 +112,7 @@ public class DragTests
     }
 
     [Fact]
-    public void A_thing_released_sticking_out_wobbles_and_blocks_until_it_is_picked_again()
+    public void AThingReleasedStickingOutWobblesAndBlocksUntilItIsPickedAgain()
     {
         // Four cells high at 0.5: the top is at 2.0; a two-high thing resting on row 3 stands at 2.0 and sticks out.
         var p = Puzzle.With(new Vector3(2, 4, 1), things: [("Tower", 1, 3, 1), ("Tall", 1, 2, 1), ("Cube", 1, 1, 1)]).Opened();
@@ -147,7 +147,7 @@ public class DragTests
     }
 
     [Fact]
-    public void A_thing_whose_top_meets_the_trunk_top_does_not_stick_out()
+    public void AThingWhoseTopMeetsTheTrunkTopDoesNotStickOut()
     {
         var p = Puzzle.With(new Vector3(2, 4, 1), things: [("Pair", 1, 2, 1), ("Tall", 1, 2, 1)]).Opened();
         p.Place("Pair");

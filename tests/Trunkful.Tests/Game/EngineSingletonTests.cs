@@ -10,7 +10,7 @@ namespace Trunkful.Tests.Game;
 public class EngineSingletonTests
 {
     [Fact]
-    public void A_level_built_on_another_thread_as_the_window_builds_it_plays_on_the_frame_thread()
+    public void ALevelBuiltOnAnotherThreadAsTheWindowBuildsItPlaysOnTheFrameThread()
     {
         var engine = new Engine();
         var host = new HeadlessHost(engine);
@@ -33,7 +33,7 @@ public class EngineSingletonTests
     }
 
     [Fact]
-    public void Two_engines_on_one_thread_each_see_their_own_manager()
+    public void TwoEnginesOnOneThreadEachSeeTheirOwnManager()
     {
         var first = new Engine();
         GameContent.Register(first);

@@ -6,7 +6,7 @@ namespace Trunkful.Tests.Game;
 public class GameLayersTests
 {
     [Fact]
-    public void The_game_names_its_things_layer_so_masks_by_name_find_it()
+    public void TheGameNamesItsThingsLayerSoMasksByNameFindIt()
     {
         GameLayers.Register();
         GameLayers.Register();
@@ -20,7 +20,7 @@ public class GameLayersTests
     [InlineData(Layers.Default, "Things")]
     [InlineData(GameLayers.Things, "Thing")]
     [InlineData(Layers.Ui, "Things")]
-    public void A_named_layer_keeps_its_name(int layer, string other)
+    public void ANamedLayerKeepsItsName(int layer, string other)
     {
         GameLayers.Register();
         string before = Layers.NameOf(layer);
@@ -34,6 +34,6 @@ public class GameLayersTests
     [Theory]
     [InlineData(-1)]
     [InlineData(32)]
-    public void There_are_32_layers(int layer) =>
+    public void ThereAre32Layers(int layer) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => Layers.Define(layer, "Beyond"));
 }

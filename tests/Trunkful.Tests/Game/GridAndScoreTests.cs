@@ -7,7 +7,7 @@ namespace Trunkful.Tests.Game;
 public class GridAndScoreTests
 {
     [Fact]
-    public void A_two_by_two_by_two_trunk_has_eight_records_and_cells_in_column_order()
+    public void ATwoByTwoByTwoTrunkHasEightRecordsAndCellsInColumnOrder()
     {
         var p = Puzzle.With(new Vector3(2, 2, 2)).Opened();
         Vector3[] expected =
@@ -24,7 +24,7 @@ public class GridAndScoreTests
     }
 
     [Fact]
-    public void The_next_button_shows_only_above_three_quarters()
+    public void TheNextButtonShowsOnlyAboveThreeQuarters()
     {
         var p = Puzzle.With(new Vector3(4, 1, 1), things: [("A", 1, 1, 1), ("B", 1, 1, 1), ("C", 1, 1, 1), ("D", 1, 1, 1)]).Opened();
         p.Place("A", right: 3);
@@ -48,7 +48,7 @@ public class GridAndScoreTests
     }
 
     [Fact]
-    public void A_move_committed_after_the_release_is_counted_when_it_lands()
+    public void AMoveCommittedAfterTheReleaseIsCountedWhenItLands()
     {
         var p = Puzzle.With(new Vector3(2, 1, 2), things: ("Case", 2, 1, 1)).Opened();
         p.Press("Case");
@@ -66,7 +66,7 @@ public class GridAndScoreTests
     [InlineData(0.99f, 1)]
     [InlineData(0.995f, 2)]
     [InlineData(1.0f, 2)]
-    public void The_next_button_ends_the_level_with_the_rating_of_the_fill(float fill, int shown)
+    public void TheNextButtonEndsTheLevelWithTheRatingOfTheFill(float fill, int shown)
     {
         var p = Puzzle.With(new Vector3(2, 1, 2)).Opened();
         p.Grid.score_slider!.Value = fill;
@@ -84,7 +84,7 @@ public class GridAndScoreTests
     }
 
     [Fact]
-    public void The_cell_markers_show_the_lowest_free_cell_of_each_column_during_a_drag()
+    public void TheCellMarkersShowTheLowestFreeCellOfEachColumnDuringADrag()
     {
         var p = Puzzle.With(new Vector3(2, 4, 1), things: [("Tall", 1, 2, 1), ("Cube", 1, 1, 1)]).Opened();
         p.Place("Tall");

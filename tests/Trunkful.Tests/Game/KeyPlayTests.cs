@@ -47,7 +47,7 @@ public class KeyPlayTests
 
     [Theory]
     [MemberData(nameof(KeysAndSwipes))]
-    public void A_key_makes_exactly_the_move_of_its_swipe(string move, int right, int deeper, Key key, float dx, float dy)
+    public void AKeyMakesExactlyTheMoveOfItsSwipe(string move, int right, int deeper, Key key, float dx, float dy)
     {
         // One level at a time: the level's parts are known to each other through the current level.
         Outcome byKey = Play(right, deeper, p =>
@@ -99,7 +99,7 @@ public class KeyPlayTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_pad_pulled_out_mid_move_leaves_the_puzzle_whole_and_a_new_pad_plays_on(int framesBeforeLoss)
+    public void APadPulledOutMidMoveLeavesThePuzzleWholeAndANewPadPlaysOn(int framesBeforeLoss)
     {
         Puzzle p = Level(0, 0);
         var monitor = new InvariantMonitor();
@@ -134,7 +134,7 @@ public class KeyPlayTests
     [InlineData(false, 0.8f, 3)]
     [InlineData(true, 0.3f, 1)]
     [InlineData(true, 0.8f, 3)]
-    public void A_held_direction_moves_once_then_repeats_after_a_pause(bool stick, float seconds, int cells)
+    public void AHeldDirectionMovesOnceThenRepeatsAfterAPause(bool stick, float seconds, int cells)
     {
         var p = Puzzle.With(new Vector3(5, 1, 2), things: [("Crate", 1, 1, 1)]).Opened();
         p.Place("Crate");
@@ -149,7 +149,7 @@ public class KeyPlayTests
     }
 
     [Fact]
-    public void Left_and_right_choose_along_the_shelf_which_scrolls_to_show_the_chosen_thing()
+    public void LeftAndRightChooseAlongTheShelfWhichScrollsToShowTheChosenThing()
     {
         Puzzle p = Puzzle.Shipped(0).Opened();
         Transform row = LayoutThing.instance!.Transform;
@@ -174,7 +174,7 @@ public class KeyPlayTests
     }
 
     [Fact]
-    public void The_chosen_thing_wears_the_drag_outline_while_keys_play_and_loses_it_to_the_pointer()
+    public void TheChosenThingWearsTheDragOutlineWhileKeysPlayAndLosesItToThePointer()
     {
         Puzzle p = Level(-1, 0);
         p.Key(Key.Right);
@@ -190,7 +190,7 @@ public class KeyPlayTests
     }
 
     [Fact]
-    public void Enter_and_the_pads_A_press_Next_once_it_shows()
+    public void EnterAndThePadsAPressNextOnceItShows()
     {
         foreach (bool pad in (bool[])[false, true])
         {
@@ -225,7 +225,7 @@ public class KeyPlayTests
     }
 
     [Fact]
-    public void A_key_rebound_on_the_keys_page_plays_its_action_and_the_old_key_no_longer_does()
+    public void AKeyReboundOnTheKeysPagePlaysItsActionAndTheOldKeyNoLongerDoes()
     {
         Puzzle p = Level(-1, 0);
         PressTurnRowOfTheKeysPage(p);
@@ -249,7 +249,7 @@ public class KeyPlayTests
     }
 
     [Fact]
-    public void A_pad_button_rebound_on_the_keys_page_turns_and_the_action_that_had_it_loses_it()
+    public void APadButtonReboundOnTheKeysPageTurnsAndTheActionThatHadItLosesIt()
     {
         Puzzle p = Level(-1, 0);
         PressTurnRowOfTheKeysPage(p);
@@ -281,7 +281,7 @@ public class KeyPlayTests
     }
 
     [Fact]
-    public void Bindings_come_back_from_their_text_and_lines_that_cannot_be_read_keep_the_defaults()
+    public void BindingsComeBackFromTheirTextAndLinesThatCannotBeReadKeepTheDefaults()
     {
         var bindings = new InputBindings();
         bindings.Rebind(PlayAction.Turn, Key.T);
@@ -312,7 +312,7 @@ public class KeyPlayTests
     }
 
     [Fact]
-    public void Control_Z_and_the_pads_Back_undo_when_undo_is_there_and_H_and_Y_ask_for_a_hint()
+    public void ControlZAndThePadsBackUndoWhenUndoIsThereAndHAndYAskForAHint()
     {
         Puzzle p = Level(0, 0);
         var aids = new CountingAids();

@@ -12,7 +12,7 @@ public class LevelFlowTests
     private static string[] Events(Puzzle p) => Analytics.Of(p.Engine).Events.Select(e => $"{e.StatusText} {e.Name}").ToArray();
 
     [Fact]
-    public void The_opening_fades_the_upper_body_for_a_second_and_a_half_then_clears_the_flag()
+    public void TheOpeningFadesTheUpperBodyForASecondAndAHalfThenClearsTheFlag()
     {
         var p = Puzzle.With(new Vector3(2, 1, 2));
         startAni intro = p.Engine.FindFirst<startAni>()!;
@@ -36,7 +36,7 @@ public class LevelFlowTests
     private static float Angle(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
     [Fact]
-    public void The_closing_shuts_the_doors_and_drives_the_car_thirty_units_in_six_seconds()
+    public void TheClosingShutsTheDoorsAndDrivesTheCarThirtyUnitsInSixSeconds()
     {
         var p = Puzzle.With(new Vector3(2, 1, 2)).Opened();
         startAni intro = p.Engine.FindFirst<startAni>()!;
@@ -62,7 +62,7 @@ public class LevelFlowTests
     [Theory]
     [InlineData(0, 6f)]
     [InlineData(1, 2f)]
-    public void The_success_page_comes_in_after_the_scenes_wait_and_completion_is_reported_without_a_failure(int buildIndex, float wait)
+    public void TheSuccessPageComesInAfterTheScenesWaitAndCompletionIsReportedWithoutAFailure(int buildIndex, float wait)
     {
         var p = Puzzle.With(new Vector3(2, 1, 2), buildIndex).Opened();
         UIPage page = UIGame.instance!.pageSucceeded!;
@@ -78,7 +78,7 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void The_success_animation_plays_once_after_the_end()
+    public void TheSuccessAnimationPlaysOnceAfterTheEnd()
     {
         var p = Puzzle.With(new Vector3(2, 1, 2)).Opened();
         BoxAni props = p.Engine.FindFirst<BoxAni>()!;
@@ -98,7 +98,7 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void After_the_end_a_press_picks_nothing_in_the_trunk()
+    public void AfterTheEndAPressPicksNothingInTheTrunk()
     {
         var p = Puzzle.With(new Vector3(2, 1, 2), things: ("Cube", 1, 1, 1)).Opened();
         p.Place("Cube");
@@ -110,7 +110,7 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void Returning_loads_the_other_level_which_reports_its_own_start()
+    public void ReturningLoadsTheOtherLevelWhichReportsItsOwnStart()
     {
         var p = Puzzle.Shipped(0).Opened();
         p.Game.ReturnScene();
@@ -126,7 +126,7 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void The_game_pauses_while_the_window_is_in_the_background()
+    public void TheGamePausesWhileTheWindowIsInTheBackground()
     {
         var p = Puzzle.With(new Vector3(2, 1, 2)).Opened();
         Assert.Equal(1, SocialSdk.Of(p.Engine).AppActivations);
@@ -141,7 +141,7 @@ public class LevelFlowTests
     [Theory]
     [InlineData(0, 6f)]
     [InlineData(1, 2f)]
-    public void After_next_the_play_screen_clears_and_the_camera_follows_the_van_until_the_success_page(int scene, float wait)
+    public void AfterNextThePlayScreenClearsAndTheCameraFollowsTheVanUntilTheSuccessPage(int scene, float wait)
     {
         var p = Puzzle.Shipped(scene).Opened();
         // A fill past three quarters, as a packing would leave it: the next button shows.

@@ -9,7 +9,7 @@ public class LevelOpeningAllocationTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void From_its_second_frame_a_level_opens_and_announces_itself_without_allocating(int level)
+    public void FromItsSecondFrameALevelOpensAndAnnouncesItselfWithoutAllocating(int level)
     {
         // The first frame has run, and with it the warm-up.
         Puzzle puzzle = Puzzle.Shipped(level);

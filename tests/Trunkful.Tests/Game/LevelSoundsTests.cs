@@ -7,7 +7,7 @@ namespace Trunkful.Tests.Game;
 public class LevelSoundsTests
 {
     [Fact]
-    public void Packing_moves_sound_as_a_player_hears_them()
+    public void PackingMovesSoundAsAPlayerHearsThem()
     {
         Puzzle p = Puzzle.With(new Vector3(2, 2, 2), things: [("Crate", 1, 1, 1), ("Box", 1, 1, 1)]);
         List<string> heard = Listen(p);
@@ -31,7 +31,7 @@ public class LevelSoundsTests
     }
 
     [Fact]
-    public void The_music_carries_on_into_the_next_level()
+    public void TheMusicCarriesOnIntoTheNextLevel()
     {
         Puzzle p = Puzzle.Shipped(0).Opened();
         AudioUnit music = Playing(Names.Music)!;

@@ -19,7 +19,7 @@ namespace Trunkful.Tests.Game;
 public class PlacementCopyTests
 {
     [Fact]
-    public void Every_move_brings_the_kept_copy_as_a_fresh_invisible_double_and_the_commit_puts_it_away()
+    public void EveryMoveBringsTheKeptCopyAsAFreshInvisibleDoubleAndTheCommitPutsItAway()
     {
         var p = Puzzle.With(new Vector3(3, 2, 2), things: [("Case", 2, 1, 1), ("Cube", 1, 1, 1)]).Opened();
         Transform copy = p.Car.Find("Case Item(Clone)")!;
@@ -55,7 +55,7 @@ public class PlacementCopyTests
     }
 
     [Fact]
-    public void A_lift_shifts_climbs_and_a_take_out_land_the_thing_where_they_always_did()
+    public void ALiftShiftsClimbsAndATakeOutLandTheThingWhereTheyAlwaysDid()
     {
         var p = Puzzle.With(new Vector3(2, 4, 2), things: [("Tower", 1, 3, 1), ("Cube", 1, 1, 1)]).Opened();
         p.Place("Tower", right: 1);
@@ -91,7 +91,7 @@ public class PlacementCopyTests
     }
 
     [Fact]
-    public void The_cells_tell_the_kept_copy_again_at_every_move_over_them()
+    public void TheCellsTellTheKeptCopyAgainAtEveryMoveOverThem()
     {
         var p = Puzzle.With(new Vector3(2, 4, 1), things: [("Tower", 1, 3, 1), ("Cube", 1, 1, 1)]).Opened();
         p.Place("Tower", right: 1);
@@ -108,7 +108,7 @@ public class PlacementCopyTests
     }
 
     [Fact]
-    public void The_report_counts_a_copy_while_its_move_is_pending_and_none_put_away()
+    public void TheReportCountsACopyWhileItsMoveIsPendingAndNonePutAway()
     {
         var p = Puzzle.With(new Vector3(2, 1, 2), things: [("Cube", 1, 1, 1), ("Ball", 1, 1, 1)]).Opened();
         Assert.Equal(0, PendingCopies(p));   // two copies kept, none in use
@@ -131,7 +131,7 @@ public class PlacementCopyTests
     private static int Things(Puzzle p) => Level(p).GetProperty("things").GetArrayLength();
 
     [Fact]
-    public void After_a_first_drag_a_whole_drag_of_lift_shifts_commits_and_release_allocates_nothing()
+    public void AfterAFirstDragAWholeDragOfLiftShiftsCommitsAndReleaseAllocatesNothing()
     {
         var p = Puzzle.With(new Vector3(3, 2, 3), things: [("First", 1, 1, 1), ("Second", 1, 1, 1)]).Opened();
         // The floating points over a landed thing are the HUD's (its items are measured with it).

@@ -7,7 +7,7 @@ namespace Trunkful.Tests.Game;
 public class PlacementTests
 {
     [Fact]
-    public void A_lifted_thing_enters_the_empty_trunk_at_the_corner_after_the_commit_wait()
+    public void ALiftedThingEntersTheEmptyTrunkAtTheCornerAfterTheCommitWait()
     {
         var p = Puzzle.With(new Vector3(4, 4, 4), things: ("Case", 2, 1, 1)).Opened();
         Vector3 scale = p.Root("Case").LocalScale;
@@ -30,7 +30,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void A_thing_lifted_onto_a_two_high_column_lands_on_top()
+    public void AThingLiftedOntoATwoHighColumnLandsOnTop()
     {
         var p = Puzzle.With(new Vector3(2, 4, 2), things: [("Tall", 1, 2, 1), ("Cube", 1, 1, 1)]).Opened();
         p.Place("Tall");
@@ -40,7 +40,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void A_sideways_shift_drops_to_the_lowest_free_height_of_the_new_column()
+    public void ASidewaysShiftDropsToTheLowestFreeHeightOfTheNewColumn()
     {
         var p = Puzzle.With(new Vector3(2, 4, 1), things: [("Tower", 1, 3, 1), ("Cube", 1, 1, 1)]).Opened();
         p.Place("Tower", right: 1);
@@ -53,7 +53,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void A_shift_under_an_overhang_lands_on_the_floor()
+    public void AShiftUnderAnOverhangLandsOnTheFloor()
     {
         var p = Puzzle.With(new Vector3(3, 4, 1), things: [("Tower", 1, 3, 1), ("Plank", 2, 1, 1), ("Tall", 1, 2, 1)]).Opened();
         p.Place("Tower", right: 2);
@@ -65,7 +65,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void A_copy_never_climbs_over_the_cells_of_its_own_thing()
+    public void ACopyNeverClimbsOverTheCellsOfItsOwnThing()
     {
         var p = Puzzle.With(new Vector3(3, 2, 1), things: ("Plank", 2, 1, 1)).Opened();
         p.Lift("Plank");
@@ -78,7 +78,7 @@ public class PlacementTests
     [InlineData(2, 1, 2)]    // at the right wall a right swipe is refused
     [InlineData(1, 1, 2)]
     [InlineData(1, -1, 0)]
-    public void Walls_refuse_a_shift_out_of_the_trunk(int rightFirst, int side, int expectedX)
+    public void WallsRefuseAShiftOutOfTheTrunk(int rightFirst, int side, int expectedX)
     {
         var p = Puzzle.With(new Vector3(4, 1, 2), things: ("Case", 2, 1, 1)).Opened();
         p.Lift("Case");
@@ -89,7 +89,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void The_back_wall_refuses_a_deeper_shift()
+    public void TheBackWallRefusesADeeperShift()
     {
         var p = Puzzle.With(new Vector3(1, 1, 3), things: ("Crate", 1, 1, 2)).Opened();
         p.Lift("Crate");
@@ -100,7 +100,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void At_the_front_wall_only_a_swipe_past_a_fifteenth_of_the_height_takes_a_thing_out()
+    public void AtTheFrontWallOnlyASwipePastAFifteenthOfTheHeightTakesAThingOut()
     {
         var p = Puzzle.With(new Vector3(2, 1, 3), things: ("Cube", 1, 1, 1)).Opened();
         p.Lift("Cube");
@@ -118,7 +118,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void Away_from_the_front_wall_a_long_downward_swipe_moves_one_cell_nearer()
+    public void AwayFromTheFrontWallALongDownwardSwipeMovesOneCellNearer()
     {
         var p = Puzzle.With(new Vector3(1, 1, 3), things: ("Cube", 1, 1, 1)).Opened();
         p.Lift("Cube");
@@ -138,7 +138,7 @@ public class PlacementTests
     [InlineData(54f, 0f, 0)]     // exactly a twentieth of the width does not pass
     [InlineData(55f, 0f, 1)]
     [InlineData(80f, 120f, 1)]   // a diagonal makes its vertical move and drops the rest
-    public void One_swipe_past_a_threshold_makes_one_move(float dx, float dy, int moves)
+    public void OneSwipePastAThresholdMakesOneMove(float dx, float dy, int moves)
     {
         var p = Puzzle.With(new Vector3(3, 1, 3), things: ("Cube", 1, 1, 1)).Opened();
         p.Lift("Cube");
@@ -150,7 +150,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void Two_swipes_within_one_pending_period_give_one_move()
+    public void TwoSwipesWithinOnePendingPeriodGiveOneMove()
     {
         var p = Puzzle.With(new Vector3(1, 1, 4), things: ("Cube", 1, 1, 1)).Opened();
         p.Lift("Cube");
@@ -172,7 +172,7 @@ public class PlacementTests
     [InlineData(1f / 60f)]
     [InlineData(1f / 144f)]
     [InlineData(0.05f)]
-    public void On_the_tallest_column_a_copy_finishes_climbing_before_its_commit(float frameTime)
+    public void OnTheTallestColumnACopyFinishesClimbingBeforeItsCommit(float frameTime)
     {
         // Level 2's trunk is three cells high: a cube lifted onto a full corner column climbs three times.
         var p = Puzzle.With(new Vector3(2, 3, 2), buildIndex: 1, things: [("Tower", 1, 3, 1), ("Cube", 1, 1, 1)]).Opened();
@@ -185,7 +185,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void A_take_out_during_a_pending_move_drops_that_move()
+    public void ATakeOutDuringAPendingMoveDropsThatMove()
     {
         var p = Puzzle.With(new Vector3(2, 1, 3), things: ("Cube", 1, 1, 1)).Opened();
         p.Lift("Cube");
@@ -201,7 +201,7 @@ public class PlacementTests
     }
 
     [Fact]
-    public void Pressing_a_thing_in_the_trunk_never_moves_it_by_itself()
+    public void PressingAThingInTheTrunkNeverMovesItByItself()
     {
         var p = Puzzle.With(new Vector3(2, 1, 3), things: ("Cube", 1, 1, 1)).Opened();
         p.Place("Cube");

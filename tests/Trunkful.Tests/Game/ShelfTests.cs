@@ -14,7 +14,7 @@ public class ShelfTests
     private static float[] RowX(Puzzle p) => p.Engine.Find("Shelf")!.Transform.Children.Select(t => MathF.Round(t.LocalPosition.X, 3)).ToArray();
 
     [Fact]
-    public void Things_stand_in_a_row_with_a_fixed_gap_and_scroll_by_the_slider()
+    public void ThingsStandInARowWithAFixedGapAndScrollByTheSlider()
     {
         Puzzle p = Row();
         Assert.Equal([0f, 2.1f, 4.2f], RowX(p));
@@ -27,7 +27,7 @@ public class ShelfTests
     }
 
     [Fact]
-    public void The_row_closes_up_when_a_thing_leaves_and_an_emptied_shelf_keeps_its_place()
+    public void TheRowClosesUpWhenAThingLeavesAndAnEmptiedShelfKeepsItsPlace()
     {
         Puzzle p = Row();
         LayoutThing.instance!.slider!.Value = 1f;
@@ -39,7 +39,7 @@ public class ShelfTests
     }
 
     [Fact]
-    public void A_thing_taken_out_goes_back_in_front_of_the_row()
+    public void AThingTakenOutGoesBackInFrontOfTheRow()
     {
         Puzzle p = Row();
         p.Place("A");
@@ -54,7 +54,7 @@ public class ShelfTests
     }
 
     [Fact]
-    public void A_turned_thing_keeps_the_spacing_it_was_made_with()
+    public void ATurnedThingKeepsTheSpacingItWasMadeWith()
     {
         Puzzle p = Row();
         p.Press("B");

@@ -19,7 +19,7 @@ public class SmallPartsTests
     }
 
     [Fact]
-    public void A_copy_rests_its_bottom_on_the_highest_row_reported()
+    public void ACopyRestsItsBottomOnTheHighestRowReported()
     {
         var p = Puzzle.With(new Vector3(2, 4, 2)).Opened();
         (Transform root, DragInstate copy) = Copy(p, 2f);
@@ -39,7 +39,7 @@ public class SmallPartsTests
     }
 
     [Fact]
-    public void The_press_outline_shows_green_until_the_release()
+    public void ThePressOutlineShowsGreenUntilTheRelease()
     {
         var p = Puzzle.With(new Vector3(2, 1, 2)).Opened();
         var o = new SceneObject("Lamp");
@@ -60,7 +60,7 @@ public class SmallPartsTests
     }
 
     [Fact]
-    public void The_vertex_lister_writes_every_vertex_in_order()
+    public void TheVertexListerWritesEveryVertexInOrder()
     {
         var p = Puzzle.With(new Vector3(2, 1, 2)).Opened();
         Mesh mesh = Mesh.Box(new Vector3(1f, 2f, 3f));

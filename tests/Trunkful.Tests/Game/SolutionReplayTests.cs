@@ -24,7 +24,7 @@ public class SolutionReplayTests
     [InlineData(1, "level2.keys.replay", "Level2", 40)]
     [InlineData(0, "level1.pad.replay", "Level1", 16)]
     [InlineData(1, "level2.pad.replay", "Level2", 40)]
-    public void A_solution_packs_the_trunk_past_three_quarters_and_brings_in_the_success_page(int scene, string file, string name, int occupied)
+    public void ASolutionPacksTheTrunkPastThreeQuartersAndBringsInTheSuccessPage(int scene, string file, string name, int occupied)
     {
         (Engine engine, JsonDocument run) = ReplayRun.Play(SolutionPath(file), scene);
         using JsonDocument report = run;

@@ -27,7 +27,7 @@ public class SuccessStarsTests
     [InlineData(0, "\u2605\u2606\u2606")]
     [InlineData(1, "\u2605\u2605\u2606")]
     [InlineData(2, "\u2605\u2605\u2605")]
-    public void Three_places_show_with_one_filled_for_each_step_of_the_rating_each_time_without_allocating(int rating, string stars)
+    public void ThreePlacesShowWithOneFilledForEachStepOfTheRatingEachTimeWithoutAllocating(int rating, string stars)
     {
         Puzzle level = Puzzle.Shipped(0).Opened();
         Transform ratings = level.Grid.TextPar!;

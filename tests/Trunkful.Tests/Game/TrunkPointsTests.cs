@@ -19,7 +19,7 @@ public class TrunkPointsTests
 
     [Theory]
     [MemberData(nameof(Landings))]
-    public void The_points_over_a_landed_thing_are_the_cells_it_added_to_the_fill(string landing, string[] placed, string[] shown)
+    public void ThePointsOverALandedThingAreTheCellsItAddedToTheFill(string landing, string[] placed, string[] shown)
     {
         var p = Puzzle.With(new Vector3(2, 2, 1), things: [("Tall", 1, 2, 1), ("Cube", 1, 1, 1)]).Opened();
         for (int i = 0; i < placed.Length - 1; i++)

@@ -27,7 +27,7 @@ public class UIPageTests
     }
 
     [Fact]
-    public void A_second_in_restarts_the_wait_and_gives_one_in_moment()
+    public void ASecondInRestartsTheWaitAndGivesOneInMoment()
     {
         var f = new Fixture(delayIn: 0.5f);
         f.World.Step(1);
@@ -42,7 +42,7 @@ public class UIPageTests
     }
 
     [Fact]
-    public void Out_before_the_in_moment_cancels_it()
+    public void OutBeforeTheInMomentCancelsIt()
     {
         var f = new Fixture(delayIn: 0.5f, delayOut: 0.2f);
         f.World.Step(1);
@@ -56,7 +56,7 @@ public class UIPageTests
     }
 
     [Fact]
-    public void Coming_in_during_the_deactivation_wait_keeps_the_page_on()
+    public void ComingInDuringTheDeactivationWaitKeepsThePageOn()
     {
         var f = new Fixture(delayOut: 0.2f);
         f.Page.disactiveWhenOut = true;
@@ -75,7 +75,7 @@ public class UIPageTests
     }
 
     [Fact]
-    public void Writing_the_state_reads_back_at_once_while_In_waits_for_its_moment()
+    public void WritingTheStateReadsBackAtOnceWhileInWaitsForItsMoment()
     {
         var f = new Fixture(delayIn: 0.2f);
         f.World.Step(1);
@@ -90,7 +90,7 @@ public class UIPageTests
     }
 
     [Fact]
-    public void Trigger_in_on_start_fires_the_event_only()
+    public void TriggerInOnStartFiresTheEventOnly()
     {
         var f = new Fixture(triggerInOnStart: true);
         f.World.Step(1);
@@ -99,7 +99,7 @@ public class UIPageTests
     }
 
     [Fact]
-    public void A_zero_delay_comes_in_on_the_next_frame()
+    public void AZeroDelayComesInOnTheNextFrame()
     {
         var f = new Fixture();
         f.World.Step(1);
@@ -110,7 +110,7 @@ public class UIPageTests
     }
 
     [Fact]
-    public void In_switches_an_inactive_page_on_only_when_asked()
+    public void InSwitchesAnInactivePageOnOnlyWhenAsked()
     {
         var f = new Fixture();
         f.World.Step(1);
@@ -127,7 +127,7 @@ public class UIPageTests
     }
 
     [Fact]
-    public void The_in_and_out_sounds_play_at_their_moments()
+    public void TheInAndOutSoundsPlayAtTheirMoments()
     {
         var f = new Fixture(delayIn: 0.3f, delayOut: 0.3f);
         GameContent.Register(f.World.Engine);

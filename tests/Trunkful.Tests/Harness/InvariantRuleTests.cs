@@ -22,7 +22,7 @@ public class InvariantRuleTests
     }
 
     [Fact]
-    public void Sound_play_breaks_no_rule()
+    public void SoundPlayBreaksNoRule()
     {
         var (p, monitor) = PackedLevel();
         p.Place("Spare", right: 2, deeper: 1);
@@ -47,7 +47,7 @@ public class InvariantRuleTests
     [InlineData(PuzzleInvariants.THINGS_KEPT, "moved to the shelf in the car's state", "Cube is in the car's state but not a child of the car")]
     [InlineData(PuzzleInvariants.ONE_PROTRUDING, "two on top", "Plank and Cube both protrude")]
     [InlineData(PuzzleInvariants.NO_UNCAUGHT_ERROR, "throwing component", "InvalidOperationException in Cube (Thrower) frame: planted")]
-    public void A_planted_fault_is_reported_once_by_its_rule(string rule, string fault, string detail)
+    public void APlantedFaultIsReportedOnceByItsRule(string rule, string fault, string detail)
     {
         var (p, monitor) = PackedLevel();
         Transform cube = p.Root("Cube");

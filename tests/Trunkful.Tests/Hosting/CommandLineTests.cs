@@ -15,13 +15,13 @@ public class CommandLineTests
     [InlineData("--headless --scene 42")]
     [InlineData("--headless --screenshot x.png")]
     [InlineData("--headless --replay /no/such/file.replay")]
-    public void Bad_options_exit_with_2(string args)
+    public void BadOptionsExitWith2(string args)
     {
         Assert.Equal(2, Launcher.Run(args.Split(' ')));
     }
 
     [Fact]
-    public void A_malformed_replay_exits_with_2_and_a_headless_run_writes_its_report()
+    public void AMalformedReplayExitsWith2AndAHeadlessRunWritesItsReport()
     {
         using var temp = new TempFolder();
         string bad = temp.Write("bad.replay", "wait 1\nfly away\n");
@@ -38,7 +38,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_report_times_the_whole_frame_by_the_wall_clock_and_never_below_its_cpu_time()
+    public void TheReportTimesTheWholeFrameByTheWallClockAndNeverBelowItsCpuTime()
     {
         using var temp = new TempFolder();
         string report = temp.File("report.json");
@@ -56,7 +56,7 @@ public class CommandLineTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void Check_invariants_checks_every_frame_of_a_replay_and_reports_it(int level)
+    public void CheckInvariantsChecksEveryFrameOfAReplayAndReportsIt(int level)
     {
         using var temp = new TempFolder();
         string report = temp.File("report.json");
@@ -71,7 +71,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Without_the_switch_a_replay_checks_no_invariants()
+    public void WithoutTheSwitchAReplayChecksNoInvariants()
     {
         using var temp = new TempFolder();
         string report = temp.File("report.json");

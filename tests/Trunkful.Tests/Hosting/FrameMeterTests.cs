@@ -5,7 +5,7 @@ namespace Trunkful.Tests.Hosting;
 public class FrameMeterTests
 {
     [Fact]
-    public void The_whole_frame_reads_no_shorter_than_its_cpu_time_when_the_last_frame_is_the_slowest()
+    public void TheWholeFrameReadsNoShorterThanItsCpuTimeWhenTheLastFrameIsTheSlowest()
     {
         var meter = new FrameMeter(warmUpFrames: 0);
         for (int i = 0; i < 10; i++)

@@ -14,7 +14,7 @@ public sealed class NoDisplayTests : IDisposable
     [InlineData("1")]
     // The scene is checked on the loading thread while the window opens: the window's failure comes first.
     [InlineData("999")]
-    public async Task A_window_run_without_a_display_fails_with_one_line(string scene)
+    public async Task AWindowRunWithoutADisplayFailsWithOneLine(string scene)
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Trunkful"))
         {

@@ -26,7 +26,7 @@ public sealed class OutputTests : IDisposable
     [InlineData("--record", "{file}/session.replay", "--record: '{file}' is a file, not a folder.")]
     [InlineData("--screenshot", "{dir}", "--screenshot: '{dir}' is a folder, not a file.")]
     [InlineData("--screenshot", "{file}/shot.png", "--screenshot: '{file}' is a file, not a folder.")]
-    public void An_output_that_cannot_be_written_is_refused_before_the_run(string option, string pathPattern, string problemPattern)
+    public void AnOutputThatCannotBeWrittenIsRefusedBeforeTheRun(string option, string pathPattern, string problemPattern)
     {
         string file = temp.Write("plain.txt", "not a folder");
         string Fill(string s) => s.Replace("{dir}", temp.Path, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal);
@@ -41,7 +41,7 @@ public sealed class OutputTests : IDisposable
     }
 
     [Fact]
-    public void Outputs_that_would_overwrite_the_replay_or_each_other_are_refused()
+    public void OutputsThatWouldOverwriteTheReplayOrEachOtherAreRefused()
     {
         string replay = temp.Write("play.replay", "wait 0.1\n");
         string shared = temp.File("out.txt");
@@ -58,7 +58,7 @@ public sealed class OutputTests : IDisposable
     }
 
     [Fact]
-    public void The_check_of_an_existing_file_leaves_it_as_it_was_until_the_run_writes_it()
+    public void TheCheckOfAnExistingFileLeavesItAsItWasUntilTheRunWritesIt()
     {
         string report = temp.Write("report.json", "old");
         // The report's path passes its check; the run is then refused for its replay.
@@ -68,7 +68,7 @@ public sealed class OutputTests : IDisposable
     }
 
     [Fact]
-    public void A_recording_that_fails_on_a_full_device_still_lets_the_report_be_written()
+    public void ARecordingThatFailsOnAFullDeviceStillLetsTheReportBeWritten()
     {
         string report = temp.File("report.json");
 
@@ -81,7 +81,7 @@ public sealed class OutputTests : IDisposable
     }
 
     [Fact]
-    public void A_report_that_fails_on_a_full_device_still_lets_the_recording_be_written()
+    public void AReportThatFailsOnAFullDeviceStillLetsTheRecordingBeWritten()
     {
         string recording = temp.File("session.replay");
 
@@ -94,7 +94,7 @@ public sealed class OutputTests : IDisposable
     }
 
     [Trunkful.Tests.Rendering.WindowFact]
-    public void A_screenshot_that_cannot_be_written_exits_with_1_and_one_line()
+    public void AScreenshotThatCannotBeWrittenExitsWith1AndOneLine()
     {
         string report = temp.File("report.json");
 
@@ -106,7 +106,7 @@ public sealed class OutputTests : IDisposable
     }
 
     [Trunkful.Tests.Rendering.WindowFact]
-    public void A_screenshot_into_a_new_folder_is_written()
+    public void AScreenshotIntoANewFolderIsWritten()
     {
         string shot = temp.File("shots/last.png");
         Assert.Equal(0, CommandLine.Run("--frames", "10", "--mute", "--screenshot", shot, "--log-level", "none").Code);

@@ -90,7 +90,7 @@ public class RecordedSessionTests
     [InlineData(ShortSession)]
     [InlineData(KeySession)]
     [InlineData(PadSession)]
-    public void A_recording_replays_to_the_frame_time_level_and_puzzle_its_session_ended_on(string session)
+    public void ARecordingReplaysToTheFrameTimeLevelAndPuzzleItsSessionEndedOn(string session)
     {
         Outcome first = Session.Replaying(ReplayScript.Parse(session, "session")).Play();
         Outcome second = Session.Replaying(ReplayScript.Parse(first.Recording, "recording")).Play();
@@ -99,7 +99,7 @@ public class RecordedSessionTests
     }
 
     [Fact]
-    public void The_mixed_session_moves_things_turns_one_and_pauses()
+    public void TheMixedSessionMovesThingsTurnsOneAndPauses()
     {
         Outcome outcome = Session.Replaying(ReplayScript.Parse(MixedSession, "session")).Play();
         Assert.Contains("key Escape down", outcome.Recording);
@@ -110,7 +110,7 @@ public class RecordedSessionTests
     }
 
     [Fact]
-    public void A_key_session_records_its_keys_not_the_pointer_they_moved_and_packs_as_the_keys_say()
+    public void AKeySessionRecordsItsKeysNotThePointerTheyMovedAndPacksAsTheKeysSay()
     {
         Outcome outcome = Session.Replaying(ReplayScript.Parse(KeySession, "session")).Play();
         Assert.Contains("key Up down", outcome.Recording);
@@ -124,7 +124,7 @@ public class RecordedSessionTests
     [Theory]
     [InlineData(11)]
     [InlineData(1650012343)]
-    public void A_recorded_monkey_session_with_hitches_and_time_scale_changes_replays_to_the_same_state(int seed)
+    public void ARecordedMonkeySessionWithHitchesAndTimeScaleChangesReplaysToTheSameState(int seed)
     {
         Outcome first = Session.Monkey(seed, seconds: 40f).Play();
         Assert.Contains("\nframetime ", first.Recording);
@@ -135,7 +135,7 @@ public class RecordedSessionTests
     }
 
     [Fact]
-    public void Through_the_command_line_the_replay_of_a_recording_writes_the_same_report_apart_from_timing()
+    public void ThroughTheCommandLineTheReplayOfARecordingWritesTheSameReportApartFromTiming()
     {
         using var temp = new TempFolder();
         string recording = temp.File("session.replay");

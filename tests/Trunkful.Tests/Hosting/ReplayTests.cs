@@ -17,7 +17,7 @@ public class ReplayTests
     [InlineData("key Escape sideways", 1, "expected 'down' or 'up'")]
     [InlineData("drag 1", 1, "'drag' takes")]
     [InlineData("wait -2", 1, "must not be negative")]
-    public void A_malformed_line_is_named_with_its_problem(string text, int line, string problem)
+    public void AMalformedLineIsNamedWithItsProblem(string text, int line, string problem)
     {
         var ex = Assert.Throws<ReplayException>(() => ReplayScript.Parse(text, "r.replay"));
         Assert.Contains($"r.replay, line {line}:", ex.Message);
@@ -25,7 +25,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public void Commands_take_their_frames_and_scale_from_the_replay_screen()
+    public void CommandsTakeTheirFramesAndScaleFromTheReplayScreen()
     {
         var world = new TestWorld(540, 960);
         var script = ReplayScript.Parse("""
@@ -53,7 +53,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public void Timescale_frametime_and_and_set_up_the_frame_they_belong_to()
+    public void TimescaleFrametimeAndAndSetUpTheFrameTheyBelongTo()
     {
         var world = new TestWorld();
         var player = new ReplayPlayer(ReplayScript.Parse("""
@@ -85,7 +85,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public void Wait_lets_its_time_pass_and_a_missing_target_is_named()
+    public void WaitLetsItsTimePassAndAMissingTargetIsNamed()
     {
         var world = new TestWorld();
         var player = new ReplayPlayer(ReplayScript.Parse("wait 0.5\npress @Ghost", "g.replay"));
@@ -98,7 +98,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public void A_recorded_session_replays_to_the_same_input()
+    public void ARecordedSessionReplaysToTheSameInput()
     {
         var first = new TestWorld();
         // Keys that change in the frame of a press or a release, a time-scale change and a long frame too.
@@ -128,7 +128,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public void The_recorder_hands_each_press_release_and_key_to_its_output_at_once()
+    public void TheRecorderHandsEachPressReleaseAndKeyToItsOutputAtOnce()
     {
         var world = new TestWorld();
         var output = new MemoryStream();
@@ -157,7 +157,7 @@ public class ReplayTests
         $"{e.Input.PointerPosition} {e.Input.PrimaryHeld} {e.Input.KeyHeld(Trunkful.Platform.Input.Key.Space)} {e.Time.TimeScale} {e.Time.UnscaledDeltaTime}";
 
     [Fact]
-    public void Named_targets_aim_at_the_anchor_with_the_lowest_priority()
+    public void NamedTargetsAimAtTheAnchorWithTheLowestPriority()
     {
         var world = new TestWorld();
         var obj = new SceneObject("Target");

@@ -71,7 +71,7 @@ public sealed class StopSignalTests : IDisposable
     [InlineData("INT", 130)]
     [InlineData("TERM", 143)]
     [InlineData("HUP", 129)]
-    public void A_stop_signal_ends_the_run_with_its_recording_and_report_written(string signal, int exitCode)
+    public void AStopSignalEndsTheRunWithItsRecordingAndReportWritten(string signal, int exitCode)
     {
         string recording = temp.File("session.replay"), report = temp.File("report.json"), replayed = temp.File("replayed.json");
         using Process game = StartRecording(recording, report, headlessMonkey, HasPresses);
@@ -87,7 +87,7 @@ public sealed class StopSignalTests : IDisposable
     }
 
     [Fact]
-    public void After_a_kill_the_recording_is_a_playable_beginning_of_the_session()
+    public void AfterAKillTheRecordingIsAPlayableBeginningOfTheSession()
     {
         string recording = temp.File("session.replay"), report = temp.File("report.json"), replayed = temp.File("replayed.json");
         using Process game = StartRecording(recording, report, headlessMonkey, HasPresses);
@@ -103,7 +103,7 @@ public sealed class StopSignalTests : IDisposable
     }
 
     [Trunkful.Tests.Rendering.WindowFact]
-    public void In_the_window_a_stop_signal_ends_the_run_with_its_recording_and_report_written()
+    public void InTheWindowAStopSignalEndsTheRunWithItsRecordingAndReportWritten()
     {
         string recording = temp.File("session.replay"), report = temp.File("report.json"), replayed = temp.File("replayed.json");
         // The window's frames last as long as the display takes; the recording notes each length.

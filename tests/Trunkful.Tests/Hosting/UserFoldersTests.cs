@@ -34,7 +34,7 @@ public sealed class UserFoldersTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Platforms))]
-    public void The_folders_follow_each_platforms_rules(string platform, string? xdg, string home, string applicationData, string localApplicationData,
+    public void TheFoldersFollowEachPlatformsRules(string platform, string? xdg, string home, string applicationData, string localApplicationData,
         string? data, string? config, string? cache)
     {
         UserFolders folders = UserFolders.ForPlatform(platform, name => Xdg(xdg, name), home, applicationData, localApplicationData);
@@ -52,7 +52,7 @@ public sealed class UserFoldersTests : IDisposable
     }
 
     [Fact]
-    public void Each_xdg_variable_counts_on_its_own()
+    public void EachXdgVariableCountsOnItsOwn()
     {
         // An absolute XDG_DATA_HOME is taken; a relative XDG_CONFIG_HOME is not a folder; XDG_CACHE_HOME is unset.
         Func<string, string?> variables = name => name == "XDG_DATA_HOME" ? "/x/data" : name == "XDG_CONFIG_HOME" ? "relative/config" : null;
@@ -63,7 +63,7 @@ public sealed class UserFoldersTests : IDisposable
     }
 
     [Fact]
-    public void A_cache_folder_that_cannot_be_made_is_none()
+    public void ACacheFolderThatCannotBeMadeIsNone()
     {
         // A file stands where the folder would go.
         string file = temp.File("taken");
@@ -77,7 +77,7 @@ public sealed class UserFoldersTests : IDisposable
     private static string? Native(string? path) => path?.Replace('/', Path.DirectorySeparatorChar);
 
     [Fact]
-    public void A_run_writes_its_start_up_profile_into_the_users_cache_folder()
+    public void ARunWritesItsStartUpProfileIntoTheUsersCacheFolder()
     {
         string cache = temp.File("cache");
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Trunkful"))

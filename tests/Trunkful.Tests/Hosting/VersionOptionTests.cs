@@ -13,7 +13,7 @@ public sealed class VersionOptionTests : IDisposable
     public void Dispose() => cache.Dispose();
 
     [Fact]
-    public void Version_prints_the_builds_informational_version_and_exits_0()
+    public void VersionPrintsTheBuildsInformationalVersionAndExits0()
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Trunkful"))
         {

@@ -31,7 +31,7 @@ public class PressTests
     private static Vector2 Centre(PhysicsScene s) => new(s.Engine.Input.ScreenWidth / 2f, s.Engine.Input.ScreenHeight / 2f);
 
     [Fact]
-    public void A_press_reaches_the_nearest_collider_and_its_release_the_same_object_wherever_the_pointer_is()
+    public void APressReachesTheNearestColliderAndItsReleaseTheSameObjectWhereverThePointerIs()
     {
         var (scene, near, far) = Setup();
         scene.Host.Scripted.Pointer = Centre(scene);
@@ -51,7 +51,7 @@ public class PressTests
     }
 
     [Fact]
-    public void A_press_beside_every_collider_and_its_release_reach_nothing()
+    public void APressBesideEveryColliderAndItsReleaseReachNothing()
     {
         var (scene, near, far) = Setup();
         scene.Host.Scripted.Pointer = new Vector2(10f, 10f);
@@ -65,7 +65,7 @@ public class PressTests
     }
 
     [Fact]
-    public void A_disabled_component_takes_no_press_and_a_collider_out_of_the_world_is_passed_through()
+    public void ADisabledComponentTakesNoPressAndAColliderOutOfTheWorldIsPassedThrough()
     {
         var (scene, near, far) = Setup();
         near.Enabled = false;

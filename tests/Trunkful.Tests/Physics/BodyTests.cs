@@ -15,7 +15,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void A_dynamic_body_falls_under_gravity_and_comes_to_rest_on_a_static_floor()
+    public void ADynamicBodyFallsUnderGravityAndComesToRestOnAStaticFloor()
     {
         var (scene, body) = FallingBox();
         scene.Tick(25);
@@ -31,7 +31,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Switching_kinematic_on_stops_a_falling_body_where_it_is_and_off_lets_it_fall_again()
+    public void SwitchingKinematicOnStopsAFallingBodyWhereItIsAndOffLetsItFallAgain()
     {
         var (scene, body) = FallingBox(5f);
         scene.Tick(20);
@@ -51,7 +51,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void A_kinematic_body_standing_on_the_floor_made_dynamic_rests_on_it()
+    public void AKinematicBodyStandingOnTheFloorMadeDynamicRestsOnIt()
     {
         var (scene, body) = FallingBox(0.24f);
         body.isKinematic = true;
@@ -62,7 +62,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void A_floor_made_a_trigger_lets_bodies_through_and_made_solid_again_holds_them()
+    public void AFloorMadeATriggerLetsBodiesThroughAndMadeSolidAgainHoldsThem()
     {
         var scene = new PhysicsScene();
         var floor = PhysicsScene.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
@@ -82,7 +82,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void An_explosion_pushes_the_bodies_in_its_radius_away_and_up_the_nearer_harder()
+    public void AnExplosionPushesTheBodiesInItsRadiusAwayAndUpTheNearerHarder()
     {
         var scene = new PhysicsScene();
         var centre = new Vector3(0f, 1f, 0f);
@@ -110,7 +110,7 @@ public class BodyTests
     [InlineData(ForceMode.VelocityChange, 2f, 4f)]
     [InlineData(ForceMode.Force, 2f, 2f * 0.02f)]
     [InlineData(ForceMode.Acceleration, 2f, 4f * 0.02f)]
-    public void Forces_change_velocity_by_their_mode(ForceMode mode, float mass, float expectedSpeed)
+    public void ForcesChangeVelocityByTheirMode(ForceMode mode, float mass, float expectedSpeed)
     {
         var scene = new PhysicsScene();
         var body = PhysicsScene.Body(PhysicsScene.Sphere("Ball", Vector3.Zero, 0.5f), gravity: false);
@@ -123,7 +123,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Colliders_ride_on_the_nearest_rigid_body_above_them_and_turn_static_without_one()
+    public void CollidersRideOnTheNearestRigidBodyAboveThemAndTurnStaticWithoutOne()
     {
         var scene = new PhysicsScene();
         var root = new SceneObject("Root");
@@ -151,7 +151,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void A_ball_joint_holds_a_body_at_its_distance_from_the_anchor_until_destroyed()
+    public void ABallJointHoldsABodyAtItsDistanceFromTheAnchorUntilDestroyed()
     {
         var scene = new PhysicsScene();
         var anchor = new Vector3(0f, 5f, 0f);
@@ -175,7 +175,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void A_hinge_lets_two_bodies_turn_only_about_its_axis()
+    public void AHingeLetsTwoBodiesTurnOnlyAboutItsAxis()
     {
         var scene = new PhysicsScene();
         var frame = PhysicsScene.Body(PhysicsScene.Box("Frame", new Vector3(-1f, 0f, 0f), Vector3.One), kinematic: true);
@@ -197,7 +197,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void The_same_session_gives_the_same_poses_bit_for_bit()
+    public void TheSameSessionGivesTheSamePosesBitForBit()
     {
         static float[] Run()
         {

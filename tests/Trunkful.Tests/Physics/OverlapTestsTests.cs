@@ -67,7 +67,7 @@ public class OverlapTestsTests
     [InlineData("Capsule", "Capsule", "about y")]
     [InlineData("Capsule", "Box", "any")]
     [InlineData("Box", "Capsule", "about y")]
-    public void Turned_shapes_overlap_exactly_when_the_physics_engine_finds_them_penetrating(string firstKind, string secondKind, string turns)
+    public void TurnedShapesOverlapExactlyWhenThePhysicsEngineFindsThemPenetrating(string firstKind, string secondKind, string turns)
     {
         var first = Enum.Parse<ShapeKind>(firstKind);
         var second = Enum.Parse<ShapeKind>(secondKind);

@@ -5,7 +5,7 @@ namespace Trunkful.Tests.Physics;
 public class PairSetTests
 {
     [Fact]
-    public void Keys_added_are_found_removed_ones_not_and_a_clear_forgets_all_while_it_grows()
+    public void KeysAddedAreFoundRemovedOnesNotAndAClearForgetsAllWhileItGrows()
     {
         var set = new PairSet();
         var rng = new Random(7);

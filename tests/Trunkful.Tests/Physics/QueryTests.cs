@@ -28,7 +28,7 @@ public class QueryTests
     [InlineData((1 << Layers.Default) | (1 << GameLayers.Things), 4.6f, "Near", 4.5f)]
     [InlineData(1 << GameLayers.Things, 9f, null, 0f)]
     [InlineData(0, 100f, null, 0f)]
-    public void A_ray_hits_the_nearest_collider_on_its_layers_within_its_distance(int mask, float maxDistance, string? name, float distance)
+    public void ARayHitsTheNearestColliderOnItsLayersWithinItsDistance(int mask, float maxDistance, string? name, float distance)
     {
         var scene = new PhysicsScene();
         Row();
@@ -43,7 +43,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Queries_skip_triggers_when_told_so_and_a_ray_starting_inside_a_collider_passes_out_of_it()
+    public void QueriesSkipTriggersWhenToldSoAndARayStartingInsideAColliderPassesOutOfIt()
     {
         var scene = new PhysicsScene();
         var (near, _, sensor) = Row();
@@ -57,7 +57,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Every_hit_along_a_ray_comes_nearest_first()
+    public void EveryHitAlongARayComesNearestFirst()
     {
         var scene = new PhysicsScene();
         Row();
@@ -69,7 +69,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Queries_see_a_collider_where_its_transform_is_now_with_its_scale()
+    public void QueriesSeeAColliderWhereItsTransformIsNowWithItsScale()
     {
         var scene = new PhysicsScene();
         var box = PhysicsScene.Box("Box", new Vector3(0f, 0f, 5f), Vector3.One);
@@ -84,7 +84,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_sphere_overlap_finds_exactly_the_bodies_inside_on_its_layers()
+    public void ASphereOverlapFindsExactlyTheBodiesInsideOnItsLayers()
     {
         var scene = new PhysicsScene();
         var inside = PhysicsScene.Sphere("Inside", new Vector3(1f, 0f, 0f), 0.5f, layer: GameLayers.Things);
@@ -104,7 +104,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_collider_anchors_its_object_on_the_screen_at_its_bounds_centre()
+    public void AColliderAnchorsItsObjectOnTheScreenAtItsBoundsCentre()
     {
         var scene = new PhysicsScene();
         var camera = new SceneObject("Camera").Add<Trunkful.Platform.Rendering.Camera>();

@@ -25,7 +25,7 @@ public class ReactivationTests
     [Theory]
     [InlineData("between two ticks")]
     [InlineData("inside its own stay handler")]
-    public void A_collider_deactivated_and_activated_again_exits_once_and_then_pairs_afresh(string when)
+    public void AColliderDeactivatedAndActivatedAgainExitsOnceAndThenPairsAfresh(string when)
     {
         var scene = new PhysicsScene();
         var cell = PhysicsScene.Box("Cell", Vector3.Zero, Vector3.One, trigger: true);
@@ -61,7 +61,7 @@ public class ReactivationTests
     }
 
     [Fact]
-    public void A_kept_object_moved_while_inactive_is_felt_where_it_comes_back_and_its_round_trips_allocate_nothing()
+    public void AKeptObjectMovedWhileInactiveIsFeltWhereItComesBackAndItsRoundTripsAllocateNothing()
     {
         var scene = new PhysicsScene();
         var left = PhysicsScene.Box("Left", new Vector3(-1f, 0f, 0f), Vector3.One, trigger: true).SceneObject.Add<TriggerLog>();
@@ -90,7 +90,7 @@ public class ReactivationTests
     }
 
     [Fact]
-    public void A_falling_body_deactivated_and_activated_again_falls_on_and_comes_to_rest()
+    public void AFallingBodyDeactivatedAndActivatedAgainFallsOnAndComesToRest()
     {
         var scene = new PhysicsScene();
         PhysicsScene.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
@@ -112,7 +112,7 @@ public class ReactivationTests
     }
 
     [Fact]
-    public void A_static_collider_turned_off_moved_and_on_again_is_hit_where_it_stands()
+    public void AStaticColliderTurnedOffMovedAndOnAgainIsHitWhereItStands()
     {
         var scene = new PhysicsScene();
         var wall = PhysicsScene.Box("Wall", new Vector3(0f, 0f, 5f), Vector3.One);
@@ -131,7 +131,7 @@ public class ReactivationTests
     }
 
     [Fact]
-    public void The_first_tick_with_more_trigger_pairs_than_ever_allocates_nothing()
+    public void TheFirstTickWithMoreTriggerPairsThanEverAllocatesNothing()
     {
         var scene = new PhysicsScene();
         for (int x = 0; x < 8; x++)

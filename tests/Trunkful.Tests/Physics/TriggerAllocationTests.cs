@@ -11,7 +11,7 @@ namespace Trunkful.Tests.Physics;
 public class TriggerAllocationTests
 {
     [Fact]
-    public void A_press_ray_cast_after_the_first_ticks_allocates_nothing()
+    public void APressRayCastAfterTheFirstTicksAllocatesNothing()
     {
         var scene = new PhysicsScene();
         BoxCollider target = PhysicsScene.Box("Thing", new Vector3(0f, 0f, 5f), Vector3.One, layer: GameLayers.Things);
@@ -38,7 +38,7 @@ public class TriggerAllocationTests
     }
 
     [Fact]
-    public void The_first_tick_with_more_pairs_than_ever_before_allocates_nothing()
+    public void TheFirstTickWithMorePairsThanEverBeforeAllocatesNothing()
     {
         var scene = new PhysicsScene();
         const int side = 8;

@@ -45,7 +45,7 @@ public class TriggerTests
     [InlineData(0.97f)]
     [InlineData(1f)] // a box of a whole cell touches cell faces exactly at every eighth step
     [InlineData(1.5f)]
-    public void A_kinematic_box_moved_through_the_grid_stays_in_exactly_the_overlapped_cells_and_exits_each_once(float scale)
+    public void AKinematicBoxMovedThroughTheGridStaysInExactlyTheOverlappedCellsAndExitsEachOnce(float scale)
     {
         var scene = new PhysicsScene();
         var cells = Grid(6, 3, 2);
@@ -93,7 +93,7 @@ public class TriggerTests
     [InlineData(1.02f, 0f, 0f, 0f, 27)]
     [InlineData(0.97f, 0f, 0f, 45f, 5)]  // the turned box's corners reach into the four side neighbours
     [InlineData(0.5f, 0.25f, 0f, 0f, 1)] // a small box touching a face from inside
-    public void A_box_standing_in_a_cell_overlaps_only_what_it_penetrates(float scale, float dx, float dy, float turn, int expected)
+    public void ABoxStandingInACellOverlapsOnlyWhatItPenetrates(float scale, float dx, float dy, float turn, int expected)
     {
         var scene = new PhysicsScene();
         var cells = Grid(3, 3, 3);
@@ -105,7 +105,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Cells_scaled_below_one_cell_do_not_overlap_their_neighbours_but_a_thing_standing_in_one()
+    public void CellsScaledBelowOneCellDoNotOverlapTheirNeighboursButAThingStandingInOne()
     {
         var scene = new PhysicsScene();
         var cells = Grid(3, 3, 3, scale: 0.97f);
@@ -121,7 +121,7 @@ public class TriggerTests
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void A_collider_taken_out_of_the_world_ends_its_pairs_with_one_exit_on_both_sides(string ending)
+    public void AColliderTakenOutOfTheWorldEndsItsPairsWithOneExitOnBothSides(string ending)
     {
         var scene = new PhysicsScene();
         var cell = PhysicsScene.Box("Cell", Vector3.Zero, Vector3.One, trigger: true);
@@ -154,7 +154,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_thing_moved_inside_its_stay_handler_is_seen_in_its_new_place_by_the_next_tick()
+    public void AThingMovedInsideItsStayHandlerIsSeenInItsNewPlaceByTheNextTick()
     {
         var scene = new PhysicsScene();
         var cells = Grid(1, 4, 1);
@@ -180,7 +180,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Triggers_never_push_a_dynamic_body_falling_through_them()
+    public void TriggersNeverPushADynamicBodyFallingThroughThem()
     {
         var scene = new PhysicsScene();
         var floor = PhysicsScene.Box("Floor", Vector3.Zero, new Vector3(10f, 1f, 10f), trigger: true);
@@ -194,7 +194,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Static_colliders_never_pair_with_each_other()
+    public void StaticCollidersNeverPairWithEachOther()
     {
         var scene = new PhysicsScene();
         var cell = PhysicsScene.Box("Cell", Vector3.Zero, Vector3.One, trigger: true);
@@ -205,7 +205,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_throwing_handler_is_reported_and_the_pass_goes_on()
+    public void AThrowingHandlerIsReportedAndThePassGoesOn()
     {
         var scene = new PhysicsScene();
         var cells = Grid(2, 1, 1);
@@ -218,7 +218,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_trigger_on_a_kinematic_body_meets_a_static_solid_and_a_kinematic_solid()
+    public void ATriggerOnAKinematicBodyMeetsAStaticSolidAndAKinematicSolid()
     {
         var scene = new PhysicsScene();
         var sensor = PhysicsScene.Box("Sensor", Vector3.Zero, Vector3.One, trigger: true);
@@ -232,7 +232,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_copy_of_a_thing_carries_its_own_collider_and_body_from_the_copied_values()
+    public void ACopyOfAThingCarriesItsOwnColliderAndBodyFromTheCopiedValues()
     {
         var scene = new PhysicsScene();
         var cells = Grid(3, 1, 1);
@@ -255,7 +255,7 @@ public class TriggerTests
     [InlineData(0.97f, 30f, 1)]
     [InlineData(1f, 90f, 1)]
     [InlineData(1.02f, 30f, 27)]
-    public void In_a_turned_trunk_a_thing_filling_its_cell_overlaps_only_that_cell(float scale, float turn, int expected)
+    public void InATurnedTrunkAThingFillingItsCellOverlapsOnlyThatCell(float scale, float turn, int expected)
     {
         var scene = new PhysicsScene();
         var trunk = new SceneObject("Trunk");

@@ -43,7 +43,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("stick 0 1.5\n", "line 1: '1.5' is not a stick position from -1 to 1")]
     [InlineData("stick 0\n", "line 1: 'stick' takes 2 values")]
     [InlineData("press 1 1\nand\n", "line 2: 'and' needs a command after it")]
-    public void A_bad_replay_exits_with_2_naming_its_line(string text, string problem)
+    public void ABadReplayExitsWith2NamingItsLine(string text, string problem)
     {
         (int code, string error) = CommandLine.Run("--headless", "--replay", ReplayFile(text), "--log-level", "none");
         Assert.Equal(2, code);
@@ -51,7 +51,7 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
-    public void A_replay_comment_may_hold_any_text()
+    public void AReplayCommentMayHoldAnyText()
     {
         string path = ReplayFile("\uFEFF# ünïcödé \uFFFD 漢字 \u0001 @Nobody frames 0 wait -1\nwait 0.1 # \u2028 and so on\n");
         (int code, string error) = CommandLine.Run("--headless", "--replay", path, "--log-level", "none");
@@ -60,7 +60,7 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
-    public void A_long_garbage_line_is_shown_cut_short()
+    public void ALongGarbageLineIsShownCutShort()
     {
         (int code, string error) = CommandLine.Run("--headless", "--replay", ReplayFile(new string('x', 5000)), "--log-level", "none");
         Assert.Equal(2, code);
@@ -101,7 +101,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--frames 5 --report /dev/full", 1, "--report '/dev/full' could not be written: ")]
     [InlineData("--frames 5 --record /dev/full", 1, "--record '/dev/full' could not be written: ")]
     [InlineData("--frames 5 --report /proc/version", 1, "--report '/proc/version' could not be written: ")]
-    public void A_bad_input_exits_with_its_code_and_one_line_naming_it(string args, int exitCode, string problem)
+    public void ABadInputExitsWithItsCodeAndOneLineNamingIt(string args, int exitCode, string problem)
     {
         (int code, string error) = CommandLine.Run([.. ("--headless --log-level none " + args).Split(' ')]);
         Assert.Equal(exitCode, code);
@@ -136,7 +136,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("fifo", 2, "fifo.replay' is empty or not a regular file")]
     [InlineData("huge", 2, "huge.replay' is larger than 64 MB")]
     [InlineData("empty", 2, "empty.replay' is empty or not a regular file")]
-    public void A_replay_file_that_cannot_be_a_replay_is_refused_before_it_is_read(string kind, int exitCode, string problem)
+    public void AReplayFileThatCannotBeAReplayIsRefusedBeforeItIsRead(string kind, int exitCode, string problem)
     {
         (int code, string error) = CommandLine.Run("--headless", "--replay", OddFile(kind));
         Assert.Equal(exitCode, code);
@@ -161,7 +161,7 @@ public sealed class BadInputTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ImpossiblePlans))]
-    public void An_impossible_level_is_refused_when_its_scene_is_built_and_play_goes_on(LevelPlan plan, string problem)
+    public void AnImpossibleLevelIsRefusedWhenItsSceneIsBuiltAndPlayGoesOn(LevelPlan plan, string problem)
     {
         var engine = TestEngine.Game();
         var host = new HeadlessHost(engine);
@@ -181,7 +181,7 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
-    public void A_thing_that_fits_only_when_turned_is_a_possible_level()
+    public void AThingThatFitsOnlyWhenTurnedIsAPossibleLevel()
     {
         var engine = TestEngine.Game();
         var host = new HeadlessHost(engine);
@@ -193,7 +193,7 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_levels_are_possible()
+    public void TheShippedLevelsArePossible()
     {
         Assert.Null(Level1.Plan.Problem());
         Assert.Null(Level2.Plan.Problem());

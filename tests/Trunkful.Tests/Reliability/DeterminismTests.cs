@@ -14,7 +14,7 @@ public class DeterminismTests(ITestOutputHelper output)
     [InlineData(1, "50d123274b44e95b", true)]
     [InlineData(0, "f49a326ddeb36e0c", false)]
     [InlineData(1, "50d123274b44e95b", false)]
-    public void A_solution_replay_ends_in_the_pinned_puzzle_state(int level, string pinned, bool aids)
+    public void ASolutionReplayEndsInThePinnedPuzzleState(int level, string pinned, bool aids)
     {
         var run = new CheckedLevel(level, e =>
         {
@@ -29,7 +29,7 @@ public class DeterminismTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_fingerprint_tells_one_cell_of_difference()
+    public void TheFingerprintTellsOneCellOfDifference()
     {
         var a = new CheckedLevel(0).PlaySolution();
         string before = PuzzleFingerprint.Hash(a.Engine);

@@ -27,7 +27,7 @@ public class FaultTests
     private static string Describe(InvariantMonitor m) => string.Join("\n", m.Violations.Select(v => $"frame {v.Frame}: {v.Rule}: {v.Detail}"));
 
     [Fact]
-    public void Without_a_sound_device_a_level_plays_to_its_success_page()
+    public void WithoutASoundDeviceALevelPlaysToItsSuccessPage()
     {
         var level = new CheckedLevel(0, e => RaylibAudioOutput.TryOpen(e.Log, static () => false) is null);
         level.PlaySolution();
@@ -44,7 +44,7 @@ public class FaultTests
     [InlineData(0)]  // the frame right after the lift
     [InlineData(1)]
     [InlineData(2)]
-    public void A_half_second_frame_in_the_middle_of_a_climb_still_lands_the_thing_on_top(int framesFirst)
+    public void AHalfSecondFrameInTheMiddleOfAClimbStillLandsTheThingOnTop(int framesFirst)
     {
         var (p, monitor) = TrunkWithColumn();
         p.Lift("Cube");
@@ -65,7 +65,7 @@ public class FaultTests
     }
 
     [Fact]
-    public void A_stopped_clock_holds_a_pending_move_and_lets_it_land_when_it_runs_again()
+    public void AStoppedClockHoldsAPendingMoveAndLetsItLandWhenItRunsAgain()
     {
         var (p, monitor) = TrunkWithColumn();
         p.Lift("Cube");
@@ -85,7 +85,7 @@ public class FaultTests
     }
 
     [Fact]
-    public void Losing_the_focus_mid_drag_pauses_the_game_and_regaining_it_resumes()
+    public void LosingTheFocusMidDragPausesTheGameAndRegainingItResumes()
     {
         var (p, monitor) = TrunkWithColumn();
         p.Lift("Cube");
@@ -108,7 +108,7 @@ public class FaultTests
     }
 
     [Fact]
-    public void After_a_level_switch_losing_and_regaining_the_focus_still_pauses_and_resumes()
+    public void AfterALevelSwitchLosingAndRegainingTheFocusStillPausesAndResumes()
     {
         using var temp = new TempFolder();
         var level = new CheckedLevel(0).PlaySolution();
@@ -128,7 +128,7 @@ public class FaultTests
     [InlineData(540, 960, 90f, false)]
     [InlineData(1440, 2560, 200f, false)] // larger: more than 256 px
     [InlineData(1440, 2560, 260f, true)]
-    public void After_a_resize_mid_drag_the_swipe_thresholds_follow_the_new_size(int width, int height, float up, bool lifted)
+    public void AfterAResizeMidDragTheSwipeThresholdsFollowTheNewSize(int width, int height, float up, bool lifted)
     {
         var p = Puzzle.With(new Vector3(2, 2, 1), things: ("Cube", 1, 1, 1)).Opened();
         p.Press("Cube");
@@ -141,7 +141,7 @@ public class FaultTests
     }
 
     [Fact]
-    public void After_a_resize_mid_drag_a_shift_in_the_trunk_follows_the_new_width()
+    public void AfterAResizeMidDragAShiftInTheTrunkFollowsTheNewWidth()
     {
         var p = Puzzle.With(new Vector3(3, 2, 1), things: ("Cube", 1, 1, 1)).Opened();
         p.Lift("Cube");
@@ -153,7 +153,7 @@ public class FaultTests
     }
 
     [Fact]
-    public void A_scene_switch_with_routines_delayed_calls_and_tweens_pending_touches_nothing_it_left()
+    public void ASceneSwitchWithRoutinesDelayedCallsAndTweensPendingTouchesNothingItLeft()
     {
         var p = Puzzle.Shipped(0).Opened();
         p.Lift("Suitcase");
@@ -192,7 +192,7 @@ public class FaultTests
     }
 
     [Fact]
-    public void A_thing_pressed_again_while_its_copy_climbs_lands_on_top_and_moves_on()
+    public void AThingPressedAgainWhileItsCopyClimbsLandsOnTopAndMovesOn()
     {
         var (p, monitor) = TrunkWithColumn();
         p.Lift("Cube");

@@ -11,7 +11,7 @@ public class LifecycleFaultTests
     [Theory]
     [InlineData(0, "Drum")]
     [InlineData(1, "Wardrobe")]
-    public void A_press_on_a_thing_in_the_very_first_frame_of_a_level_takes_it_without_an_error(int level, string thing)
+    public void APressOnAThingInTheVeryFirstFrameOfALevelTakesItWithoutAnError(int level, string thing)
     {
         var engine = TestEngine.Game();
         var host = new HeadlessHost(engine);

@@ -11,7 +11,7 @@ public class LostTurnTests
     [Theory]
     [InlineData("lost_turn_60fps.replay", 1f / 60f)]
     [InlineData("lost_turn_through_wall.replay", 0.001f)]
-    public void A_quick_release_after_a_take_out_keeps_the_things_turn_with_its_cells(string replay, float frameTime)
+    public void AQuickReleaseAfterATakeOutKeepsTheThingsTurnWithItsCells(string replay, float frameTime)
     {
         var level = new CheckedLevel(0);
         level.Host.FrameTime = frameTime;

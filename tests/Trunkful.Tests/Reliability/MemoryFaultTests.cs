@@ -10,7 +10,7 @@ namespace Trunkful.Tests.Reliability;
 public class MemoryFaultTests
 {
     [Fact]
-    public void A_template_a_level_made_for_itself_goes_with_the_level()
+    public void ATemplateALevelMadeForItselfGoesWithTheLevel()
     {
         var engine = TestEngine.Game();
         var host = new HeadlessHost(engine);
@@ -33,7 +33,7 @@ public class MemoryFaultTests
     private static WeakReference TemplateOfTheCells() => new(CreatGrid.instance!.cube);
 
     [Fact]
-    public void The_frame_meter_measures_a_long_run_in_fixed_memory()
+    public void TheFrameMeterMeasuresALongRunInFixedMemory()
     {
         var meter = new FrameMeter(warmUpFrames: 0);
         for (int i = 0; i < 1000; i++) meter.Add(1 + i % 1000);
@@ -51,7 +51,7 @@ public class MemoryFaultTests
     [Theory]
     [InlineData(0.5, 500.0)]
     [InlineData(0.99, 990.0)]
-    public void The_frame_meter_reads_percentiles_within_a_quarter_percent(double p, double exact)
+    public void TheFrameMeterReadsPercentilesWithinAQuarterPercent(double p, double exact)
     {
         var meter = new FrameMeter(warmUpFrames: 0);
         for (int i = 1; i <= 1000; i++) meter.Add(i);

@@ -22,7 +22,7 @@ public class MonkeyTests
 
     [Theory]
     [MemberData(nameof(Plays))]
-    public void Random_play_keeps_every_invariant(int level, int seed, float frameTime, float seconds)
+    public void RandomPlayKeepsEveryInvariant(int level, int seed, float frameTime, float seconds)
     {
         var run = new MonkeyRun(level, seed, frameTime: frameTime).RunFor(seconds);
         Assert.True(run.Violations.Count == 0, run.Describe());
@@ -30,7 +30,7 @@ public class MonkeyTests
     }
 
     [Fact]
-    public void The_run_that_once_turned_a_thing_across_its_cells_keeps_every_invariant()
+    public void TheRunThatOnceTurnedAThingAcrossItsCellsKeepsEveryInvariant()
     {
         // Frame 15352 of this seed released a thing right after its take-out, before its physics tick.
         var run = new MonkeyRun(0, 1650012343).RunFor(300f);
@@ -38,7 +38,7 @@ public class MonkeyTests
     }
 
     [Fact]
-    public void The_same_seed_plays_the_same_game_and_another_seed_another()
+    public void TheSameSeedPlaysTheSameGameAndAnotherSeedAnother()
     {
         static string Play(int seed)
         {
@@ -51,7 +51,7 @@ public class MonkeyTests
     }
 
     [Fact]
-    public void The_monkey_option_reports_its_gestures_and_checks_and_exits_0()
+    public void TheMonkeyOptionReportsItsGesturesAndChecksAndExits0()
     {
         using var temp = new TempFolder();
         string report = temp.File("monkey.json");

@@ -22,7 +22,7 @@ public class ProtrusionFaultTests
     [InlineData(0.35f)]
     [InlineData(0.5f)]
     [InlineData(0.65f)]
-    public void Presses_that_restart_the_wobble_before_it_ends_still_leave_the_thing_upright(float interval)
+    public void PressesThatRestartTheWobbleBeforeItEndsStillLeaveTheThingUpright(float interval)
     {
         var p = WithProtrudingCube();
         Vector2 empty = new(60f, 60f);
@@ -38,7 +38,7 @@ public class ProtrusionFaultTests
     }
 
     [Fact]
-    public void The_release_of_an_ignored_press_does_not_test_the_thing_again()
+    public void TheReleaseOfAnIgnoredPressDoesNotTestTheThingAgain()
     {
         var p = WithProtrudingCube();
         int wobbles = StuckOutLines(p);
@@ -57,7 +57,7 @@ public class ProtrusionFaultTests
     private static int StuckOutLines(Puzzle p) => p.Engine.Log.Lines.Count(l => l.Message == "超出界面");
 
     [Fact]
-    public void Picking_the_protruding_thing_mid_wobble_restores_it_and_leaves_no_tween_behind()
+    public void PickingTheProtrudingThingMidWobbleRestoresItAndLeavesNoTweenBehind()
     {
         var p = WithProtrudingCube();
         p.Wait(0.1f);
@@ -72,7 +72,7 @@ public class ProtrusionFaultTests
     }
 
     [Fact]
-    public void No_other_thing_is_taken_while_a_released_thing_has_not_landed()
+    public void NoOtherThingIsTakenWhileAReleasedThingHasNotLanded()
     {
         var p = Puzzle.With(new Vector3(2, 2, 1), things: [("Tall", 1, 2, 1), ("Cube", 1, 1, 1), ("Spare", 1, 1, 1)]).Opened();
         p.Place("Tall", right: 1);
@@ -93,7 +93,7 @@ public class ProtrusionFaultTests
     }
 
     [Fact]
-    public void A_wobble_that_dips_into_free_cells_leaves_the_fill_as_it_was()
+    public void AWobbleThatDipsIntoFreeCellsLeavesTheFillAsItWas()
     {
         // The plank lies on the full column 0 and over the empty column 1, a row above the trunk:
         // tilted, its corner dips into the free cell below it at (1, 1, 0).

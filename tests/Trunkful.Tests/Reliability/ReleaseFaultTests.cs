@@ -16,7 +16,7 @@ public class ReleaseFaultTests
     }
 
     [Fact]
-    public void A_thing_picked_inside_the_trunk_is_no_longer_the_dragged_thing_after_the_release()
+    public void AThingPickedInsideTheTrunkIsNoLongerTheDraggedThingAfterTheRelease()
     {
         var p = TrunkWithTallColumn();
         p.Press("Cube");
@@ -29,7 +29,7 @@ public class ReleaseFaultTests
     }
 
     [Fact]
-    public void A_thing_picked_inside_the_trunk_and_released_sticking_out_becomes_the_protruding_thing()
+    public void AThingPickedInsideTheTrunkAndReleasedStickingOutBecomesTheProtrudingThing()
     {
         var p = TrunkWithTallColumn();
         p.Press("Cube");
@@ -45,7 +45,7 @@ public class ReleaseFaultTests
     }
 
     [Fact]
-    public void A_thing_released_before_its_move_lands_is_tested_where_it_lands()
+    public void AThingReleasedBeforeItsMoveLandsIsTestedWhereItLands()
     {
         var p = Puzzle.With(new Vector3(2, 2, 1), things: [("Tall", 1, 2, 1), ("Cube", 1, 1, 1)]).Opened();
         p.Place("Tall", right: 1);

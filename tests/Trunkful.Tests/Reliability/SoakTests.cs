@@ -17,7 +17,7 @@ public class SoakTests(ITestOutputHelper output)
     private const long HEAP_GROWTH_LIMIT = 1024 * 1024;
 
     [Fact]
-    public void Long_play_through_both_levels_keeps_the_rules_and_stays_bounded()
+    public void LongPlayThroughBothLevelsKeepsTheRulesAndStaysBounded()
     {
         float minutes = float.TryParse(Environment.GetEnvironmentVariable("TRUNKFUL_SOAK_MINUTES"), NumberStyles.Float, CultureInfo.InvariantCulture, out float m) ? m : DEFAULT_MINUTES;
         var soak = new Soak(seed: 11).RunFor(minutes);

@@ -8,7 +8,7 @@ namespace Trunkful.Tests.Reliability;
 public class TakeOutFaultTests
 {
     [Fact]
-    public void A_thing_pressed_again_above_the_trunk_goes_back_to_its_own_shelf_height()
+    public void AThingPressedAgainAboveTheTrunkGoesBackToItsOwnShelfHeight()
     {
         var p = Puzzle.With(new Vector3(2, 2, 2), things: [("TallA", 1, 2, 1), ("TallB", 1, 2, 1), ("Cube", 1, 1, 1)]).Opened();
         p.Place("TallA");
@@ -31,7 +31,7 @@ public class TakeOutFaultTests
     }
 
     [Fact]
-    public void A_quick_release_while_a_take_out_finishes_turns_the_thing_and_its_cells_together()
+    public void AQuickReleaseWhileATakeOutFinishesTurnsTheThingAndItsCellsTogether()
     {
         var p = Puzzle.With(new Vector3(3, 2, 3), things: ("Long", 1, 1, 3)).Opened();
         p.Lift("Long");
@@ -62,7 +62,7 @@ public class TakeOutFaultTests
 
     [Theory]
     [MemberData(nameof(FramePhases))]
-    public void A_take_out_released_before_its_physics_tick_lands_on_the_shelf_without_sticking_out(float frameTime, int phases, bool pickedInTrunk)
+    public void ATakeOutReleasedBeforeItsPhysicsTickLandsOnTheShelfWithoutStickingOut(float frameTime, int phases, bool pickedInTrunk)
     {
         var faults = new List<string>();
         for (int phase = 0; phase < phases; phase++)

@@ -25,7 +25,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void Setting_a_trigger_plays_its_clip_on_the_object_and_its_children()
+    public void SettingATriggerPlaysItsClipOnTheObjectAndItsChildren()
     {
         (RenderScene scene, AnimationPlayer player, SceneObject lid) = Box();
         player.SetTrigger("Nothing bound");
@@ -47,7 +47,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void A_trigger_set_every_frame_plays_its_clip_once()
+    public void ATriggerSetEveryFramePlaysItsClipOnce()
     {
         (RenderScene scene, AnimationPlayer player, _) = Box();
         var heights = new List<float>();
@@ -65,7 +65,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void A_disabled_player_takes_no_trigger_and_does_not_move_its_object()
+    public void ADisabledPlayerTakesNoTriggerAndDoesNotMoveItsObject()
     {
         (RenderScene scene, AnimationPlayer player, _) = Box();
         player.Enabled = false;
@@ -86,7 +86,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void A_looping_clip_starts_again_and_another_trigger_switches_clips()
+    public void ALoopingClipStartsAgainAndAnotherTriggerSwitchesClips()
     {
         (RenderScene scene, AnimationPlayer player, _) = Box();
         AnimationClip spin = new AnimationClip("Spin", loop: true)
@@ -104,7 +104,7 @@ public class AnimationPlayerTests
     }
 
     [Fact]
-    public void Copies_of_an_animated_object_share_the_clips()
+    public void CopiesOfAnAnimatedObjectShareTheClips()
     {
         (RenderScene scene, AnimationPlayer player, _) = Box();
         SceneObject copy = SceneObject.Instantiate(player.SceneObject);

@@ -19,7 +19,7 @@ public class CameraProjectionTests
     [InlineData(-1f, 1f, 0f, 600f)]
     [InlineData(1f, -1f, 800f, 0f)]
     [InlineData(0.5f, 0f, 600f, 300f)]
-    public void Points_at_the_edges_of_the_view_land_on_the_edges_of_the_screen(float sx, float sy, float px, float py)
+    public void PointsAtTheEdgesOfTheViewLandOnTheEdgesOfTheScreen(float sx, float sy, float px, float py)
     {
         var scene = new RenderScene();
         var world = new Vector3(sx * HalfWidthAt10, sy * HalfHeightAt10, 0f);
@@ -35,14 +35,14 @@ public class CameraProjectionTests
     }
 
     [Fact]
-    public void A_point_behind_the_camera_has_a_negative_depth()
+    public void APointBehindTheCameraHasANegativeDepth()
     {
         var scene = new RenderScene();
         Assert.True(scene.Camera.WorldToScreenPoint(new Vector3(0, 0, -15f)).Z < 0f);
     }
 
     [Fact]
-    public void A_turned_camera_puts_what_it_looks_at_in_the_middle()
+    public void ATurnedCameraPutsWhatItLooksAtInTheMiddle()
     {
         // Above and to the side, looking down 30° and turned 40° about y.
         var scene = new RenderScene(new Vector3(3f, 6f, -8f), new Vector3(30f, 40f, 0f));
@@ -63,7 +63,7 @@ public class CameraProjectionTests
     [InlineData(800f, 600f)]
     [InlineData(123f, 456f)]
     [InlineData(700f, 50f)]
-    public void Screen_rays_pass_through_the_points_that_project_to_their_pixel(float x, float y)
+    public void ScreenRaysPassThroughThePointsThatProjectToTheirPixel(float x, float y)
     {
         var scene = new RenderScene(new Vector3(-2f, 4f, -6f), new Vector3(20f, 15f, 0f));
         Ray ray = scene.Camera.ScreenPointToRay(new Vector2(x, y));
@@ -81,7 +81,7 @@ public class CameraProjectionTests
     [InlineData(0f, 0f, 0f)]
     [InlineData(3f, -1f, 4f)]
     [InlineData(-4f, 2f, 10f)]
-    public void The_ray_through_a_projected_box_hits_that_box(float bx, float by, float bz)
+    public void TheRayThroughAProjectedBoxHitsThatBox(float bx, float by, float bz)
     {
         var scene = new RenderScene(new Vector3(0f, 3f, -12f), new Vector3(10f, 0f, 0f));
         MeshRenderer box = scene.Box("Box", new Vector3(bx, by, bz));
@@ -95,7 +95,7 @@ public class CameraProjectionTests
     }
 
     [Fact]
-    public void The_projection_that_is_drawn_is_the_cameras_own()
+    public void TheProjectionThatIsDrawnIsTheCamerasOwn()
     {
         var scene = new RenderScene(new Vector3(1f, 2f, -7f), new Vector3(12f, -8f, 0f));
         scene.Frame();
@@ -110,7 +110,7 @@ public class CameraProjectionTests
     }
 
     [Fact]
-    public void Screen_to_world_point_inverts_the_projection()
+    public void ScreenToWorldPointInvertsTheProjection()
     {
         var scene = new RenderScene(new Vector3(1f, 2f, -7f), new Vector3(12f, -8f, 0f));
         var p = new Vector3(0.7f, 1.2f, 3f);

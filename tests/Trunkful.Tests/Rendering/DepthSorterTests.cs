@@ -11,7 +11,7 @@ public class DepthSorterTests
     // Equal depths keep the order they were added in.
     [InlineData(new[] { 2f, 5f, 2f, 5f, 2f }, new[] { 1, 3, 0, 2, 4 })]
     [InlineData(new[] { 1e-30f, 1e30f, -1e30f }, new[] { 1, 0, 2 })]
-    public void Draws_are_put_farthest_first_with_ties_in_their_order(float[] depths, int[] expected)
+    public void DrawsArePutFarthestFirstWithTiesInTheirOrder(float[] depths, int[] expected)
     {
         var list = new List<MeshDraw>();
         for (int i = 0; i < depths.Length; i++) list.Add(new MeshDraw { Depth = depths[i], Order = i });

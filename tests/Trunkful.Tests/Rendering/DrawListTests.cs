@@ -8,7 +8,7 @@ namespace Trunkful.Tests.Rendering;
 public class DrawListTests
 {
     [Fact]
-    public void See_through_meshes_are_drawn_after_the_opaque_ones_farthest_first()
+    public void SeeThroughMeshesAreDrawnAfterTheOpaqueOnesFarthestFirst()
     {
         var scene = new RenderScene();
         MeshRenderer near = scene.Box("Near", new Vector3(0, 0, 1f), RenderScene.SeeThrough("A"));
@@ -28,7 +28,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Only_enabled_renderers_on_active_objects_are_drawn()
+    public void OnlyEnabledRenderersOnActiveObjectsAreDrawn()
     {
         var scene = new RenderScene();
         MeshRenderer a = scene.Box("A", Vector3.Zero);
@@ -51,7 +51,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void A_draw_carries_the_world_matrix_and_the_material()
+    public void ADrawCarriesTheWorldMatrixAndTheMaterial()
     {
         var scene = new RenderScene();
         var texture = new Texture("Checks", 2, 2);
@@ -70,7 +70,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void A_renderers_own_material_is_a_copy_of_the_shared_one()
+    public void ARenderersOwnMaterialIsACopyOfTheSharedOne()
     {
         var scene = new RenderScene();
         var shared = new Material("Shared", Color.Blue);
@@ -99,7 +99,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void A_property_block_colour_replaces_the_material_colour_for_its_renderer_only()
+    public void APropertyBlockColourReplacesTheMaterialColourForItsRendererOnly()
     {
         var scene = new RenderScene();
         var shared = new Material("Shared", Color.White);
@@ -127,7 +127,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void An_outline_is_drawn_in_its_colour_around_every_mesh_below_it_only_while_enabled()
+    public void AnOutlineIsDrawnInItsColourAroundEveryMeshBelowItOnlyWhileEnabled()
     {
         var scene = new RenderScene();
         MeshRenderer root = scene.Box("Thing", Vector3.Zero);
@@ -159,7 +159,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Sprites_are_see_through_with_their_colour_and_size()
+    public void SpritesAreSeeThroughWithTheirColourAndSize()
     {
         var scene = new RenderScene();
         var o = new SceneObject("Glow");
@@ -177,7 +177,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Lines_give_world_points_and_close_when_looped()
+    public void LinesGiveWorldPointsAndCloseWhenLooped()
     {
         var scene = new RenderScene();
         var o = new SceneObject("Circle");
@@ -208,7 +208,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void The_first_directional_light_and_the_point_lights_shade_the_frame()
+    public void TheFirstDirectionalLightAndThePointLightsShadeTheFrame()
     {
         var scene = new RenderScene();
         var sunObject = new SceneObject("Sun");
@@ -236,7 +236,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void The_post_processing_weight_reaches_the_frame_while_the_volume_is_enabled()
+    public void ThePostProcessingWeightReachesTheFrameWhileTheVolumeIsEnabled()
     {
         var scene = new RenderScene();
         PostProcessVolume volume = new SceneObject("Volume").Add<PostProcessVolume>();
@@ -254,7 +254,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Copies_of_a_drawn_object_draw_with_the_same_shared_material()
+    public void CopiesOfADrawnObjectDrawWithTheSameSharedMaterial()
     {
         var scene = new RenderScene();
         var material = new Material("Wood", Color.Yellow);
@@ -271,7 +271,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Without_a_main_camera_the_world_draws_nothing()
+    public void WithoutAMainCameraTheWorldDrawsNothing()
     {
         var scene = new RenderScene();
         scene.Box("Box", Vector3.Zero);
@@ -293,7 +293,7 @@ public class CullingTests
     [InlineData(0f, -40f, 5f, false)]
     // Its centre is behind the eye, but the box reaches past it into the view.
     [InlineData(0f, 0f, -0.3f, true)]
-    public void A_mesh_the_camera_cannot_see_is_left_out_of_the_frame(float x, float y, float z, bool seen)
+    public void AMeshTheCameraCannotSeeIsLeftOutOfTheFrame(float x, float y, float z, bool seen)
     {
         var scene = new RenderScene(cameraPosition: Vector3.Zero);
         MeshRenderer box = scene.Box("Box", new Vector3(x, y, z));
@@ -303,7 +303,7 @@ public class CullingTests
     }
 
     [Fact]
-    public void Turning_the_camera_towards_a_left_out_mesh_draws_it_again()
+    public void TurningTheCameraTowardsALeftOutMeshDrawsItAgain()
     {
         var scene = new RenderScene(cameraPosition: Vector3.Zero);
         MeshRenderer behind = scene.Box("Behind", new Vector3(0f, 0f, -6f));

@@ -16,7 +16,7 @@ namespace Trunkful.Tests.Rendering;
 public class DrawReserveTests
 {
     [Fact]
-    public void Drawing_a_scene_whose_effects_burst_after_a_warm_up_allocates_nothing()
+    public void DrawingASceneWhoseEffectsBurstAfterAWarmUpAllocatesNothing()
     {
         // A first scene runs the same code, so what is measured is this scene's own work.
         var first = new EffectsScene();
@@ -37,7 +37,7 @@ public class DrawReserveTests
     }
 
     [Fact]
-    public void The_load_gathers_every_mesh_and_texture_the_scene_can_draw_switched_off_or_not()
+    public void TheLoadGathersEveryMeshAndTextureTheSceneCanDrawSwitchedOffOrNot()
     {
         var scene = new EffectsScene();
         SceneContent content = scene.Engine.Rendering.DrawList.Content;
@@ -55,7 +55,7 @@ public class DrawReserveTests
     }
 
     [Fact]
-    public void A_renderer_made_after_the_load_makes_its_room_as_it_comes_not_when_first_drawn()
+    public void ARendererMadeAfterTheLoadMakesItsRoomAsItComesNotWhenFirstDrawn()
     {
         var scene = new EffectsScene();
         scene.Host.Step(Allocation.PastMeterWarmUp);
@@ -84,7 +84,7 @@ public class DrawReserveTests
     }
 
     [WindowFact]
-    public void A_window_frame_that_first_shows_the_effects_allocates_nothing()
+    public void AWindowFrameThatFirstShowsTheEffectsAllocatesNothing()
     {
         new EffectsScene().Burst();
         var scene = new EffectsScene();

@@ -9,7 +9,7 @@ namespace Trunkful.Tests.Rendering;
 public class KeptDrawsTests
 {
     [Fact]
-    public void A_level_at_rest_keeps_the_draws_that_a_rebuild_makes_again()
+    public void ALevelAtRestKeepsTheDrawsThatARebuildMakesAgain()
     {
         Puzzle puzzle = Puzzle.Shipped(1).Opened();
         DrawList drawn = puzzle.Engine.Rendering.DrawList;
@@ -38,7 +38,7 @@ public class KeptDrawsTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_to_what_is_drawn_makes_the_draws_anew(string change)
+    public void AChangeToWhatIsDrawnMakesTheDrawsAnew(string change)
     {
         var scene = new RenderScene();
         MeshRenderer near = scene.Box("Near", new Vector3(0f, 0f, 1f), RenderScene.SeeThrough("A"));
@@ -82,7 +82,7 @@ public class KeptDrawsTests
     }
 
     [Fact]
-    public void Writing_a_pose_that_is_already_there_keeps_the_draws()
+    public void WritingAPoseThatIsAlreadyThereKeepsTheDraws()
     {
         var scene = new RenderScene();
         MeshRenderer box = scene.Box("Box", new Vector3(1f, 2f, 3f));

@@ -19,7 +19,7 @@ public class MeshTests
     // Each triangle's corners must go round so that its front faces the way its normals point.
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Triangles_wind_so_that_their_front_faces_outward(string shape)
+    public void TrianglesWindSoThatTheirFrontFacesOutward(string shape)
     {
         Mesh mesh = Make(shape);
         for (int t = 0; t < mesh.Triangles.Count; t += 3)
@@ -36,7 +36,7 @@ public class MeshTests
     [Theory]
     [InlineData("Box")]
     [InlineData("Sphere")]
-    public void Front_faces_turned_to_the_camera_wind_counter_clockwise_on_the_screen(string shape)
+    public void FrontFacesTurnedToTheCameraWindCounterClockwiseOnTheScreen(string shape)
     {
         var scene = new RenderScene(new Vector3(1.5f, 2.5f, -6f), new Vector3(20f, -12f, 0f));
         Mesh mesh = Make(shape);
@@ -59,7 +59,7 @@ public class MeshTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Normals_point_away_from_the_centre(string shape)
+    public void NormalsPointAwayFromTheCentre(string shape)
     {
         Mesh mesh = Make(shape);
         for (int i = 0; i < mesh.VertexCount; i++)
@@ -71,7 +71,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void Shapes_have_the_sizes_asked_for()
+    public void ShapesHaveTheSizesAskedFor()
     {
         Assert.Equal(new Vector3(2f, 1f, 3f), Mesh.Box(new Vector3(2f, 1f, 3f)).Bounds.Size);
         Assert.Equal(new Vector3(4f, 0f, 2f), Mesh.Plane(4f, 2f).Bounds.Size);
@@ -82,7 +82,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void A_mesh_from_vertices_keeps_them_in_order_and_faces_its_front()
+    public void AMeshFromVerticesKeepsThemInOrderAndFacesItsFront()
     {
         // A triangle in x-y facing -Z: counter-clockwise as a camera looking along +Z sees it.
         Vector3[] vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)];

@@ -10,7 +10,7 @@ namespace Trunkful.Tests.Rendering;
 public class OverlayAndTextureTests
 {
     [Fact]
-    public void Overlay_draws_follow_their_source_object_and_leave_when_it_is_destroyed()
+    public void OverlayDrawsFollowTheirSourceObjectAndLeaveWhenItIsDestroyed()
     {
         var scene = new RenderScene();
         var panel = new SceneObject("Panel");
@@ -34,7 +34,7 @@ public class OverlayAndTextureTests
     }
 
     [Fact]
-    public void A_png_is_read_with_its_bottom_row_first()
+    public void APngIsReadWithItsBottomRowFirst()
     {
         // 2 × 2 RGBA: top row red, green; bottom row blue, half-clear white. The bottom row is stored
         // with the "up" filter, as differences from the row above (mod 256).

@@ -22,7 +22,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_playing_system_emits_at_its_rate_and_particles_die_after_their_lifetime()
+    public void APlayingSystemEmitsAtItsRateAndParticlesDieAfterTheirLifetime()
     {
         var scene = new RenderScene();
         ParticleSystem ps = Sparks(scene);
@@ -37,7 +37,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Turning_emission_off_keeps_living_particles_until_they_die()
+    public void TurningEmissionOffKeepsLivingParticlesUntilTheyDie()
     {
         var scene = new RenderScene();
         ParticleSystem ps = Sparks(scene);
@@ -59,7 +59,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Stop_ends_emission_and_play_starts_it_again_with_a_burst()
+    public void StopEndsEmissionAndPlayStartsItAgainWithABurst()
     {
         var scene = new RenderScene();
         ParticleSystem ps = Sparks(scene, playOnStart: false);
@@ -82,7 +82,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_system_that_does_not_loop_stops_after_its_duration()
+    public void ASystemThatDoesNotLoopStopsAfterItsDuration()
     {
         var scene = new RenderScene();
         ParticleSystem ps = Sparks(scene);
@@ -95,7 +95,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Particles_fly_up_at_their_speed_and_change_colour_over_their_life()
+    public void ParticlesFlyUpAtTheirSpeedAndChangeColourOverTheirLife()
     {
         var scene = new RenderScene();
         ParticleSystem ps = Sparks(scene, playOnStart: false);
@@ -115,7 +115,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Two_runs_of_the_same_system_emit_the_same_particles()
+    public void TwoRunsOfTheSameSystemEmitTheSameParticles()
     {
         static Vector3[] Run()
         {
@@ -140,7 +140,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Playing_a_burst_again_and_again_allocates_nothing_not_even_the_first_time()
+    public void PlayingABurstAgainAndAgainAllocatesNothingNotEvenTheFirstTime()
     {
         var scene = new RenderScene();
         // Another system runs the same code first, so what is measured is this one's own work; and
@@ -171,7 +171,7 @@ public class ParticleSystemTests
     [InlineData(40, 10, 10)]
     [InlineData(10, 40, 10)]
     [InlineData(5, 0, 1)]
-    public void The_capacity_caps_the_living_particles_and_setting_it_keeps_those_that_fit(int capacity, int resizeTo, int afterResize)
+    public void TheCapacityCapsTheLivingParticlesAndSettingItKeepsThoseThatFit(int capacity, int resizeTo, int afterResize)
     {
         var scene = new RenderScene();
         ParticleSystem ps = Burst(scene, "Sparks", 40);
@@ -188,7 +188,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_copy_of_a_system_has_its_own_buffer_of_the_same_capacity()
+    public void ACopyOfASystemHasItsOwnBufferOfTheSameCapacity()
     {
         var scene = new RenderScene();
         ParticleSystem original = Burst(scene, "Sparks", 12);

@@ -41,7 +41,7 @@ public class SceneFadeTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void A_level_fades_in_from_covered_to_clear_within_half_a_second(int level)
+    public void ALevelFadesInFromCoveredToClearWithinHalfASecond(int level)
     {
         (Engine engine, HeadlessHost host) = Level(level);
 
@@ -55,7 +55,7 @@ public class SceneFadeTests
     }
 
     [Fact]
-    public void The_next_scene_fades_in_again_and_a_pause_does_not_hold_the_fade()
+    public void TheNextSceneFadesInAgainAndAPauseDoesNotHoldTheFade()
     {
         (Engine engine, HeadlessHost host) = Level(0);
         Alphas(engine, host, 40);

@@ -17,7 +17,7 @@ public class VirtualCameraTests
     }
 
     [Fact]
-    public void The_main_camera_cuts_to_the_first_virtual_camera_and_blends_to_the_next()
+    public void TheMainCameraCutsToTheFirstVirtualCameraAndBlendsToTheNext()
     {
         var scene = new RenderScene();
         Transform main = scene.Camera.Transform;
@@ -41,7 +41,7 @@ public class VirtualCameraTests
     }
 
     [Fact]
-    public void A_new_scenes_first_virtual_camera_is_a_cut_again()
+    public void ANewScenesFirstVirtualCameraIsACutAgain()
     {
         var scene = new RenderScene();
         VirtualCamera old = Pose("Old", new Vector3(0, 5, -10), 0f);
@@ -54,7 +54,7 @@ public class VirtualCameraTests
     }
 
     [Fact]
-    public void The_blend_takes_the_cameras_blend_time()
+    public void TheBlendTakesTheCamerasBlendTime()
     {
         var scene = new RenderScene();
         scene.Camera.blendTime = 0.5f;
@@ -70,7 +70,7 @@ public class VirtualCameraTests
     }
 
     [Fact]
-    public void A_higher_priority_wins_and_the_camera_later_activated_wins_a_tie()
+    public void AHigherPriorityWinsAndTheCameraLaterActivatedWinsATie()
     {
         var scene = new RenderScene();
         scene.Camera.blendTime = 0f;
@@ -89,7 +89,7 @@ public class VirtualCameraTests
     }
 
     [Fact]
-    public void The_camera_follows_a_moving_virtual_camera_and_takes_its_field_of_view()
+    public void TheCameraFollowsAMovingVirtualCameraAndTakesItsFieldOfView()
     {
         var scene = new RenderScene();
         VirtualCamera v = Pose("Follow", Vector3.Zero, 0f);
@@ -102,7 +102,7 @@ public class VirtualCameraTests
     }
 
     [Fact]
-    public void Each_impulse_shakes_the_camera_once_and_then_it_settles()
+    public void EachImpulseShakesTheCameraOnceAndThenItSettles()
     {
         var scene = new RenderScene();
         ImpulseSource source = new SceneObject("Blast").Add<ImpulseSource>();

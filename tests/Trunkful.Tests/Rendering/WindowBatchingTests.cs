@@ -10,7 +10,7 @@ namespace Trunkful.Tests.Rendering;
 public class WindowBatchingTests
 {
     [WindowFact]
-    public void A_level_at_rest_draws_in_few_calls_and_a_moved_thing_draws_alone_until_it_settles()
+    public void ALevelAtRestDrawsInFewCallsAndAMovedThingDrawsAloneUntilItSettles()
     {
         var engine = TestEngine.Game(540, 960, mute: true);
         engine.Scenes.LoadNow(1);

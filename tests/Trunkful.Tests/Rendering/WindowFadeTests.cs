@@ -23,7 +23,7 @@ public class WindowFadeTests
     private static WindowHostOptions Options(string? shot = null) => new() { FixedFrameTime = 1f / 60f, TargetFps = -1, Mute = true, ScreenshotPath = shot };
 
     [WindowFact]
-    public void The_world_is_drawn_from_the_first_frame_the_fade_lets_it_show()
+    public void TheWorldIsDrawnFromTheFirstFrameTheFadeLetsItShow()
     {
         Engine engine = LevelTwo();
         var window = new WindowHost(engine, Options());
@@ -40,7 +40,7 @@ public class WindowFadeTests
     }
 
     [WindowFact]
-    public void The_first_frame_shows_the_fades_colour_everywhere()
+    public void TheFirstFrameShowsTheFadesColourEverywhere()
     {
         Engine engine = LevelTwo();
         string folder = Directory.CreateTempSubdirectory("trunkful-fade").FullName;

@@ -13,7 +13,7 @@ public class WindowKeyPlayTests
     private const float Opening = 3f;
 
     [WindowFact]
-    public void The_window_keys_lift_the_chosen_thing_and_move_it_one_cell()
+    public void TheWindowKeysLiftTheChosenThingAndMoveItOneCell()
     {
         var engine = TestEngine.Game(Width, Height, mute: true);
         engine.Scenes.LoadNow(0);

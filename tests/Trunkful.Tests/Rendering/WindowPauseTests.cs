@@ -26,7 +26,7 @@ public class WindowPauseTests
     private static bool Hidden(UIPage page) => !page.SceneObject.ActiveSelf;
 
     [WindowFact]
-    public void Escape_opens_and_closes_the_pause_page_and_its_quit_asks_the_game_to_end()
+    public void EscapeOpensAndClosesThePausePageAndItsQuitAsksTheGameToEnd()
     {
         string shot = Path.Combine(Path.GetTempPath(), $"trunkful-pause-{Environment.ProcessId}.png");
         var engine = TestEngine.Game(Width, Height, mute: true);
@@ -61,7 +61,7 @@ public class WindowPauseTests
     [WindowTheory]
     [InlineData("quit")]
     [InlineData("close")]
-    public void The_program_runs_on_through_escape_and_ends_by_the_pause_pages_quit_or_by_closing_its_window(string ending)
+    public void TheProgramRunsOnThroughEscapeAndEndsByThePausePagesQuitOrByClosingItsWindow(string ending)
     {
         Vector2 quit = QuitButtonOnThePausePage();
         string dir = Directory.CreateTempSubdirectory("trunkful-window").FullName;

@@ -8,7 +8,7 @@ namespace Trunkful.Tests.Rendering;
 public class WindowSceneResourceTests
 {
     [WindowFact]
-    public void The_gpu_copies_stay_level_over_repeated_loads_of_both_levels()
+    public void TheGpuCopiesStayLevelOverRepeatedLoadsOfBothLevels()
     {
         const int loads = 12, framesPerLoad = 45;
         var engine = TestEngine.Game(540, 960, mute: true);

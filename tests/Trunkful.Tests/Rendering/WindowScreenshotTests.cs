@@ -76,7 +76,7 @@ public class WindowScreenshotTests
     }
 
     [WindowFact]
-    public void The_check_scene_shows_each_thing_in_its_colour_where_the_camera_projects_it()
+    public void TheCheckSceneShowsEachThingInItsColourWhereTheCameraProjectsIt()
     {
         Shot shot = RunCheckScene(150, out double medianMs);
         Assert.Equal(Width, shot.Image.Width);

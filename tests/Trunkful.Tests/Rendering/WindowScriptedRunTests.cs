@@ -29,7 +29,7 @@ public class WindowScriptedRunTests
         new(engine, new WindowHostOptions { Width = Width, Height = Height, FixedFrameTime = FrameTime, TargetFps = -1, Mute = true });
 
     [WindowFact]
-    public void A_monkey_run_lasts_its_length_through_the_games_quit()
+    public void AMonkeyRunLastsItsLengthThroughTheGamesQuit()
     {
         Engine engine = Level(0);
         MonkeySession monkey = MonkeySession.Attach(engine, 1650012343, MonkeyTargets.For);
@@ -47,7 +47,7 @@ public class WindowScriptedRunTests
     }
 
     [WindowFact]
-    public void A_window_replay_ends_as_headless_though_the_window_loses_its_focus_midway()
+    public void AWindowReplayEndsAsHeadlessThoughTheWindowLosesItsFocusMidway()
     {
         ReplayScript solution = ReplayScript.Load(RepoPaths.Solution(1));
 

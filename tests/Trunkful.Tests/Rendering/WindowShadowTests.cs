@@ -27,7 +27,7 @@ public class WindowShadowTests
     [WindowTheory]
     [InlineData(0)]
     [InlineData(1)]
-    public void Shadows_darken_part_of_the_scene_and_nothing_goes_black(int level)
+    public void ShadowsDarkenPartOfTheSceneAndNothingGoesBlack(int level)
     {
         Texture lit = Shot(level, shadows: true), flat = Shot(level, shadows: false);
 
@@ -47,7 +47,7 @@ public class WindowShadowTests
     }
 
     [WindowFact]
-    public void Low_quality_draws_no_shadows()
+    public void LowQualityDrawsNoShadows()
     {
         Texture low = Shot(1, shadows: true, GraphicsQuality.Low), flat = Shot(1, shadows: false);
 

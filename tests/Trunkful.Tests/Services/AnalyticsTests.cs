@@ -51,7 +51,7 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void A_levels_later_events_log_their_lines_without_building_them()
+    public void ALevelsLaterEventsLogTheirLinesWithoutBuildingThem()
     {
         var engine = TestEngine.Empty();
         Analytics analytics = Analytics.Of(engine);

@@ -7,7 +7,7 @@ namespace Trunkful.Tests.Services;
 public class HapticsTests
 {
     [Fact]
-    public void A_long_session_of_patterns_allocates_nothing_and_keeps_the_latest_in_order()
+    public void ALongSessionOfPatternsAllocatesNothingAndKeepsTheLatestInOrder()
     {
         var engine = TestEngine.Empty();
         Haptics haptics = Haptics.Of(engine);

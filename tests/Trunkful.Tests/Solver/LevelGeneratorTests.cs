@@ -12,7 +12,7 @@ public class LevelGeneratorTests
     [InlineData("5x3x4:7:3")]
     [InlineData("5x4x5:9:2")]
     [InlineData("5x4x5:5:123456789")]
-    public void A_level_is_a_reachable_full_packing_of_small_boxes_plus_its_decoys(string recipe)
+    public void ALevelIsAReachableFullPackingOfSmallBoxesPlusItsDecoys(string recipe)
     {
         GeneratedLevel level = LevelGenerator.Generate(recipe);
         Puzzle puzzle = level.Puzzle();
@@ -46,7 +46,7 @@ public class LevelGeneratorTests
     }
 
     [Fact]
-    public void Decoys_and_small_pieces_come_with_the_difficulty()
+    public void DecoysAndSmallPiecesComeWithTheDifficulty()
     {
         int easyThings = 0, hardThings = 0;
         for (ulong seed = 1; seed <= 20; seed++)
@@ -69,7 +69,7 @@ public class LevelGeneratorTests
     [InlineData("9x3x4:1:1")]
     [InlineData("4x3x4:10:1")]
     [InlineData("4x3x4:-1:1")]
-    public void A_recipe_that_is_not_one_is_refused_with_a_reason(string recipe)
+    public void ARecipeThatIsNotOneIsRefusedWithAReason(string recipe)
     {
         Assert.Null(LevelGenerator.Parse(recipe, out string? problem));
         Assert.False(string.IsNullOrEmpty(problem));

@@ -10,7 +10,7 @@ public class PackingSolverTests
     [InlineData(2, false)]
     [InlineData(3, true)]
     [InlineData(4, true)]
-    public void The_optimum_is_the_plain_searchs_and_its_plan_lands_as_planned(int seed, bool withThingsInTrunk)
+    public void TheOptimumIsThePlainSearchsAndItsPlanLandsAsPlanned(int seed, bool withThingsInTrunk)
     {
         var random = new Random(seed);
         for (int n = 0; n < 60; n++)
@@ -24,7 +24,7 @@ public class PackingSolverTests
     }
 
     [Fact]
-    public void Things_whose_volume_fits_but_whose_shapes_do_not_are_left_out()
+    public void ThingsWhoseVolumeFitsButWhoseShapesDoNotAreLeftOut()
     {
         // 8 of 9 cells by volume, but two 2 × 2 footprints never fit side by side in 3 × 3.
         var puzzle = new Puzzle(new TrunkSize(3, 1, 3), [new("A", 2, 1, 2), new("B", 2, 1, 2)]);
@@ -32,7 +32,7 @@ public class PackingSolverTests
     }
 
     [Fact]
-    public void A_packing_with_a_thing_over_an_empty_gap_taller_than_nothing_fills_is_not_reachable()
+    public void APackingWithAThingOverAnEmptyGapTallerThanNothingFillsIsNotReachable()
     {
         var trunk = new TrunkSize(2, 2, 1);
         var puzzle = new Puzzle(trunk, [new("Plank", 2, 1, 1), new("Cube", 1, 1, 1)]);
@@ -52,7 +52,7 @@ public class PackingSolverTests
     [InlineData(2, 1, 2, 2, 1, 1, 2, 1)]
     // A plank in a 3 × 1 × 2 trunk: along x at the front or back (one), or along z at the left, middle or right (two).
     [InlineData(3, 1, 2, 2, 1, 1, 2, 3)]
-    public void Optimal_packings_are_counted_once_per_symmetry(int x, int y, int z, int tx, int ty, int tz, int optimum, int packings)
+    public void OptimalPackingsAreCountedOncePerSymmetry(int x, int y, int z, int tx, int ty, int tz, int optimum, int packings)
     {
         Solution s = PackingSolver.Solve(new Puzzle(new TrunkSize(x, y, z), [new("T", tx, ty, tz)]));
         Assert.Equal(optimum, s.OptimumCells);
@@ -61,7 +61,7 @@ public class PackingSolverTests
     }
 
     [Fact]
-    public void The_simple_strategy_can_fall_short_of_the_optimum()
+    public void TheSimpleStrategyCanFallShortOfTheOptimum()
     {
         // Biggest first into the deepest column: the 2 × 2 square takes the back two rows, and
         // neither long plank fits any more; the optimum lays both planks along z, side by side.
@@ -74,7 +74,7 @@ public class PackingSolverTests
     }
 
     [Fact]
-    public void From_a_state_in_play_the_best_rest_completes_the_best_start()
+    public void FromAStateInPlayTheBestRestCompletesTheBestStart()
     {
         var random = new Random(9);
         for (int n = 0; n < 40; n++)

@@ -12,7 +12,7 @@ public class PlanReplayTests
     [Theory]
     [InlineData(0, 18)]
     [InlineData(1, 41)]
-    public void The_built_levels_optimum_is_played_to_the_success_page(int scene, int optimum)
+    public void TheBuiltLevelsOptimumIsPlayedToTheSuccessPage(int scene, int optimum)
     {
         LevelPlan plan = scene == 0 ? Level1.Plan : Level2.Plan;
         Puzzle puzzle = LevelOptimum.PuzzleOf(plan);
@@ -26,7 +26,7 @@ public class PlanReplayTests
     [InlineData("3x2x3:1:5")]
     [InlineData("4x3x4:5:2")]
     [InlineData("5x4x5:9:3")]
-    public void A_generated_levels_plan_is_played_to_its_optimum_and_the_success_page(string recipe)
+    public void AGeneratedLevelsPlanIsPlayedToItsOptimumAndTheSuccessPage(string recipe)
     {
         GeneratedLevel level = LevelGenerator.Generate(recipe);
         Puzzle puzzle = level.Puzzle();
@@ -35,7 +35,7 @@ public class PlanReplayTests
     }
 
     [Fact]
-    public void Half_way_through_level_2_the_state_in_play_still_reaches_the_optimum()
+    public void HalfWayThroughLevel2TheStateInPlayStillReachesTheOptimum()
     {
         Puzzle puzzle = LevelOptimum.PuzzleOf(Level2.Plan);
         IReadOnlyList<Placement> plan = PackingSolver.Optimum(puzzle).Plan;
@@ -61,7 +61,7 @@ public class PlanReplayTests
     }
 
     [Fact]
-    public void The_same_recipe_gives_the_same_level()
+    public void TheSameRecipeGivesTheSameLevel()
     {
         GeneratedLevel a = LevelGenerator.Generate("5x4x5:6:42");
         GeneratedLevel b = LevelGenerator.Generate("5x4x5:6:42");

@@ -8,7 +8,7 @@ namespace Trunkful.Tests.Solver;
 public class SolverCommandsTests
 {
     [Fact]
-    public void The_solution_of_scene_1_is_written_and_played_to_its_optimum_and_the_success_page()
+    public void TheSolutionOfScene1IsWrittenAndPlayedToItsOptimumAndTheSuccessPage()
     {
         string dir = Directory.CreateTempSubdirectory("trunkful").FullName;
         try
@@ -31,7 +31,7 @@ public class SolverCommandsTests
     }
 
     [Fact]
-    public void A_generated_level_is_played_by_its_own_solution_to_a_full_trunk()
+    public void AGeneratedLevelIsPlayedByItsOwnSolutionToAFullTrunk()
     {
         string dir = Directory.CreateTempSubdirectory("trunkful").FullName;
         try
@@ -58,7 +58,7 @@ public class SolverCommandsTests
     [Theory]
     [InlineData(1)]
     [InlineData(3)]
-    public void The_monkey_plays_a_generated_level_and_breaks_no_rule(int seed)
+    public void TheMonkeyPlaysAGeneratedLevelAndBreaksNoRule(int seed)
     {
         string dir = Directory.CreateTempSubdirectory("trunkful").FullName;
         try
@@ -85,13 +85,13 @@ public class SolverCommandsTests
     [InlineData("--generate 4x3x4:12:1 --headless")]
     [InlineData("--solve --scene 2")]
     [InlineData("--headless --solution")]
-    public void Bad_solver_options_exit_with_2(string args)
+    public void BadSolverOptionsExitWith2(string args)
     {
         Assert.Equal(2, Launcher.Run(args.Split(' ')));
     }
 
     [Fact]
-    public void The_printout_gives_the_optimum_the_figures_and_every_move()
+    public void ThePrintoutGivesTheOptimumTheFiguresAndEveryMove()
     {
         Puzzle puzzle = LevelOptimum.PuzzleOf(Level1.Plan);
         Solution s = PackingSolver.Solve(puzzle);

@@ -34,7 +34,7 @@ public class TrunkRulesTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_model_lands_each_thing_where_the_case_says(string trunk, string moves, string cells)
+    public void TheModelLandsEachThingWhereTheCaseSays(string trunk, string moves, string cells)
     {
         TrunkSize size = Size(trunk);
         var model = new Trunk(size);
@@ -53,7 +53,7 @@ public class TrunkRulesTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_game_lands_each_thing_where_the_model_does(string trunk, string moves, string cells)
+    public void TheGameLandsEachThingWhereTheModelDoes(string trunk, string moves, string cells)
     {
         TrunkSize size = Size(trunk);
         Move[] list = Moves(moves);
@@ -100,7 +100,7 @@ public class TrunkRulesTests
 
     [Theory]
     [MemberData(nameof(BarCases))]
-    public void The_model_lets_in_only_a_thing_that_fits_and_keeps_it_inside_the_walls(string trunk, bool turned, string expected)
+    public void TheModelLetsInOnlyAThingThatFitsAndKeepsItInsideTheWalls(string trunk, bool turned, string expected)
     {
         var model = new Trunk(Size(trunk));
         (int w, int d) = turned ? (1, 3) : (3, 1);
@@ -118,7 +118,7 @@ public class TrunkRulesTests
 
     [Theory]
     [MemberData(nameof(BarCases))]
-    public void The_game_lets_in_only_a_thing_that_fits_and_keeps_it_inside_the_walls(string trunk, bool turned, string expected)
+    public void TheGameLetsInOnlyAThingThatFitsAndKeepsItInsideTheWalls(string trunk, bool turned, string expected)
     {
         TrunkSize size = Size(trunk);
         var game = GameLevel.With(new Vector3(size.X, size.Y, size.Z), things: ("Bar", 3, 1, 1)).Opened();
@@ -142,7 +142,7 @@ public class TrunkRulesTests
     }
 
     [Fact]
-    public void Walls_refuse_a_shift_out_of_the_trunk_and_the_thing_stays()
+    public void WallsRefuseAShiftOutOfTheTrunkAndTheThingStays()
     {
         var model = new Trunk(new TrunkSize(4, 2, 2));
         Assert.True(TrunkDrive.TryLift(model, 0, 2, 1, 1, out TrunkDrive? drive));
@@ -157,7 +157,7 @@ public class TrunkRulesTests
     }
 
     [Fact]
-    public void A_shift_over_the_things_own_cells_does_not_lift_it()
+    public void AShiftOverTheThingsOwnCellsDoesNotLiftIt()
     {
         var model = new Trunk(new TrunkSize(3, 2, 1));
         Assert.True(TrunkDrive.TryLift(model, 0, 2, 1, 1, out TrunkDrive? plank));

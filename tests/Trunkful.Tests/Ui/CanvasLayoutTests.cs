@@ -19,7 +19,7 @@ public class CanvasLayoutTests
     [InlineData(540, 1200, 0.5f)]
     // Landscape: the narrower side is now the height (1920 × 1080 units).
     [InlineData(1920, 1080, 1f)]
-    public void Elements_follow_their_anchors_as_the_canvas_scales_to_the_screen(int width, int height, float scale)
+    public void ElementsFollowTheirAnchorsAsTheCanvasScalesToTheScreen(int width, int height, float scale)
     {
         var ui = new UiScene(width, height);
         Vector2 canvas = new Vector2(width, height) / scale;
@@ -56,7 +56,7 @@ public class CanvasLayoutTests
     [InlineData(CanvasScaleMode.MatchWidth, 1920, 1080, 1920f / 1080f)]
     [InlineData(CanvasScaleMode.MatchHeight, 1920, 1080, 1080f / 1920f)]
     [InlineData(CanvasScaleMode.MatchHeight, 540, 960, 0.5f)]
-    public void Scale_modes_match_the_chosen_side(CanvasScaleMode mode, int width, int height, float expected)
+    public void ScaleModesMatchTheChosenSide(CanvasScaleMode mode, int width, int height, float expected)
     {
         var ui = new UiScene(width, height);
         ui.Canvas.scaleMode = mode;
@@ -64,7 +64,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void A_window_resize_lays_the_same_elements_out_again()
+    public void AWindowResizeLaysTheSameElementsOutAgain()
     {
         var ui = new UiScene(1080, 1920);
         UiRect top = ui.Element("Top", new Vector2(300, 100), new Vector2(0, -50), anchorMin: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1));
@@ -78,7 +78,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void Screen_points_convert_to_a_rectangles_local_space_and_back()
+    public void ScreenPointsConvertToARectanglesLocalSpaceAndBack()
     {
         var ui = new UiScene(540, 960);
         UiRect area = ui.Element("Area", new Vector2(600, 400), new Vector2(-100, 200), pivot: new Vector2(0, 0));
@@ -95,7 +95,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void Screen_and_canvas_points_convert_through_the_scale()
+    public void ScreenAndCanvasPointsConvertThroughTheScale()
     {
         var ui = new UiScene(540, 960);
         Near(Vector2.Zero, ui.Canvas.ScreenToCanvasPoint(new Vector2(270, 480)));
@@ -104,7 +104,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void Local_scale_scales_an_element_and_its_children_about_its_pivot()
+    public void LocalScaleScalesAnElementAndItsChildrenAboutItsPivot()
     {
         var ui = new UiScene();
         UiRect item = ui.Element("Item", new Vector2(200, 100), new Vector2(0, 0));
@@ -120,7 +120,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void The_transform_mirrors_the_anchored_position_and_moving_it_moves_the_rectangle()
+    public void TheTransformMirrorsTheAnchoredPositionAndMovingItMovesTheRectangle()
     {
         var ui = new UiScene();
         UiRect area = ui.Element("Area", new Vector2(400, 400), Vector2.Zero, pivot: Vector2.Zero);
@@ -141,7 +141,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void A_rectangle_is_a_screen_anchor_at_its_centre_while_active()
+    public void ARectangleIsAScreenAnchorAtItsCentreWhileActive()
     {
         var ui = new UiScene(540, 960);
         UiRect next = ui.Element("NextButton", new Vector2(300, 120), new Vector2(0, 200), anchorMin: new Vector2(0.5f, 0), pivot: new Vector2(0.5f, 0));
@@ -156,7 +156,7 @@ public class CanvasLayoutTests
     }
 
     [Fact]
-    public void A_copied_element_keeps_its_layout_values()
+    public void ACopiedElementKeepsItsLayoutValues()
     {
         var ui = new UiScene();
         UiRect original = ui.Element("Tip", new Vector2(120, 60), new Vector2(30, -40), anchorMin: new Vector2(0, 1), pivot: new Vector2(0, 1));

@@ -29,7 +29,7 @@ public class InterfaceAllocationTests
     }
 
     [Fact]
-    public void The_first_hover_press_click_move_and_label_in_play_allocate_nothing()
+    public void TheFirstHoverPressClickMoveAndLabelInPlayAllocateNothing()
     {
         var ui = new UiScene();
         UiRect button = ui.Element("Button", new Vector2(300, 120), new Vector2(0, -300));

@@ -12,7 +12,7 @@ public class InterfaceDrawTests
         ui.Engine.Rendering.DrawList.Interface.Single(c => c.Source?.Name == name && c.Kind == kind);
 
     [Fact]
-    public void Images_and_texts_draw_in_their_screen_rectangles_parents_first_with_the_groups_alpha()
+    public void ImagesAndTextsDrawInTheirScreenRectanglesParentsFirstWithTheGroupsAlpha()
     {
         var ui = new UiScene(540, 960);
         UiRect page = ui.Element("Page", new Vector2(600, 400));
@@ -43,7 +43,7 @@ public class InterfaceDrawTests
     }
 
     [Fact]
-    public void A_group_at_alpha_zero_and_an_inactive_element_draw_nothing()
+    public void AGroupAtAlphaZeroAndAnInactiveElementDrawNothing()
     {
         var ui = new UiScene();
         UiRect a = ui.Element("Faded", new Vector2(100, 100));
@@ -56,7 +56,7 @@ public class InterfaceDrawTests
     }
 
     [Fact]
-    public void World_text_is_drawn_at_the_main_cameras_projection_and_shrinks_with_distance()
+    public void WorldTextIsDrawnAtTheMainCamerasProjectionAndShrinksWithDistance()
     {
         var ui = new UiScene(1080, 1920);
         var cam = new SceneObject("Main Camera").Add<Camera>();

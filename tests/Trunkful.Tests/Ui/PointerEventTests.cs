@@ -15,7 +15,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Quick_consecutive_clicks_count_up_and_a_pause_starts_a_new_series()
+    public void QuickConsecutiveClicksCountUpAndAPauseStartsANewSeries()
     {
         var (ui, rect, log) = OneButton();
 
@@ -30,7 +30,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Clicks_count_in_real_time_and_per_element()
+    public void ClicksCountInRealTimeAndPerElement()
     {
         var (ui, rect, log) = OneButton();
         UiRect other = ui.Element("Other", new Vector2(300, 120), new Vector2(0, 300));
@@ -52,7 +52,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_press_and_release_deliver_enter_down_up_click_and_leaving_delivers_exit()
+    public void APressAndReleaseDeliverEnterDownUpClickAndLeavingDeliversExit()
     {
         var (ui, rect, log) = OneButton();
         ui.MoveTo(new Vector2(10, 10));
@@ -66,7 +66,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_release_away_from_the_element_delivers_up_but_no_click()
+    public void AReleaseAwayFromTheElementDeliversUpButNoClick()
     {
         var (ui, rect, log) = OneButton();
         ui.Press(rect.ScreenRect.Center);
@@ -76,7 +76,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Events_bubble_from_a_child_graphic_to_the_nearest_handler()
+    public void EventsBubbleFromAChildGraphicToTheNearestHandler()
     {
         var (ui, rect, log) = OneButton();
         UiRect label = ui.Element("Label", new Vector2(100, 40), Vector2.Zero, rect);
@@ -85,7 +85,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void The_topmost_element_takes_the_press_later_siblings_and_higher_sort_orders_first()
+    public void TheTopmostElementTakesThePressLaterSiblingsAndHigherSortOrdersFirst()
     {
         var ui = new UiScene();
         UiRect back = ui.Element("Back", new Vector2(400, 400));
@@ -117,7 +117,7 @@ public class PointerEventTests
     [InlineData(0f, true, true, false)]
     [InlineData(0.5f, false, true, false)]
     [InlineData(1f, true, false, false)]
-    public void Groups_and_raycast_flags_decide_whether_the_pointer_is_over_an_element(float alpha, bool blocks, bool raycastTarget, bool over)
+    public void GroupsAndRaycastFlagsDecideWhetherThePointerIsOverAnElement(float alpha, bool blocks, bool raycastTarget, bool over)
     {
         var ui = new UiScene();
         UiRect panel = ui.Element("Panel", new Vector2(500, 500), image: false);
@@ -132,7 +132,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Elements_that_are_hidden_or_under_a_non_interactable_group_act_on_nothing()
+    public void ElementsThatAreHiddenOrUnderANonInteractableGroupActOnNothing()
     {
         var (ui, rect, log) = OneButton();
         CanvasGroup group = ui.Canvas.SceneObject.Add<CanvasGroup>();
@@ -148,7 +148,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_button_fires_on_click_only_while_interactable()
+    public void AButtonFiresOnClickOnlyWhileInteractable()
     {
         var ui = new UiScene();
         UiRect rect = ui.Element("NextButton", new Vector2(300, 120));
@@ -164,7 +164,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Arrow_keys_move_the_element_last_pressed()
+    public void ArrowKeysMoveTheElementLastPressed()
     {
         var (ui, rect, log) = OneButton();
         ui.Key(Key.Right);
@@ -182,7 +182,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void A_handler_that_throws_is_reported_and_the_others_still_hear_the_event()
+    public void AHandlerThatThrowsIsReportedAndTheOthersStillHearTheEvent()
     {
         var (ui, rect, log) = OneButton();
         rect.SceneObject.Add<ThrowingHandler>();

@@ -30,7 +30,7 @@ public class SceneTextOutlineTests
     }
 
     [Fact]
-    public void The_title_fill_hint_points_start_tip_and_rating_are_outlined()
+    public void TheTitleFillHintPointsStartTipAndRatingAreOutlined()
     {
         // Without the first level's lesson, which speaks in the shelf line's place.
         Puzzle level = Puzzle.Shipped(0, e => AidSettings.Of(e).tutorial = false);

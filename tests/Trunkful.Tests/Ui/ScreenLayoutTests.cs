@@ -43,7 +43,7 @@ public class ScreenLayoutTests
     [InlineData(0, 1024, 768)]
     [InlineData(1, 1024, 768)]
     [InlineData(1, 2560, 1080)]
-    public void Nothing_drawn_in_play_covers_the_trunk_or_a_thing_on_the_shelf(int scene, int width, int height)
+    public void NothingDrawnInPlayCoversTheTrunkOrAThingOnTheShelf(int scene, int width, int height)
     {
         var level = new LevelOnScreen(scene, width, height);
         // The opening, with the start tip coming, staying and fading.
@@ -71,7 +71,7 @@ public class ScreenLayoutTests
     }
 
     [Fact]
-    public void A_window_resized_from_portrait_to_landscape_lays_the_screen_out_again()
+    public void AWindowResizedFromPortraitToLandscapeLaysTheScreenOutAgain()
     {
         var level = new LevelOnScreen(0, 540, 960);
         level.Host.Step(10);
@@ -83,7 +83,7 @@ public class ScreenLayoutTests
     }
 
     [Fact]
-    public void The_title_stays_readable_over_the_tallest_trunks_of_the_campaign()
+    public void TheTitleStaysReadableOverTheTallestTrunksOfTheCampaign()
     {
         static float TitleHeight(int buildIndex)
         {

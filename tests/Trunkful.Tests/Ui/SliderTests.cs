@@ -29,7 +29,7 @@ public class SliderTests
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(540, 960)]
-    public void Pressing_and_dragging_along_the_track_sets_the_value(int width, int height)
+    public void PressingAndDraggingAlongTheTrackSetsTheValue(int width, int height)
     {
         var (ui, slider, fill, handle) = MakeSlider(width, height);
         UiRect track = slider.Get<UiRect>()!;
@@ -58,7 +58,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void The_fill_covers_the_share_of_the_track_given_by_the_value()
+    public void TheFillCoversTheShareOfTheTrackGivenByTheValue()
     {
         var (ui, slider, fill, _) = MakeSlider();
         slider.Value = 0.3f;
@@ -68,7 +68,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void The_value_is_kept_in_range_and_only_a_change_is_announced()
+    public void TheValueIsKeptInRangeAndOnlyAChangeIsAnnounced()
     {
         var (_, slider, _, _) = MakeSlider();
         int heard = 0;
@@ -89,7 +89,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void A_slider_that_is_not_interactable_ignores_the_player()
+    public void ASliderThatIsNotInteractableIgnoresThePlayer()
     {
         var (ui, slider, _, _) = MakeSlider();
         slider.interactable = false;
@@ -99,7 +99,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void Arrow_keys_step_a_selected_slider()
+    public void ArrowKeysStepASelectedSlider()
     {
         var (ui, slider, _, _) = MakeSlider();
         ui.Click(TrackPoint(slider.Get<UiRect>()!, 0.5f));
@@ -111,7 +111,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void A_bound_method_hears_the_new_value_and_a_copy_binds_to_its_own_listener()
+    public void ABoundMethodHearsTheNewValueAndACopyBindsToItsOwnListener()
     {
         var (ui, slider, _, _) = MakeSlider();
         ValueSink sink = slider.SceneObject.Add<ValueSink>();

@@ -13,7 +13,7 @@ public class ControlsPageTests
     [InlineData(1080, 1920, 1)]
     [InlineData(1920, 1080, 2)]
     [InlineData(540, 960, 1)]
-    public void Each_gesture_is_drawn_with_a_finger_its_line_and_keys_inside_the_screen(int width, int height, int columns)
+    public void EachGestureIsDrawnWithAFingerItsLineAndKeysInsideTheScreen(int width, int height, int columns)
     {
         var p = Puzzle.Shipped(0).Opened();
         p.Host.SetScreenSize(width, height);

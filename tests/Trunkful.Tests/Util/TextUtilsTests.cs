@@ -14,7 +14,7 @@ public class TextUtilsTests
     [InlineData("Crate2", "crate 2")]
     [InlineData("Box12", "box 12")]
     [InlineData("", "")]
-    public void A_name_reads_as_lower_case_words(string name, string spoken)
+    public void ANameReadsAsLowerCaseWords(string name, string spoken)
     {
         Assert.Equal(spoken, TextUtils.Spoken(name));
     }

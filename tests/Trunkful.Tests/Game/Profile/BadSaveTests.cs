@@ -54,7 +54,7 @@ public sealed class BadSaveTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_bad_progress_file_is_set_aside_with_a_warning_and_the_game_starts_from_defaults(string what, string? content, string problem)
+    public void ABadProgressFileIsSetAsideWithAWarningAndTheGameStartsFromDefaults(string what, string? content, string problem)
     {
         if (content is null) Directory.CreateDirectory(Path.Combine(Progress, "inside"));
         else File.WriteAllText(Progress, content);
@@ -87,7 +87,7 @@ public sealed class BadSaveTests : IDisposable
     }
 
     [Fact]
-    public void No_progress_file_yet_starts_from_defaults_without_a_warning()
+    public void NoProgressFileYetStartsFromDefaultsWithoutAWarning()
     {
         ProgressStore store = Open();
 
@@ -98,7 +98,7 @@ public sealed class BadSaveTests : IDisposable
     }
 
     [Fact]
-    public void Each_save_keeps_the_one_before_it_and_a_bad_file_falls_back_to_that_copy()
+    public void EachSaveKeepsTheOneBeforeItAndABadFileFallsBackToThatCopy()
     {
         SaveTwoWins();
         string kept = File.ReadAllText(Progress + ".bak");
@@ -118,7 +118,7 @@ public sealed class BadSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_beside_a_kept_copy_is_read_from_the_copy_with_a_warning()
+    public void AMissingFileBesideAKeptCopyIsReadFromTheCopyWithAWarning()
     {
         SaveTwoWins();
         File.Delete(Progress);
@@ -130,7 +130,7 @@ public sealed class BadSaveTests : IDisposable
     }
 
     [Fact]
-    public void When_the_copy_is_bad_too_both_are_set_aside_and_earlier_bad_files_are_not_written_over()
+    public void WhenTheCopyIsBadTooBothAreSetAsideAndEarlierBadFilesAreNotWrittenOver()
     {
         File.WriteAllText(Progress + ".bad-1", "an older bad file");
         File.WriteAllText(Progress, "{");
@@ -148,7 +148,7 @@ public sealed class BadSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_bad_settings_file_is_set_aside_and_the_settings_are_the_defaults()
+    public void ABadSettingsFileIsSetAsideAndTheSettingsAreTheDefaults()
     {
         string settings = temp.File(PlayerProfile.SETTINGS_FILE_NAME);
         File.WriteAllText(settings, "{\"version\": 1, \"musicVolume\": \"loud\"}");
@@ -163,7 +163,7 @@ public sealed class BadSaveTests : IDisposable
     }
 
     [Fact]
-    public void Values_a_hand_edited_settings_file_cannot_mean_go_back_to_their_defaults()
+    public void ValuesAHandEditedSettingsFileCannotMeanGoBackToTheirDefaults()
     {
         File.WriteAllText(temp.File(PlayerProfile.SETTINGS_FILE_NAME),
             "{\"version\": 1, \"musicVolume\": 7, \"soundVolume\": -1, \"language\": \"C\", \"windowWidth\": -5, \"windowHeight\": 600}");
@@ -181,7 +181,7 @@ public sealed class BadSaveTests : IDisposable
     [InlineData("", null)]
     [InlineData(", \"quality\": \"ultra\"", null)]
     [InlineData(", \"quality\": \"low\"", "low")]
-    public void A_settings_file_without_a_known_quality_keeps_its_values_and_draws_at_high(string quality, string? kept)
+    public void ASettingsFileWithoutAKnownQualityKeepsItsValuesAndDrawsAtHigh(string quality, string? kept)
     {
         // The first files saved had no quality.
         File.WriteAllText(temp.File(PlayerProfile.SETTINGS_FILE_NAME),
@@ -200,7 +200,7 @@ public sealed class BadSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_cannot_be_written_is_a_warning_and_play_goes_on_with_the_stars_in_memory()
+    public void ASaveThatCannotBeWrittenIsAWarningAndPlayGoesOnWithTheStarsInMemory()
     {
         ProgressStore store = Open();
         // A folder named like the new file takes its place: the write fails.
@@ -214,7 +214,7 @@ public sealed class BadSaveTests : IDisposable
     }
 
     [Fact]
-    public void Stars_keep_the_best_and_stay_within_three()
+    public void StarsKeepTheBestAndStayWithinThree()
     {
         ProgressStore store = Open();
         store.RecordStars("street-01", 2);

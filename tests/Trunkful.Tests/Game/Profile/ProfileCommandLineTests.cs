@@ -28,7 +28,7 @@ public sealed class ProfileCommandLineTests : IDisposable
     [Theory]
     [InlineData("file", "is a file, not a folder")]
     [InlineData("file/inside", "cannot be made")]
-    public void A_profile_folder_that_cannot_hold_the_saves_is_refused_in_one_line(string folder, string problem)
+    public void AProfileFolderThatCannotHoldTheSavesIsRefusedInOneLine(string folder, string problem)
     {
         temp.Write("file", "not a folder");
 
@@ -40,7 +40,7 @@ public sealed class ProfileCommandLineTests : IDisposable
     }
 
     [Fact]
-    public void The_solutions_of_the_two_first_levels_save_their_stars_in_the_profile_folder()
+    public void TheSolutionsOfTheTwoFirstLevelsSaveTheirStarsInTheProfileFolder()
     {
         string profile = temp.File("new/profile");
 
@@ -55,7 +55,7 @@ public sealed class ProfileCommandLineTests : IDisposable
     }
 
     [Fact]
-    public void A_bad_save_is_a_warning_in_the_runs_log_and_the_run_goes_on_to_save_anew()
+    public void ABadSaveIsAWarningInTheRunsLogAndTheRunGoesOnToSaveAnew()
     {
         string profile = temp.File("profile");
         Directory.CreateDirectory(profile);
@@ -73,7 +73,7 @@ public sealed class ProfileCommandLineTests : IDisposable
     }
 
     [Fact]
-    public void A_headless_run_without_a_profile_folder_writes_nothing_to_the_users_folders()
+    public void AHeadlessRunWithoutAProfileFolderWritesNothingToTheUsersFolders()
     {
         string[] before = Directory.GetFileSystemEntries(UserFoldersGuard.Root, "*", SearchOption.AllDirectories);
 
@@ -83,7 +83,7 @@ public sealed class ProfileCommandLineTests : IDisposable
     }
 
     [Rendering.WindowFact]
-    public void A_window_run_a_person_plays_keeps_the_users_settings_and_a_screenshot_run_leaves_them_alone()
+    public void AWindowRunAPersonPlaysKeepsTheUsersSettingsAndAScreenshotRunLeavesThemAlone()
     {
         ProfileFolders user = UserFolders.ForUser().Profile!;
         Assert.StartsWith(UserFoldersGuard.Root, user.Config, StringComparison.Ordinal);
@@ -127,7 +127,7 @@ public sealed class ProfileCommandLineTests : IDisposable
     }
 
     [Fact]
-    public void A_process_killed_in_the_middle_of_many_saves_leaves_a_file_the_next_game_reads()
+    public void AProcessKilledInTheMiddleOfManySavesLeavesAFileTheNextGameReads()
     {
         string replay = ManySavesReplay(), profile = temp.File("profile");
         string settings = Path.Combine(profile, PlayerProfile.SETTINGS_FILE_NAME);

@@ -50,7 +50,7 @@ public sealed class SettingsTests : IDisposable
     private static string LanguageShown(Puzzle level) => level.Engine.Find("LanguageButtonCaption")!.Get<Text>()!.text;
 
     [Fact]
-    public void The_options_chosen_are_saved_and_the_next_game_starts_with_them()
+    public void TheOptionsChosenAreSavedAndTheNextGameStartsWithThem()
     {
         var level = Puzzle.Shipped(0, e => WithProfile(e));
         OpenOptions(level);
@@ -93,7 +93,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_aid_switches_are_saved_and_the_next_game_starts_with_them()
+    public void TheAidSwitchesAreSavedAndTheNextGameStartsWithThem()
     {
         var level = Puzzle.Shipped(0, e => WithProfile(e));
         OpenOptions(level);
@@ -125,7 +125,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("""{ "version": 1, "musicVolume": 0.5 }""")]
     [InlineData("""{ "version": 1, "musicVolume": 0.5, "aids": null }""")]
     [InlineData("""{ "version": 1, "musicVolume": 0.5, "aids": { "hint": true } }""")]
-    public void A_settings_file_from_before_the_aids_were_saved_loads_with_every_aid_on(string json)
+    public void ASettingsFileFromBeforeTheAidsWereSavedLoadsWithEveryAidOn(string json)
     {
         string path = Path.Combine(ProfileFolders.In(temp.Path).Config, PlayerProfile.SETTINGS_FILE_NAME);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -140,7 +140,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_quality_switch_sets_the_window_at_once_and_the_next_game_starts_at_it()
+    public void TheQualitySwitchSetsTheWindowAtOnceAndTheNextGameStartsAtIt()
     {
         var level = Puzzle.Shipped(0, e => WithProfile(e));
         OpenOptions(level);
@@ -162,7 +162,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Lang_and_mute_on_the_command_line_win_for_the_run_and_leave_the_saved_settings_alone()
+    public void LangAndMuteOnTheCommandLineWinForTheRunAndLeaveTheSavedSettingsAlone()
     {
         PlayerProfile before = Saved();
         before.Settings.Language = "de";
@@ -191,7 +191,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_profile_folder_the_options_live_in_memory_and_write_nothing()
+    public void WithoutAProfileFolderTheOptionsLiveInMemoryAndWriteNothing()
     {
         var level = Puzzle.Shipped(0);
         OpenOptions(level);
@@ -209,7 +209,7 @@ public sealed class SettingsTests : IDisposable
     [Theory]
     [InlineData(false, 800, 600)]
     [InlineData(true, 0, 0)]
-    public void The_window_opens_at_the_saved_size_and_its_size_at_the_close_is_saved(bool sizeGiven, int openWidth, int openHeight)
+    public void TheWindowOpensAtTheSavedSizeAndItsSizeAtTheCloseIsSaved(bool sizeGiven, int openWidth, int openHeight)
     {
         PlayerProfile first = Saved();
         (first.Settings.WindowWidth, first.Settings.WindowHeight) = (800, 600);
@@ -230,7 +230,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Rendering.WindowFact]
-    public void The_window_opens_at_the_size_it_was_closed_at()
+    public void TheWindowOpensAtTheSizeItWasClosedAt()
     {
         PlayerProfile first = Saved();
         (first.Settings.WindowWidth, first.Settings.WindowHeight) = (600, 800);
@@ -247,7 +247,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Rendering.WindowFact]
-    public void A_game_left_in_fullscreen_starts_in_fullscreen_and_keeps_its_windowed_size()
+    public void AGameLeftInFullscreenStartsInFullscreenAndKeepsItsWindowedSize()
     {
         PlayerProfile first = Saved();
         (first.Settings.WindowWidth, first.Settings.WindowHeight, first.Settings.Fullscreen) = (600, 800, true);
